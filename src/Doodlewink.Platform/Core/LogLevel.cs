@@ -1,0 +1,8 @@
+namespace Doodlewink.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

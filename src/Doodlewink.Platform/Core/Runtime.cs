@@ -1,0 +1,445 @@
+using Doodlewink.Platform.Input;
+
+namespace Doodlewink.Platform.Core;
+
+/// <summary>
+/// The engine instance: scene roots, kept objects, clock, input, scheduler and scene manager,
+/// and the frame in the fixed order:
+/// input → UI events → Start → Update → timed calls → routines → physics → LateUpdate → render
+/// → end-of-frame routines → destruction → requested scene load. The host presents afterwards.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    private readonly List<SceneObject> roots = new();
+    private readonly List<SceneObject> kept = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
+    private readonly List<Component> awakeQueue = new();
+    private readonly Dictionary<FramePhase, List<Action<Runtime>>> systems = new();
+    private readonly List<Component> orderScratch = new();
+    private Component[] ordered = [];
+    private Component[] updaters = [];
+    private Component[] lateUpdaters = [];
+    private bool hierarchyDirty = true;
+    private long nextId;
+    private int buildDepth;
+
+    public Runtime()
+    {
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        current = this;
+    }
+
+    /// <summary>The runtime that owns objects created on this thread.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No runtime is running on this thread.");
+
+    public static bool HasCurrent => current != null;
+
+    /// <summary>Makes this runtime the one that new objects on this thread belong to.</summary>
+    public void MakeCurrent() => current = this;
+
+    public Time Time { get; private set; } = Time.Zero;
+
+    public InputState Input { get; } = new();
+
+    public Scheduler Scheduler { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>Engine services shared by the subsystems (graphics, UI, physics, prefs …), looked up by type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The one random generator of the program; seeded by the host.</summary>
+    public Random Random { get; set; } = new();
+
+    /// <summary>True while a frame is being stepped (between input and present).</summary>
+    public bool InFrame { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public IReadOnlyList<SceneObject> KeptObjects => kept;
+
+    /// <summary>Roots in update order: kept objects first, then scene roots in creation order.</summary>
+    public IEnumerable<SceneObject> AllRoots => kept.Concat(roots);
+
+    public void AddSystem(FramePhase phase, Action<Runtime> system)
+    {
+        if (!systems.TryGetValue(phase, out var list)) systems[phase] = list = new();
+        list.Add(system);
+    }
+
+    internal long NextObjectId() => ++nextId;
+
+    internal void MarkHierarchyDirty() => hierarchyDirty = true;
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (obj.KeptAcrossLoads) kept.Add(obj);
+        else roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!roots.Remove(obj)) kept.Remove(obj);
+    }
+
+    internal int RootIndexOf(SceneObject obj)
+    {
+        int i = roots.IndexOf(obj);
+        return i >= 0 ? i : kept.IndexOf(obj);
+    }
+
+    // ---- the frame -------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds with the given input.</summary>
+    public void Step(float delta, float realDelta, InputFrame input)
+    {
+        current = this;
+        InFrame = true;
+        try
+        {
+            Time = Time.Advance(delta, realDelta);
+            Input.Apply(input, Time);
+            RunSystems(FramePhase.UiEvents);
+            RunStarts();
+            RunUpdates(late: false);
+            Scheduler.RunDueCalls();
+            Scheduler.ResumeFrameRoutines();
+            RunSystems(FramePhase.Physics);
+            RunUpdates(late: true);
+            RunSystems(FramePhase.Render);
+            Scheduler.ResumeEndOfFrameRoutines();
+            FlushDestroys();
+            Scenes.ApplyPendingLoad();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        if (!systems.TryGetValue(phase, out var list)) return;
+        foreach (var s in list)
+        {
+            try { s(this); }
+            catch (Exception e) { Log.Error($"Engine system failed in {phase}: {e}"); }
+        }
+    }
+
+    /// <summary>Components in hierarchy order: kept objects, then scene roots, depth first.</summary>
+    public ReadOnlySpan<Component> OrderedComponents
+    {
+        get
+        {
+            RebuildOrderIfDirty();
+            return ordered;
+        }
+    }
+
+    private void RebuildOrderIfDirty()
+    {
+        if (!hierarchyDirty) return;
+        hierarchyDirty = false;
+        orderScratch.Clear();
+        foreach (var r in kept) Collect(r.Transform);
+        foreach (var r in roots) Collect(r.Transform);
+        ordered = orderScratch.ToArray();
+        updaters = ordered.Where(c => (c.Hooks & LifecycleHooks.Update) != 0).ToArray();
+        lateUpdaters = ordered.Where(c => (c.Hooks & LifecycleHooks.LateUpdate) != 0).ToArray();
+
+        void Collect(Transform t)
+        {
+            orderScratch.AddRange(t.SceneObject.ComponentList);
+            foreach (var c in t.Children) Collect(c);
+        }
+    }
+
+    private void RunStarts()
+    {
+        RebuildOrderIfDirty();
+        var list = ordered;
+        foreach (var c in list)
+        {
+            if (c.Started || !c.Awoken || !c.IsAlive || c.Destroying || !c.Enabled) continue;
+            var o = c.SceneObject;
+            if (!o.ActiveInHierarchy || o.IsDestroying) continue;
+            c.Started = true;
+            Guard(c, "Start", c.Start);
+        }
+    }
+
+    private void RunUpdates(bool late)
+    {
+        RebuildOrderIfDirty();
+        var list = late ? lateUpdaters : updaters;
+        foreach (var c in list)
+        {
+            if (!c.Started || !c.Enabled || c.Destroying) continue;
+            var o = c.SceneObject;
+            if (!o.ActiveInHierarchy || o.IsDestroying) continue;
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception e)
+            {
+                LogFailure(c, late ? "LateUpdate" : "Update", e);
+            }
+        }
+    }
+
+    internal static void Guard(Component c, string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { LogFailure(c, what, e); }
+    }
+
+    private static void LogFailure(Component c, string what, Exception e)
+        => Log.Error($"{c.GetType().Name}.{what} on '{c.SceneObject?.Name}' failed: {e}");
+
+    // ---- creation and activation -----------------------------------------------------------
+
+    /// <summary>While building, creation hooks wait until the outermost build ends, so that every object exists first.</summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--buildDepth > 0) return;
+        var queue = awakeQueue.ToArray();
+        awakeQueue.Clear();
+        foreach (var c in queue) TryAwake(c);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (buildDepth > 0) { awakeQueue.Add(c); return; }
+        TryAwake(c);
+    }
+
+    private void TryAwake(Component c)
+    {
+        if (!c.IsAlive || c.Awoken || !c.SceneObject.ActiveInHierarchy) return;
+        c.Awoken = true;
+        Guard(c, "Awake", c.Awake);
+        if (c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Guard(c, "OnEnable", c.OnEnable);
+        }
+    }
+
+    internal void OnActivationChanged(SceneObject obj, bool active)
+    {
+        foreach (var c in obj.ComponentList.ToArray())
+        {
+            if (!c.IsAlive) continue;
+            if (active)
+            {
+                if (!c.Awoken)
+                {
+                    if (buildDepth > 0) { if (!awakeQueue.Contains(c)) awakeQueue.Add(c); }
+                    else TryAwake(c);
+                }
+                else if (c.Enabled && !c.EnabledCalled)
+                {
+                    c.EnabledCalled = true;
+                    Guard(c, "OnEnable", c.OnEnable);
+                }
+            }
+            else if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                Guard(c, "OnDisable", c.OnDisable);
+            }
+        }
+        if (!active) Scheduler.StopRoutinesOf(obj);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Awoken || !c.IsAlive || !c.SceneObject.ActiveInHierarchy) return;
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Guard(c, "OnEnable", c.OnEnable);
+        }
+        else if (!c.Enabled && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Guard(c, "OnDisable", c.OnDisable);
+        }
+    }
+
+    // ---- destruction ---------------------------------------------------------------------
+
+    internal void Destroy(SceneObject obj, float delay)
+    {
+        if (!obj.IsAlive) return;
+        if (delay > 0f) { delayedDestroys.Add((obj, Time.TimeSinceStart + delay)); return; }
+        if (obj.IsDestroying) return;
+        MarkDestroying(obj.Transform);
+        destroyQueue.Add(obj);
+    }
+
+    private static void MarkDestroying(Transform t)
+    {
+        t.SceneObject.IsDestroying = true;
+        foreach (var c in t.SceneObject.ComponentList) c.Destroying = true;
+        foreach (var child in t.Children) MarkDestroying(child);
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (!c.IsAlive || c.Destroying) return;
+        c.Destroying = true;
+        componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys marked objects and components now (the end-of-frame step).</summary>
+    public void FlushDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (obj, at) = delayedDestroys[i];
+                if (at <= Time.TimeSinceStart + 1e-6)
+                {
+                    delayedDestroys.RemoveAt(i);
+                    Destroy(obj, 0f);
+                }
+            }
+        }
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objs) DestroyNow(o);
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive) return;
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Guard(c, "OnDisable", c.OnDisable);
+        }
+        if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        c.IsAlive = false;
+        Scheduler.RemoveOwner(c);
+        c.SceneObject.RemoveComponentInternal(c);
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (!obj.IsAlive) return;
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
+        foreach (var c in obj.ComponentList.ToArray())
+        {
+            if (!c.IsAlive) continue;
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                Guard(c, "OnDisable", c.OnDisable);
+            }
+            if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+            c.IsAlive = false;
+            Scheduler.RemoveOwner(c);
+        }
+        obj.IsAlive = false;
+        if (obj.Transform.Parent != null) obj.Transform.DetachForDestroy();
+        else RemoveRoot(obj);
+        MarkHierarchyDirty();
+    }
+
+    internal void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        if (root.KeptAcrossLoads) return;
+        roots.Remove(root);
+        SetKept(root.Transform);
+        kept.Add(root);
+        MarkHierarchyDirty();
+
+        static void SetKept(Transform t)
+        {
+            t.SceneObject.KeptAcrossLoads = true;
+            foreach (var c in t.Children) SetKept(c);
+        }
+    }
+
+    /// <summary>Destroys every scene root (not the kept objects); used by scene loads.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var r in roots.ToArray()) DestroyNow(r);
+        roots.Clear();
+    }
+
+    // ---- lookup --------------------------------------------------------------------------
+
+    /// <summary>Finds an active object by name, or by a slash path from a root ("Canvas/Panel/Button").</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.TrimStart('/').Split('/', 2);
+            foreach (var r in AllRoots)
+            {
+                if (r.Name != parts[0] || !r.ActiveInHierarchy) continue;
+                var t = parts.Length == 1 ? r.Transform : r.Transform.Find(parts[1]);
+                if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+            }
+            return null;
+        }
+        foreach (var r in AllRoots)
+        {
+            var found = FindIn(r.Transform, nameOrPath);
+            if (found != null) return found;
+        }
+        return null;
+
+        static SceneObject? FindIn(Transform t, string name)
+        {
+            if (!t.SceneObject.ActiveInHierarchy || t.SceneObject.IsDestroying) return null;
+            if (t.SceneObject.Name == name) return t.SceneObject;
+            foreach (var c in t.Children)
+            {
+                var f = FindIn(c, name);
+                if (f != null) return f;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>All live components of a type, active or not, in hierarchy order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in OrderedComponents)
+        {
+            if (c is T t && c.IsAlive && !c.Destroying && (includeInactive || c.SceneObject.ActiveInHierarchy)) list.Add(t);
+        }
+        return list;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in OrderedComponents)
+            if (c is T t && c.IsAlive && !c.Destroying && c.SceneObject.ActiveInHierarchy) return t;
+        return null;
+    }
+}

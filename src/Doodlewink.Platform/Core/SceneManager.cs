@@ -1,0 +1,101 @@
+namespace Doodlewink.Platform.Core;
+
+/// <summary>
+/// The scene catalogue (by build index and by name) and scene loading. A load requested during a frame
+/// takes effect at the end of that frame: every object not kept across loads is destroyed, the builder
+/// creates the new scene (all creation hooks run after the whole scene exists), and Start calls come next frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime runtime;
+    private readonly List<SceneEntry> catalogue = new();
+    private SceneEntry? pending;
+
+    internal SceneManager(Runtime runtime)
+    {
+        this.runtime = runtime;
+    }
+
+    /// <summary>A scene of the catalogue; index −1 for scenes loaded only by name.</summary>
+    public sealed record SceneEntry(int BuildIndex, string Name, Action<Runtime> Build);
+
+    public IReadOnlyList<SceneEntry> Catalogue => catalogue;
+
+    /// <summary>Build index of the active scene; −1 for a scene loaded only by name or before any load.</summary>
+    public int ActiveBuildIndex { get; private set; } = -1;
+
+    public string ActiveName { get; private set; } = "";
+
+    /// <summary>Number of loads that have taken effect.</summary>
+    public int LoadCount { get; private set; }
+
+    public bool HasPendingLoad => pending != null;
+
+    /// <summary>Raised after a scene has been built (creation hooks done).</summary>
+    public event Action<SceneEntry>? Loaded;
+
+    public void Register(int buildIndex, string name, Action<Runtime> build)
+    {
+        if (buildIndex >= 0 && catalogue.Any(e => e.BuildIndex == buildIndex))
+            throw new InvalidOperationException($"Build index {buildIndex} is registered twice.");
+        catalogue.Add(new SceneEntry(buildIndex, name, build));
+    }
+
+    public SceneEntry? ByIndex(int buildIndex) => catalogue.FirstOrDefault(e => e.BuildIndex == buildIndex);
+
+    public SceneEntry? ByName(string name) => catalogue.FirstOrDefault(e => e.Name == name);
+
+    public void Load(int buildIndex)
+    {
+        var e = ByIndex(buildIndex);
+        if (e == null) { Log.Error($"Scene {buildIndex} is not in the catalogue."); return; }
+        Request(e);
+    }
+
+    public void Load(string name)
+    {
+        var e = ByName(name);
+        if (e == null) { Log.Error($"Scene '{name}' is not in the catalogue."); return; }
+        Request(e);
+    }
+
+    public void Reload()
+    {
+        var e = catalogue.FirstOrDefault(x => x.Name == ActiveName && x.BuildIndex == ActiveBuildIndex);
+        if (e != null) Request(e);
+    }
+
+    private void Request(SceneEntry e)
+    {
+        pending = e;
+        if (!runtime.InFrame) ApplyPendingLoad();
+    }
+
+    /// <summary>Performs the requested load now (the last step of a frame, or at once outside frames).</summary>
+    internal void ApplyPendingLoad()
+    {
+        var e = pending;
+        if (e == null) return;
+        pending = null;
+        runtime.FlushDestroys();
+        runtime.DestroySceneObjects();
+        ActiveBuildIndex = e.BuildIndex;
+        ActiveName = e.Name;
+        runtime.BeginBuild();
+        try
+        {
+            e.Build(runtime);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Building scene '{e.Name}' failed: {ex}");
+        }
+        finally
+        {
+            runtime.EndBuild();
+        }
+        runtime.FlushDestroys();
+        LoadCount++;
+        Loaded?.Invoke(e);
+    }
+}
