@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Doodlewink.Platform.Hosting;
+
+/// <summary>The program's command line.</summary>
+public sealed class HostOptions
+{
+    public string? DataDir { get; set; }
+
+    /// <summary>Window size in pixels (the virtual screen keeps its own size).</summary>
+    public (int Width, int Height) Window { get; set; } = (1280, 720);
+
+    /// <summary>Virtual screen size in pixels.</summary>
+    public (int Width, int Height) Screen { get; set; } = (1920, 1080);
+
+    public bool FullScreen { get; set; }
+
+    public bool Offline { get; set; }
+
+    public bool Headless { get; set; }
+
+    /// <summary>Stop after this many frames (0: run until closed or the script ends).</summary>
+    public int Frames { get; set; }
+
+    public string? Script { get; set; }
+
+    public string? Screenshot { get; set; }
+
+    public string? Notification { get; set; }
+
+    public int? Seed { get; set; }
+
+    /// <summary>Write every generated picture and sound to this folder, then exit.</summary>
+    public string? ExportArt { get; set; }
+
+    /// <summary>Act as a phone or tablet: scripts drive touch 0 and touch drives the mouse.</summary>
+    public bool Mobile { get; set; }
+
+    public bool Help { get; set; }
+
+    public const string Usage = """
+        Usage: Doodlewink [options]
+
+          --data-dir DIR        folder for pictures, preferences and logs
+                                (default: $XDG_DATA_HOME/Doodlewink or ~/.local/share/Doodlewink)
+          --window WxH          window size in pixels (default 1280x720)
+          --screen WxH          virtual screen size in pixels (default 1920x1080)
+          --fullscreen          start full screen (F11 toggles)
+          --offline             behave as if there were no network
+          --headless            no window: software rendering only
+          --frames N            stop after N frames
+          --script FILE         play an input script, then quit
+          --screenshot FILE     write a PNG of the last frame when the program stops
+          --notification FILE   start as if opened from this push notification payload (JSON)
+          --seed N              seed the program's one random generator (runs repeat exactly)
+          --mobile              behave as a touch device (scripts drive touch 0)
+          --export-art DIR      write every generated picture and sound to DIR, then exit
+          --help                show this text
+        """;
+
+    /// <summary>Parses the command line; throws <see cref="ArgumentException"/> with a one-line message on a bad option.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--window": o.Window = Size(a, Next()); break;
+                case "--screen": o.Screen = Size(a, Next()); break;
+                case "--fullscreen": o.FullScreen = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = Count(a, Next()); break;
+                case "--script": o.Script = Next(); break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--notification": o.Notification = Next(); break;
+                case "--seed": o.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new ArgumentException("--seed needs a whole number"); break;
+                case "--mobile": o.Mobile = true; break;
+                case "--export-art": o.ExportArt = Next(); break;
+                default: throw new ArgumentException($"unknown option '{a}' (see --help)");
+            }
+        }
+        return o;
+    }
+
+    private static int Count(string option, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
+            throw new ArgumentException($"{option} needs a whole number of 0 or more");
+        return n;
+    }
+
+    private static (int, int) Size(string option, string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
+            && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new ArgumentException($"{option} needs a size like 1280x720");
+    }
+}

@@ -1,0 +1,16 @@
+namespace Doodlewink.Platform.Hosting.Scripting;
+
+public enum ScriptCommandKind
+{
+    Wait,
+    Frames,
+    Tap,
+    Drag,
+    Down,
+    Move,
+    Up,
+    Wheel,
+    Key,
+    Screenshot,
+    Dump,
+}
