@@ -1,0 +1,14 @@
+namespace Doodlewink.Platform.Rendering;
+
+/// <summary>How a non-texture property of a program is stored in its parameter slot.</summary>
+public enum ProgramParameterKind
+{
+    /// <summary>(v, 0, 0, 0).</summary>
+    Float,
+
+    /// <summary>(x, y, z, w).</summary>
+    Vector,
+
+    /// <summary>(r, g, b, a).</summary>
+    Color,
+}
