@@ -1,0 +1,88 @@
+using System.Text;
+
+namespace Doodlewink.Platform.Storage;
+
+/// <summary>
+/// Whole-file writes that either replace the target completely or leave it untouched: the bytes go to a
+/// temporary file in the same folder, are flushed to disk, and the temporary file is renamed over the target.
+/// A failure removes the temporary file and rethrows; readers never see a partial file.
+/// </summary>
+public static class AtomicFile
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Name prefix of the temporary files, so leftovers of a crash can be recognised.</summary>
+    public const string TempPrefix = ".";
+
+    /// <summary>Name suffix of the temporary files.</summary>
+    public const string TempSuffix = ".tmp";
+
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, s => s.Write(bytes, 0, bytes.Length));
+
+    public static void WriteAllBytes(string path, ReadOnlyMemory<byte> bytes) => Write(path, s => s.Write(bytes.Span));
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+
+    /// <summary>Writes the file through <paramref name="write"/>, which streams the content (an encoder, a serializer).</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' has no folder.", nameof(path));
+        string temp = TempPathFor(full);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        // The rename is only durable once the folder entry is on disk as well.
+        DirectorySync.TrySync(folder);
+    }
+
+    /// <summary>True when <paramref name="fileName"/> looks like a temporary file of a write to <paramref name="targetName"/>.</summary>
+    public static bool IsTempFileOf(string fileName, string targetName)
+        => fileName.StartsWith(TempPrefix + targetName + ".", StringComparison.Ordinal)
+           && fileName.EndsWith(TempSuffix, StringComparison.Ordinal);
+
+    /// <summary>Removes temporary files that an interrupted write to <paramref name="path"/> left behind.</summary>
+    public static void CleanLeftovers(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (folder == null || !Directory.Exists(folder)) return;
+            string name = Path.GetFileName(full);
+            foreach (var file in Directory.EnumerateFiles(folder, TempPrefix + name + ".*" + TempSuffix))
+            {
+                if (IsTempFileOf(Path.GetFileName(file), name)) TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are harmless; the next write picks a fresh name anyway.
+        }
+    }
+
+    private static string TempPathFor(string full)
+    {
+        string folder = Path.GetDirectoryName(full)!;
+        string name = Path.GetFileName(full);
+        return Path.Combine(folder, $"{TempPrefix}{name}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
