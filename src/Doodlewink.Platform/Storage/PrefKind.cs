@@ -1,0 +1,9 @@
+namespace Doodlewink.Platform.Storage;
+
+/// <summary>The one type a preference key holds.</summary>
+public enum PrefKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,120 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Doodlewink.Platform.Storage;
+
+/// <summary>
+/// The preference file's format:
+/// <c>{ "format": 1, "entries": { "key": { "int": 1 }, "key2": { "float": 0.5 }, "key3": { "string": "x" } } }</c>.
+/// Floats that JSON cannot hold as numbers (NaN, infinities) are written as the strings "NaN", "Infinity", "-Infinity".
+/// </summary>
+internal static class PrefsFile
+{
+    public const int Format = 1;
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static byte[] Serialize(IEnumerable<KeyValuePair<string, PrefValue>> entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", Format);
+            w.WriteStartObject("entries");
+            foreach (var (key, value) in entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(key);
+                switch (value.Kind)
+                {
+                    case PrefKind.Int:
+                        w.WriteNumber("int", value.IntValue);
+                        break;
+                    case PrefKind.Float:
+                        if (float.IsFinite(value.FloatValue)) w.WriteNumber("float", value.FloatValue);
+                        else w.WriteString("float", float.IsNaN(value.FloatValue) ? "NaN" : value.FloatValue > 0 ? "Infinity" : "-Infinity");
+                        break;
+                    default:
+                        w.WriteString("string", value.StringValue);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Parses a whole file into <paramref name="into"/>; false with a reason when the file is damaged.</summary>
+    public static bool TryParse(byte[] bytes, Dictionary<string, PrefValue> into, out string error)
+    {
+        error = "";
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return false;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { error = "the top level is not an object"; return false; }
+            if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            {
+                error = "\"entries\" is missing";
+                return false;
+            }
+            foreach (var entry in entries.EnumerateObject())
+            {
+                if (!TryParseValue(entry.Value, out var value))
+                {
+                    error = $"the entry \"{entry.Name}\" is not an int, float or string value";
+                    return false;
+                }
+                into[entry.Name] = value;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryParseValue(JsonElement e, out PrefValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        using var props = e.EnumerateObject();
+        if (!props.MoveNext()) return false;
+        var p = props.Current;
+        if (props.MoveNext()) return false;
+        switch (p.Name)
+        {
+            case "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i):
+                value = PrefValue.Int(i);
+                return true;
+            case "float" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double d):
+                value = PrefValue.Float((float)d);
+                return true;
+            case "float" when p.Value.ValueKind == JsonValueKind.String:
+                switch (p.Value.GetString())
+                {
+                    case "NaN": value = PrefValue.Float(float.NaN); return true;
+                    case "Infinity": value = PrefValue.Float(float.PositiveInfinity); return true;
+                    case "-Infinity": value = PrefValue.Float(float.NegativeInfinity); return true;
+                    default: return false;
+                }
+            case "string" when p.Value.ValueKind == JsonValueKind.String:
+                value = PrefValue.String(p.Value.GetString());
+                return true;
+            default:
+                return false;
+        }
+    }
+}
