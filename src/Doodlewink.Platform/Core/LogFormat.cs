@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Doodlewink.Platform.Core;
+
+/// <summary>How log sinks spell levels and time stamps.</summary>
+public static class LogFormat
+{
+    public static string LevelTag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warning]",
+        LogLevel.Error => "[error]",
+        _ => "[info]",
+    };
+
+    /// <summary>One line of a log file: local time with milliseconds, level, message.</summary>
+    public static string FileLine(DateTime time, LogLevel level, string message)
+        => $"{time.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {LevelTag(level)} {message}";
+}
