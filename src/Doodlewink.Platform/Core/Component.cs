@@ -38,6 +38,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            RefreshRunnable();
             SceneObject?.Runtime.OnComponentEnabledChanged(this);
         }
     }
@@ -49,9 +50,27 @@ public abstract class Component
     public bool IsActiveAndEnabled => enabled && IsAlive && SceneObject.ActiveInHierarchy;
 
     internal bool Awoken;
-    internal bool Started;
     internal bool EnabledCalled;
-    internal bool Destroying;
+    private bool started;
+    private bool destroying;
+
+    /// <summary>Started, enabled, not being destroyed and on an active object: gets per-frame calls.</summary>
+    internal bool Runnable;
+
+    internal bool Started
+    {
+        get => started;
+        set { started = value; RefreshRunnable(); }
+    }
+
+    internal bool Destroying
+    {
+        get => destroying;
+        set { destroying = value; RefreshRunnable(); }
+    }
+
+    internal void RefreshRunnable() =>
+        Runnable = started && enabled && !destroying && IsAlive && SceneObject != null && SceneObject.ActiveInHierarchy;
     internal long Order;
     internal LifecycleHooks Hooks;
 

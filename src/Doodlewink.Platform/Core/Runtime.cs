@@ -19,6 +19,8 @@ public sealed class Runtime
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
     private readonly List<Component> awakeQueue = new();
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<Component> startScratch = new();
     private readonly Dictionary<FramePhase, List<Action<Runtime>>> systems = new();
     private readonly List<Component> orderScratch = new();
     private Component[] ordered = [];
@@ -163,13 +165,19 @@ public sealed class Runtime
 
     private void RunStarts()
     {
-        RebuildOrderIfDirty();
-        var list = ordered;
-        foreach (var c in list)
+        if (pendingStarts.Count == 0) return;
+        startScratch.Clear();
+        startScratch.AddRange(pendingStarts);
+        pendingStarts.Clear();
+        foreach (var c in startScratch)
         {
-            if (c.Started || !c.Awoken || !c.IsAlive || c.Destroying || !c.Enabled) continue;
+            if (!c.IsAlive || c.Destroying || c.Started) continue;
             var o = c.SceneObject;
-            if (!o.ActiveInHierarchy || o.IsDestroying) continue;
+            if (!c.Enabled || !o.ActiveInHierarchy || o.IsDestroying)
+            {
+                pendingStarts.Add(c);
+                continue;
+            }
             c.Started = true;
             Guard(c, "Start", c.Start);
         }
@@ -179,19 +187,27 @@ public sealed class Runtime
     {
         RebuildOrderIfDirty();
         var list = late ? lateUpdaters : updaters;
-        foreach (var c in list)
+        int i = 0;
+        // The handler sits outside the hot loop: a failing component is logged and the loop goes on after it.
+        while (i < list.Length)
         {
-            if (!c.Started || !c.Enabled || c.Destroying) continue;
-            var o = c.SceneObject;
-            if (!o.ActiveInHierarchy || o.IsDestroying) continue;
             try
             {
-                if (late) c.LateUpdate();
-                else c.Update();
+                if (late)
+                {
+                    for (; i < list.Length; i++)
+                        if (list[i].Runnable) list[i].LateUpdate();
+                }
+                else
+                {
+                    for (; i < list.Length; i++)
+                        if (list[i].Runnable) list[i].Update();
+                }
             }
             catch (Exception e)
             {
-                LogFailure(c, late ? "LateUpdate" : "Update", e);
+                LogFailure(list[i], late ? "LateUpdate" : "Update", e);
+                i++;
             }
         }
     }
@@ -229,6 +245,7 @@ public sealed class Runtime
     {
         if (!c.IsAlive || c.Awoken || !c.SceneObject.ActiveInHierarchy) return;
         c.Awoken = true;
+        pendingStarts.Add(c);
         Guard(c, "Awake", c.Awake);
         if (c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy && !c.EnabledCalled)
         {
@@ -340,6 +357,7 @@ public sealed class Runtime
         }
         if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
         c.IsAlive = false;
+        c.RefreshRunnable();
         Scheduler.RemoveOwner(c);
         c.SceneObject.RemoveComponentInternal(c);
     }
@@ -358,6 +376,7 @@ public sealed class Runtime
             }
             if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
             c.IsAlive = false;
+            c.RefreshRunnable();
             Scheduler.RemoveOwner(c);
         }
         obj.IsAlive = false;

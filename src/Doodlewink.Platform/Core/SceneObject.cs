@@ -87,6 +87,7 @@ public sealed class SceneObject
             return;
         }
         ActiveInHierarchy = now;
+        foreach (var c in components) c.RefreshRunnable();
         Runtime.OnActivationChanged(this, now);
         foreach (var child in Transform.Children.ToArray())
             child.SceneObject.RefreshActiveInHierarchy();

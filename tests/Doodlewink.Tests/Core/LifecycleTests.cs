@@ -132,6 +132,17 @@ public class LifecycleTests
         Assert.Equal(["C.Awake", "C.OnEnable"], journal);
     }
 
+    [Fact]
+    public void A_failing_update_is_logged_and_the_frame_goes_on_with_the_next_component()
+    {
+        var engine = new TestEngine();
+        int after = 0;
+        new SceneObject("Bad").AddComponent<Probe>(p => p.OnUpdate = () => throw new InvalidOperationException("boom"));
+        new SceneObject("Good").AddComponent<Probe>(p => p.OnUpdate = () => after++);
+        engine.Frames(2);
+        Assert.Equal(2, after);
+    }
+
     internal sealed class Probe : Component
     {
         public Action? OnUpdate;
