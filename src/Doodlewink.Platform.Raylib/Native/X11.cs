@@ -1,0 +1,15 @@
+using System.Runtime.InteropServices;
+
+namespace Doodlewink.Platform.Raylib.Native;
+
+/// <summary>The two libX11 calls needed to ask whether an X server answers, before raylib is touched.</summary>
+internal static partial class X11
+{
+    private const string Lib = "libX11.so.6";
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    internal static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport(Lib)]
+    internal static partial int XCloseDisplay(IntPtr display);
+}

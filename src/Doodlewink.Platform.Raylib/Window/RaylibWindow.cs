@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using System.Numerics;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Input;
+using Doodlewink.Platform.Raylib.Input;
+using Doodlewink.Platform.Raylib.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Doodlewink.Platform.Raylib.Window;
+
+/// <summary>
+/// The program's one raylib window: resizable, titled, with a painted icon. The app draws into a virtual
+/// screen of fixed pixel size (a render texture owned by <see cref="Graphics"/>), which <see cref="Present"/>
+/// scales to fit the window with soft grey bars. F11 toggles full screen. raylib allows one window per
+/// process and every call must come from the thread that opened it.
+/// </summary>
+public sealed class RaylibWindow : IPlatformWindow
+{
+    /// <summary>The colour of the bars beside or above the virtual screen.</summary>
+    public static readonly Color32 BarColour = new(46, 48, 54, 255);
+
+    private const int IconSize = 64;
+    private static bool opened;
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly RaylibInputSource input;
+    private Letterbox letterbox;
+    private bool disposed;
+
+    private RaylibWindow(RaylibWindowOptions options, RaylibBackend graphics)
+    {
+        VirtualWidth = options.VirtualWidth;
+        VirtualHeight = options.VirtualHeight;
+        Graphics = graphics;
+        input = new RaylibInputSource(() => letterbox);
+        UpdateLetterbox();
+    }
+
+    public int VirtualWidth { get; }
+
+    public int VirtualHeight { get; }
+
+    /// <summary>The GPU backend; its screen target is the virtual screen.</summary>
+    public RaylibBackend Graphics { get; }
+
+    public IInputSource Input => input;
+
+    public bool CloseRequested { get; private set; }
+
+    public bool FullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public double Now => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Where the virtual screen sits in the window right now.</summary>
+    public Letterbox Letterbox => letterbox;
+
+    /// <summary>The line to print when no window can be opened for <paramref name="reason"/>.</summary>
+    public static string NoDisplayMessage(string reason)
+        => $"no display found: {reason}; run it under xvfb-run -a, or use --headless";
+
+    /// <summary>
+    /// Opens the window, or returns null with <paramref name="failure"/> saying why (no display, no OpenGL 3.3,
+    /// a window already open). Never ends the process: the display is probed before raylib is asked for a window.
+    /// </summary>
+    public static RaylibWindow? TryOpen(RaylibWindowOptions options, out string failure)
+    {
+        if (options.VirtualWidth <= 0 || options.VirtualHeight <= 0)
+        {
+            failure = $"bad virtual screen size {options.VirtualWidth}x{options.VirtualHeight}";
+            return null;
+        }
+        if (opened)
+        {
+            failure = "a window is already open in this process";
+            return null;
+        }
+        if (!DisplayProbe.IsAvailable(out failure)) return null;
+
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+            RL.SetConfigFlags(flags);
+            int w = options.WindowWidth > 0 ? options.WindowWidth : 1280;
+            int h = options.WindowHeight > 0 ? options.WindowHeight : 720;
+            RL.InitWindow(w, h, options.Title);
+            if (!RL.IsWindowReady())
+            {
+                failure = "the window could not be created";
+                return null;
+            }
+            opened = true;
+            if (Rlgl.GetVersion() < GlVersion.OpenGl33)
+            {
+                RL.CloseWindow();
+                failure = "OpenGL 3.3 is not available";
+                return null;
+            }
+
+            // Escape is the app's back key, never raylib's quit key.
+            RL.SetExitKey(KeyboardKey.Null);
+            RL.SetWindowMinSize(320, 180);
+            if (options.WindowWidth <= 0 || options.WindowHeight <= 0) FitToMonitor(options);
+            SetIcon();
+            RL.SetTargetFPS(options.TargetFps > 0 ? options.TargetFps : 60);
+
+            var graphics = new RaylibBackend(options.VirtualWidth, options.VirtualHeight);
+            var window = new RaylibWindow(options, graphics);
+            if (options.FullScreen) window.SetFullScreen(true);
+            failure = "";
+            return window;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            failure = $"raylib could not be loaded ({e.Message})";
+            return null;
+        }
+    }
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (disposed || fullScreen == FullScreen) return;
+        RL.ToggleBorderlessWindowed();
+        UpdateLetterbox();
+    }
+
+    public void PollEvents()
+    {
+        if (disposed) return;
+        // raylib gathers events at the end of each presented frame; here the window reacts to them.
+        if (RL.WindowShouldClose()) CloseRequested = true;
+        if (RL.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!FullScreen);
+        UpdateLetterbox();
+    }
+
+    public void Present()
+    {
+        if (disposed) return;
+        Graphics.EndFrame();
+        UpdateLetterbox();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(BarColour.R, BarColour.G, BarColour.B, BarColour.A));
+        // The virtual screen is opaque on the window whatever alpha the app left in it.
+        Rlgl.DisableColorBlend();
+        var screen = Graphics.ScreenTexture;
+        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        // Render textures are stored bottom-up: a negative source height shows them upright.
+        var source = new Rectangle(0, 0, VirtualWidth, -VirtualHeight);
+        var dest = new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height);
+        RL.DrawTexturePro(screen, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.EnableColorBlend();
+        RL.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            Graphics.Dispose();
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    private void UpdateLetterbox()
+        => letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), VirtualWidth, VirtualHeight);
+
+    private static void FitToMonitor(RaylibWindowOptions options)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        // Four fifths of the monitor, keeping the virtual screen's shape.
+        float scale = MathF.Min(mw * 0.8f / options.VirtualWidth, mh * 0.8f / options.VirtualHeight);
+        int w = Math.Max(320, (int)(options.VirtualWidth * scale));
+        int h = Math.Max(180, (int)(options.VirtualHeight * scale));
+        RL.SetWindowSize(w, h);
+        RL.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    private static unsafe void SetIcon()
+    {
+        byte[] pixels = WindowIcon.Render(IconSize);
+        Image image = RL.GenImageColor(IconSize, IconSize, Raylib_cs.Color.Blank);
+        try
+        {
+            // GenImageColor gives uncompressed RGBA8, the layout the icon was painted in.
+            fixed (byte* src = pixels)
+                Buffer.MemoryCopy(src, image.Data, pixels.Length, pixels.Length);
+            RL.SetWindowIcon(image);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"window icon not set: {e.Message}");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}
