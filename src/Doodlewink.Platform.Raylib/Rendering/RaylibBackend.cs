@@ -1,35 +1,300 @@
+using System.Numerics;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Raylib.Native;
+using Doodlewink.Platform.Rendering;
 using Raylib_cs;
+using BlendMode = Doodlewink.Platform.Rendering.BlendMode;
+using Color = Doodlewink.Platform.Core.Color;
+using TextureFilter = Doodlewink.Platform.Rendering.TextureFilter;
+using TextureWrap = Doodlewink.Platform.Rendering.TextureWrap;
 using RL = Raylib_cs.Raylib;
 
 namespace Doodlewink.Platform.Raylib.Rendering;
 
-/// <summary>The GPU backend: draws through raylib's rlgl batch into render textures and the virtual screen.</summary>
-public sealed class RaylibBackend : IDisposable
+/// <summary>
+/// The GPU backend: every texture is a GL texture with its own framebuffer, drawn into through rlgl's batch with
+/// a y-up pixel projection, so GL's bottom-up storage is already the engine's row order and nothing is flipped
+/// except when the window shows the virtual screen. Needs the GL context of the raylib window, on its thread.
+/// </summary>
+public sealed unsafe partial class RaylibBackend : IGraphicsBackend
 {
-    private RenderTexture2D screen;
+    private readonly Dictionary<int, GpuTexture> textures = new();
+    private readonly GpuProgram?[] programs;
+    private readonly SamplerSet samplers;
+    private GpuTexture screen;
+    private int nextId = 1;
+    private TextureHandle target;
+    private PixelRect? scissor;
+    private bool targetBound;
     private bool disposed;
 
-    internal RaylibBackend(int width, int height)
+    internal RaylibBackend(int screenWidth, int screenHeight)
     {
-        screen = RL.LoadRenderTexture(width, height);
-        RL.BeginTextureMode(screen);
-        RL.ClearBackground(Color.Black);
-        RL.EndTextureMode();
+        samplers = new SamplerSet();
+        programs = new GpuProgram?[Enum.GetValues<ShaderProgram>().Length];
+        foreach (var program in Enum.GetValues<ShaderProgram>()) programs[(int)program] = GpuProgram.Load(program);
+        screen = CreateGpuTexture(Math.Max(1, screenWidth), Math.Max(1, screenHeight), renderTarget: true);
+        copyVertices = new Vertex[4];
+        Rlgl.DisableBackfaceCulling();
+        SetTarget(TextureHandle.Screen);
+        Clear(Color.Black);
     }
 
-    /// <summary>The colour texture of the virtual screen (stored bottom-up, as GL keeps render textures).</summary>
-    internal Texture2D ScreenTexture => screen.Texture;
+    public string Name => "raylib";
 
-    /// <summary>Draws what is batched and leaves no target bound, ready for the window to present.</summary>
+    public int ScreenWidth => screen.Width;
+
+    public int ScreenHeight => screen.Height;
+
+    public TextureHandle Target => target;
+
+    /// <summary>The colour texture of the virtual screen (stored bottom-up, as GL keeps framebuffers).</summary>
+    internal Raylib_cs.Texture2D ScreenTexture => new()
+    {
+        Id = screen.TextureId,
+        Width = screen.Width,
+        Height = screen.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public bool Supports(ShaderProgram program) => (uint)program < (uint)programs.Length && programs[(int)program] != null;
+
+    public TextureHandle CreateTexture(int width, int height, bool renderTarget)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Log.Warning($"texture of size {width}x{height} made 1x1");
+            width = Math.Max(1, width);
+            height = Math.Max(1, height);
+        }
+        Flush();
+        var texture = CreateGpuTexture(width, height, renderTarget);
+        int id = nextId++;
+        textures[id] = texture;
+        return new TextureHandle(id);
+    }
+
+    public void ResizeTexture(TextureHandle texture, int width, int height)
+    {
+        if (!textures.TryGetValue(texture.Id, out var gpu))
+        {
+            Log.Warning($"resize of unknown texture {texture.Id}");
+            return;
+        }
+        Flush();
+        DeleteGpuTexture(gpu);
+        var fresh = CreateGpuTexture(Math.Max(1, width), Math.Max(1, height), gpu.RenderTarget);
+        gpu.TextureId = fresh.TextureId;
+        gpu.FramebufferId = fresh.FramebufferId;
+        gpu.Width = fresh.Width;
+        gpu.Height = fresh.Height;
+        stateValid = false;
+    }
+
+    /// <summary>Resizes the virtual screen (contents become transparent black).</summary>
+    public void ResizeScreen(int width, int height)
+    {
+        Flush();
+        DeleteGpuTexture(screen);
+        screen = CreateGpuTexture(Math.Max(1, width), Math.Max(1, height), renderTarget: true);
+        stateValid = false;
+    }
+
+    public void ReleaseTexture(TextureHandle texture)
+    {
+        if (!textures.Remove(texture.Id, out var gpu)) return;
+        Flush();
+        DeleteGpuTexture(gpu);
+        stateValid = false;
+        if (target == texture) SetTarget(TextureHandle.Screen);
+    }
+
+    public void Upload(TextureHandle texture, ReadOnlySpan<Color32> pixels)
+    {
+        if (!textures.TryGetValue(texture.Id, out var gpu))
+        {
+            Log.Warning($"upload to unknown texture {texture.Id}");
+            return;
+        }
+        if (pixels.Length < gpu.Width * gpu.Height)
+        {
+            Log.Error($"upload of {pixels.Length} pixels into a {gpu.Width}x{gpu.Height} texture");
+            return;
+        }
+        Flush();
+        fixed (Color32* p = pixels)
+            Rlgl.UpdateTexture(gpu.TextureId, 0, 0, gpu.Width, gpu.Height, PixelFormat.UncompressedR8G8B8A8, p);
+    }
+
+    public void SetTarget(TextureHandle texture)
+    {
+        if (!texture.IsScreen && !textures.ContainsKey(texture.Id))
+        {
+            Log.Warning($"unknown render target {texture.Id}; drawing to the screen");
+            texture = TextureHandle.Screen;
+        }
+        Flush();
+        target = texture;
+        scissor = null;
+        targetBound = false;
+    }
+
+    public void SetScissor(PixelRect? rect)
+    {
+        Flush();
+        scissor = rect;
+        targetBound = false;
+    }
+
+    public void Clear(Color color)
+    {
+        EnsureTargetBound();
+        Flush();
+        Rlgl.ClearColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void Copy(TextureHandle source, TextureHandle destination)
+    {
+        var (sw, sh) = GetSize(source);
+        var (dw, dh) = GetSize(destination);
+        if (sw == 0 || dw == 0 || source == destination) return;
+        if (sw != dw || sh != dh)
+        {
+            Log.Warning($"copy between textures of different sizes ({sw}x{sh} to {dw}x{dh})");
+            return;
+        }
+        DrawWhole(source, destination, TextureFilter.Point);
+    }
+
+    public void Blit(TextureHandle source, TextureHandle destination, TextureFilter filter)
+    {
+        if (GetSize(source).Width == 0 || GetSize(destination).Width == 0 || source == destination) return;
+        DrawWhole(source, destination, filter);
+    }
+
+    public void ReadPixels(TextureHandle source, PixelRect rect, Span<Color32> into)
+    {
+        if (rect.IsEmpty) return;
+        if (into.Length < rect.Width * rect.Height)
+        {
+            Log.Error($"readback of {rect.Width}x{rect.Height} into {into.Length} pixels");
+            return;
+        }
+        var gpu = Find(source);
+        into.Slice(0, rect.Width * rect.Height).Clear();
+        if (gpu == null) return;
+        var inside = PixelRect.Intersect(rect, new PixelRect(0, 0, gpu.Width, gpu.Height));
+        if (inside.IsEmpty) return;
+
+        Flush();
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, gpu.FramebufferId);
+        Gl.PixelStorei(Gl.PackAlignment, 4);
+        Gl.PixelStorei(Gl.PackRowLength, rect.Width);
+        fixed (Color32* p = into)
+        {
+            Color32* first = p + (inside.Y - rect.Y) * rect.Width + (inside.X - rect.X);
+            Gl.ReadPixels(inside.X, inside.Y, inside.Width, inside.Height, Gl.Rgba, Gl.UnsignedByte, first);
+        }
+        Gl.PixelStorei(Gl.PackRowLength, 0);
+        targetBound = false;
+    }
+
+    public (int Width, int Height) GetSize(TextureHandle texture)
+    {
+        var gpu = Find(texture);
+        return gpu == null ? (0, 0) : (gpu.Width, gpu.Height);
+    }
+
+    /// <summary>Waits until the GPU has finished everything drawn so far (benchmarks stop their clocks after this).</summary>
+    public void Finish()
+    {
+        Flush();
+        Gl.Finish();
+    }
+
+    /// <summary>Draws what is batched and hands GL back to raylib's own screen drawing.</summary>
     internal void EndFrame()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
+        SamplerSet.Unbind(0);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, w, h, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        stateValid = false;
+        targetBound = false;
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        RL.UnloadRenderTexture(screen);
+        Flush();
+        foreach (var gpu in textures.Values) DeleteGpuTexture(gpu);
+        textures.Clear();
+        DeleteGpuTexture(screen);
+        foreach (var program in programs) program?.Dispose();
+        samplers.Dispose();
     }
+
+    private GpuTexture? Find(TextureHandle handle)
+    {
+        if (handle.IsScreen) return screen;
+        return textures.TryGetValue(handle.Id, out var gpu) ? gpu : null;
+    }
+
+    private static void Flush() => Rlgl.DrawRenderBatchActive();
+
+    private void EnsureTargetBound()
+    {
+        if (targetBound) return;
+        var gpu = Find(target) ?? screen;
+        Rlgl.EnableFramebuffer(gpu.FramebufferId);
+        Rlgl.Viewport(0, 0, gpu.Width, gpu.Height);
+        // Pixel coordinates with y up: GL's bottom-up rows are the engine's rows as they are.
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, gpu.Width, 0, gpu.Height, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        if (scissor is { } r)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, Math.Max(0, r.Width), Math.Max(0, r.Height));
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+        targetBound = true;
+    }
+
+    private GpuTexture CreateGpuTexture(int width, int height, bool renderTarget)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo)) Log.Error($"framebuffer for a {width}x{height} texture is incomplete");
+        // New textures start transparent black.
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        targetBound = false;
+        return new GpuTexture { TextureId = id, FramebufferId = fbo, Width = width, Height = height, RenderTarget = renderTarget };
+    }
+
+    private void DeleteGpuTexture(GpuTexture gpu)
+    {
+        targetBound = false;
+        if (gpu.FramebufferId != 0) Rlgl.UnloadFramebuffer(gpu.FramebufferId);
+        if (gpu.TextureId != 0) Rlgl.UnloadTexture(gpu.TextureId);
+        gpu.FramebufferId = 0;
+        gpu.TextureId = 0;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Floor(v * 255f + 0.5f), 0, 255);
 }

@@ -5,6 +5,7 @@ using Doodlewink.Platform.Hosting;
 using Doodlewink.Platform.Input;
 using Doodlewink.Platform.Raylib.Input;
 using Doodlewink.Platform.Raylib.Rendering;
+using Doodlewink.Platform.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -44,6 +45,8 @@ public sealed class RaylibWindow : IPlatformWindow
 
     /// <summary>The GPU backend; its screen target is the virtual screen.</summary>
     public RaylibBackend Graphics { get; }
+
+    IGraphicsBackend IPlatformWindow.Graphics => Graphics;
 
     public IInputSource Input => input;
 

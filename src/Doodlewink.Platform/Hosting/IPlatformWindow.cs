@@ -1,4 +1,5 @@
 using Doodlewink.Platform.Input;
+using Doodlewink.Platform.Rendering;
 
 namespace Doodlewink.Platform.Hosting;
 
@@ -14,6 +15,9 @@ public interface IPlatformWindow : IDisposable
 
     /// <summary>Height of the virtual screen in pixels.</summary>
     int VirtualHeight { get; }
+
+    /// <summary>The drawing device; its screen target (<see cref="TextureHandle.Screen"/>) is the virtual screen.</summary>
+    IGraphicsBackend Graphics { get; }
 
     /// <summary>Mouse and keys, in virtual-screen pixels (origin bottom-left, y up).</summary>
     IInputSource Input { get; }

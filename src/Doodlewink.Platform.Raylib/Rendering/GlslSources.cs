@@ -1,0 +1,94 @@
+using Doodlewink.Platform.Rendering;
+
+namespace Doodlewink.Platform.Raylib.Rendering;
+
+/// <summary>
+/// GLSL 330 for every <see cref="ShaderProgram"/>, following the formulas written on the enum values.
+/// Vertex data comes through rlgl's batch: uv0 in the texture coordinate, uv1 in the normal as (u, v, 1) —
+/// rlgl normalises normals, so the shader divides by z to get uv1 back — and the vertex colour as bytes.
+/// Slot k of the draw is sampler uTex[k]; slot 0 is rlgl's own texture0 (unit 0), slots 1–3 sit on units
+/// 5–7, which rlgl never rebinds. uST[k] is slot k's (scale x, scale y, offset x, offset y); uP[k] parameter k.
+/// </summary>
+internal static class GlslSources
+{
+    internal const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 uv0;
+        out vec2 uv1;
+        out vec4 vcol;
+        void main()
+        {
+            uv0 = vertexTexCoord;
+            uv1 = vertexNormal.xy / vertexNormal.z;
+            vcol = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    private const string Header = """
+        #version 330
+        in vec2 uv0;
+        in vec2 uv1;
+        in vec4 vcol;
+        uniform sampler2D texture0;
+        uniform sampler2D uTex1;
+        uniform sampler2D uTex2;
+        uniform sampler2D uTex3;
+        uniform vec4 uST[4];
+        uniform vec4 uP[8];
+        out vec4 finalColor;
+        vec4 T0(vec2 c) { return texture(texture0, c * uST[0].xy + uST[0].zw); }
+        vec4 T1(vec2 c) { return texture(uTex1, c * uST[1].xy + uST[1].zw); }
+        vec4 T2(vec2 c) { return texture(uTex2, c * uST[2].xy + uST[2].zw); }
+
+        """;
+
+    private const string Unlit = Header + """
+        void main()
+        {
+            finalColor = T0(uv0) * vcol * uP[0];
+        }
+        """;
+
+    private const string Brush = Header + """
+        void main()
+        {
+            vec4 o = T0(uv0) * T1(uv1) * vcol * uP[0];
+            o.a *= T2(uv1).a;
+            finalColor = o;
+        }
+        """;
+
+    private const string BrushRegion = Header + """
+        vec4 R(vec2 c)
+        {
+            ivec2 size = textureSize(uTex3, 0);
+            ivec2 texel = clamp(ivec2(floor(c * vec2(size))), ivec2(0), size - 1);
+            return texelFetch(uTex3, texel, 0);
+        }
+        void main()
+        {
+            vec4 o = T0(uv0) * T1(uv1) * vcol * uP[0];
+            o.a *= T2(uv1).a;
+            vec4 diff = abs(R(uv1) - R(vec2(uP[1].x, uP[2].x)));
+            float m = all(lessThanEqual(diff, vec4(uP[3].x))) ? 1.0 : 0.0;
+            o.a *= m;
+            finalColor = o;
+        }
+        """;
+
+    /// <summary>The fragment shader of <paramref name="program"/>, or null when this backend has none.</summary>
+    internal static string? Fragment(ShaderProgram program) => program switch
+    {
+        ShaderProgram.Unlit => Unlit,
+        ShaderProgram.UnlitTransparent => Unlit,
+        ShaderProgram.Brush => Brush,
+        ShaderProgram.BrushRegion => BrushRegion,
+        _ => null,
+    };
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Rendering;
+using Raylib_cs;
+using BlendMode = Doodlewink.Platform.Rendering.BlendMode;
+using Color = Doodlewink.Platform.Core.Color;
+using TextureFilter = Doodlewink.Platform.Rendering.TextureFilter;
+using TextureWrap = Doodlewink.Platform.Rendering.TextureWrap;
+
+namespace Doodlewink.Platform.Raylib.Rendering;
+
+/// <summary>Triangles through rlgl's batch: consecutive draws with the same state share one batch.</summary>
+public sealed unsafe partial class RaylibBackend
+{
+    private const int RlQuads = 0x0007;
+
+    /// <summary>Quads handed to rlgl between limit checks; a batch holds 8192.</summary>
+    private const int QuadsPerChunk = 4096;
+
+    private readonly Vertex[] copyVertices;
+    private static readonly int[] CopyIndices = { 0, 1, 2, 0, 2, 3 };
+    private DrawState applied;
+    private uint appliedTexture0;
+    private bool stateValid;
+
+    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in DrawState state)
+    {
+        if (indices.Length < 3 || vertices.Length == 0) return;
+        var program = (uint)state.Program < (uint)programs.Length ? programs[(int)state.Program] : null;
+        if (program == null) return;
+
+        EnsureTargetBound();
+        if (!stateValid || !SameState(in applied, in state))
+        {
+            Flush();
+            Apply(program, in state);
+            applied = state;
+            stateValid = true;
+        }
+
+        int triangles = indices.Length / 3;
+        int t = 0;
+        while (t < triangles)
+        {
+            Rlgl.CheckRenderBatchLimit(QuadsPerChunk * 4);
+            Rlgl.SetTexture(appliedTexture0);
+            Rlgl.Begin(RlQuads);
+            // Two triangles (a, b, c), (a, c, d) are one quad; a lone triangle is a quad with its last corner doubled.
+            for (int quads = 0; quads < QuadsPerChunk && t < triangles; quads++)
+            {
+                int i = t * 3;
+                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                int d = c;
+                if (t + 1 < triangles && indices[i + 3] == a && indices[i + 4] == c)
+                {
+                    d = indices[i + 5];
+                    t += 2;
+                }
+                else
+                {
+                    t += 1;
+                }
+                if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length
+                    || (uint)c >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length)
+                {
+                    // Out-of-range indices: keep the four-vertex rhythm with an invisible quad.
+                    EmitDegenerate();
+                    continue;
+                }
+                Emit(in vertices[a]);
+                Emit(in vertices[b]);
+                Emit(in vertices[c]);
+                Emit(in vertices[d]);
+            }
+            Rlgl.End();
+        }
+    }
+
+    private static void Emit(in Vertex v)
+    {
+        Rlgl.TexCoord2f(v.Uv0.X, v.Uv0.Y);
+        // rlgl normalises normals: (u, v, 1) keeps uv1 recoverable as xy / z in the shader.
+        Rlgl.Normal3f(v.Uv1.X, v.Uv1.Y, 1f);
+        Rlgl.Color4ub(ToByte(v.Color.R), ToByte(v.Color.G), ToByte(v.Color.B), ToByte(v.Color.A));
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private static void EmitDegenerate()
+    {
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.Color4ub(0, 0, 0, 0);
+        for (int k = 0; k < 4; k++) Rlgl.Vertex2f(0f, 0f);
+    }
+
+    private void Apply(GpuProgram program, in DrawState state)
+    {
+        Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
+        BlendFactors.Apply(state.Blend);
+
+        Vector4* scaleOffset = stackalloc Vector4[DrawState.MaxTextures];
+        for (int slot = 0; slot < DrawState.MaxTextures; slot++)
+        {
+            TextureBinding binding = state.Textures[slot];
+            var gpu = binding.Handle.IsScreen ? null : Find(binding.Handle);
+            uint id = gpu?.TextureId ?? Rlgl.GetTextureIdDefault();
+            scaleOffset[slot] = binding.ScaleOffset;
+            int unit = GpuProgram.SlotUnits[slot];
+            if (slot == 0)
+            {
+                // rlgl binds slot 0 itself at every flush, from the batch's texture.
+                appliedTexture0 = id;
+            }
+            else
+            {
+                Rlgl.ActiveTextureSlot(unit);
+                Rlgl.EnableTexture(id);
+            }
+            samplers.Bind(unit, binding.Filter, binding.Wrap);
+        }
+        Rlgl.ActiveTextureSlot(0);
+
+        Rlgl.EnableShader(program.Shader.Id);
+        if (program.ScaleOffsetLocation >= 0)
+            Rlgl.SetUniform(program.ScaleOffsetLocation, scaleOffset, (int)ShaderUniformDataType.Vec4, DrawState.MaxTextures);
+        if (program.ParameterLocation >= 0)
+        {
+            ParameterSlots parameters = state.Parameters;
+            Rlgl.SetUniform(program.ParameterLocation, &parameters, (int)ShaderUniformDataType.Vec4, DrawState.MaxParameters);
+        }
+    }
+
+    private static bool SameState(in DrawState a, in DrawState b)
+    {
+        if (a.Program != b.Program || a.Blend != b.Blend) return false;
+        for (int i = 0; i < DrawState.MaxTextures; i++)
+        {
+            TextureBinding x = a.Textures[i], y = b.Textures[i];
+            if (x.Handle != y.Handle || x.Filter != y.Filter || x.Wrap != y.Wrap || x.ScaleOffset != y.ScaleOffset) return false;
+        }
+        for (int i = 0; i < DrawState.MaxParameters; i++)
+            if (a.Parameters[i] != b.Parameters[i]) return false;
+        return true;
+    }
+
+    /// <summary>Draws all of <paramref name="source"/> over all of <paramref name="destination"/>, unblended, then restores target and scissor.</summary>
+    private void DrawWhole(TextureHandle source, TextureHandle destination, TextureFilter filter)
+    {
+        var previousTarget = target;
+        var previousScissor = scissor;
+        SetTarget(destination);
+        var (w, h) = GetSize(destination);
+        var white = Color.White;
+        copyVertices[0] = new Vertex(new Vector2(0, 0), new Vector2(0, 0), white);
+        copyVertices[1] = new Vertex(new Vector2(w, 0), new Vector2(1, 0), white);
+        copyVertices[2] = new Vertex(new Vector2(w, h), new Vector2(1, 1), white);
+        copyVertices[3] = new Vertex(new Vector2(0, h), new Vector2(0, 1), white);
+        var state = new DrawState { Program = ShaderProgram.Unlit, Blend = BlendMode.Opaque };
+        for (int i = 0; i < DrawState.MaxTextures; i++) state.Textures[i] = TextureBinding.Unbound;
+        state.Textures[0] = new TextureBinding { Handle = source, Filter = filter, Wrap = TextureWrap.Clamp, ScaleOffset = new Vector4(1, 1, 0, 0) };
+        state.Parameters[0] = Vector4.One;
+        DrawTriangles(copyVertices, CopyIndices, in state);
+        Flush();
+        SetTarget(previousTarget);
+        SetScissor(previousScissor);
+    }
+}
