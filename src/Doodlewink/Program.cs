@@ -1,10 +1,97 @@
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Hosting.Scripting;
+using Doodlewink.Platform.Rendering;
+using Doodlewink.Platform.Rendering.Software;
+using Doodlewink.Platform.Storage;
+
 namespace Doodlewink;
 
+/// <summary>Command line → host. Exit codes: 0 done, 1 unexpected failure, 2 bad input (options, data folder, script), 3 no display.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Doodlewink");
-        return 0;
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Doodlewink: {e.Message}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        try
+        {
+            return Run(options);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"Doodlewink: {e.Message}");
+            return 2;
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Doodlewink stopped after an unexpected failure: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+        }
+    }
+
+    private static int Run(HostOptions options)
+    {
+        var folders = AppFolders.Open(options.DataDir);
+
+        string? scriptText = null;
+        if (options.Script != null)
+        {
+            if (!File.Exists(options.Script))
+            {
+                Console.Error.WriteLine($"Doodlewink: script file '{options.Script}' does not exist");
+                return 2;
+            }
+            scriptText = File.ReadAllText(options.Script);
+        }
+
+        IPlatformWindow? window = null;
+        IGraphicsBackend graphics;
+        if (options.Headless)
+        {
+            graphics = new SoftwareBackend(options.Screen.Width, options.Screen.Height);
+        }
+        else
+        {
+            var opened = WindowFactory.Open(options);
+            if (opened == null) return 3;
+            (window, graphics) = opened.Value;
+        }
+
+        try
+        {
+            using var host = new Host(options, new DoodlewinkApp(), graphics, window, folders, scriptText: scriptText);
+            return host.Run();
+        }
+        finally
+        {
+            window?.Dispose();
+            graphics.Dispose();
+        }
     }
 }

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Device;
+using Doodlewink.Platform.Hosting.Scripting;
+using Doodlewink.Platform.Imaging;
+using Doodlewink.Platform.Input;
+using Doodlewink.Platform.Rendering;
+using Doodlewink.Platform.Storage;
+
+namespace Doodlewink.Platform.Hosting;
+
+/// <summary>
+/// Wires a runtime to its backends and runs frames: folders, log file, preferences, device services, the render
+/// pipeline, the app's scenes, an optional input script, and the window when there is one.
+/// Per frame: script → window events → input poll → runtime frame (which renders) → script after-frame → present.
+/// </summary>
+public sealed class Host : IScriptHost, IDisposable
+{
+    private readonly IPlatformWindow? window;
+    private readonly IInputSource input;
+    private readonly InputFrame inputFrame = new();
+    private readonly ScriptRunner? script;
+    private readonly FileLogSink? fileLog;
+    private readonly float fixedStep;
+    private bool disposed;
+    private double lastNow;
+
+    /// <param name="options">The command line.</param>
+    /// <param name="app">The program.</param>
+    /// <param name="graphics">The backend the virtual screen is drawn with.</param>
+    /// <param name="window">The window, or null to run headless with a fixed clock.</param>
+    /// <param name="folders">Resolved folders (they may throw <see cref="DataFolderException"/> when opened by the caller).</param>
+    /// <param name="setup">Registers services before the app is configured (tests put fakes here); desktop services otherwise.</param>
+    /// <param name="scriptText">An input script to play, already read.</param>
+    public Host(HostOptions options, IApp app, IGraphicsBackend graphics, IPlatformWindow? window, AppFolders folders,
+        Action<HostContext>? setup = null, string? scriptText = null, Prefs? prefs = null, bool underTest = false)
+    {
+        Options = options;
+        this.window = window;
+        Folders = folders;
+        fixedStep = 1f / 60f;
+
+        if (!underTest)
+        {
+            fileLog = new FileLogSink(folders.DataFolder);
+            Log.AddSink(fileLog);
+        }
+
+        Runtime = new Runtime();
+        if (options.Seed is int seed) Runtime.Random = new Random(seed);
+        Runtime.Input.IsMobilePlatform = options.Mobile;
+        Runtime.Input.SimulateMouseWithTouches = true;
+
+        Prefs = prefs ?? new Prefs(folders.DataFolder);
+        Pipeline = new RenderPipeline(graphics);
+        Pipeline.Install(Runtime);
+        Runtime.Services.Set(Prefs);
+        Runtime.Services.Set(folders);
+        Runtime.Services.Set(options);
+
+        Context = new HostContext
+        {
+            Runtime = Runtime,
+            Options = options,
+            Folders = folders,
+            Prefs = Prefs,
+            Pipeline = Pipeline,
+            Headless = window == null,
+            UnderTest = underTest,
+        };
+        Runtime.Services.Set(Context);
+
+        if (setup != null) setup(Context);
+        else DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
+        Screen = Runtime.Services.TryGet<Screen>() ?? new Screen(graphics.ScreenWidth, graphics.ScreenHeight);
+        Lifetime = Runtime.Services.TryGet<AppLifetime>() ?? new AppLifetime();
+        if (window != null)
+        {
+            Screen.FullScreenChanged += window.SetFullScreen;
+            if (options.FullScreen) Screen.FullScreen = true;
+        }
+
+        if (scriptText != null)
+        {
+            ScriptedInput = new ScriptedInputSource();
+            script = new ScriptRunner(ScriptParser.Parse(scriptText), ScriptedInput, this);
+            input = ScriptedInput;
+        }
+        else
+        {
+            input = window?.Input ?? (ScriptedInput = new ScriptedInputSource());
+        }
+
+        app.Configure(Context);
+        Runtime.Scenes.Load(app.FirstScene);
+        lastNow = window?.Now ?? 0;
+    }
+
+    public HostOptions Options { get; }
+
+    public Runtime Runtime { get; }
+
+    public HostContext Context { get; }
+
+    public AppFolders Folders { get; }
+
+    public Prefs Prefs { get; }
+
+    public RenderPipeline Pipeline { get; }
+
+    public Screen Screen { get; }
+
+    public AppLifetime Lifetime { get; }
+
+    /// <summary>The scripted input when a script runs or when there is no window; null when the window's input is used.</summary>
+    public ScriptedInputSource? ScriptedInput { get; }
+
+    public bool ScriptFinished => script?.Finished ?? true;
+
+    public int FramesRun { get; private set; }
+
+    float IScriptHost.Time => Runtime.Time.TimeSinceStart;
+
+    Vector2 IScriptHost.ScreenSize => new(Pipeline.Backend.ScreenWidth, Pipeline.Backend.ScreenHeight);
+
+    bool IScriptHost.IsMobile => Runtime.Input.IsMobilePlatform;
+
+    /// <summary>Runs frames until the window closes, the app quits, the frame limit is reached or the script has ended.</summary>
+    /// <returns>The exit code: 0, the app's quit code, or 2 for a script error.</returns>
+    public int Run()
+    {
+        try
+        {
+            while (true)
+            {
+                if (Options.Frames > 0 && FramesRun >= Options.Frames) break;
+                if (window?.CloseRequested == true || Lifetime.QuitRequested) break;
+                script?.BeforeFrame();
+                if (script != null && script.Finished) break;
+                Frame();
+                script?.AfterFrame();
+            }
+            if (Options.Screenshot != null) Screenshot(Options.Screenshot);
+            return Lifetime.QuitRequested ? Lifetime.ExitCode : 0;
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+    }
+
+    /// <summary>Runs one frame: window events, input, the runtime frame, present.</summary>
+    public void Frame()
+    {
+        float delta, real;
+        if (window == null)
+        {
+            delta = real = fixedStep;
+        }
+        else
+        {
+            window.PollEvents();
+            double now = window.Now;
+            real = (float)(now - lastNow);
+            lastNow = now;
+            // A long stall (window dragged, debugger) must not make easing jump or timers fire in a burst.
+            delta = Math.Clamp(real, 0f, 0.1f);
+            if (FramesRun == 0) delta = fixedStep;
+        }
+        input.Poll(inputFrame);
+        Runtime.Step(delta, real, inputFrame);
+        window?.Present();
+        FramesRun++;
+    }
+
+    /// <summary>Writes the virtual screen of the last rendered frame as a PNG (atomically).</summary>
+    public void Screenshot(string path)
+    {
+        var backend = Pipeline.Backend;
+        int w = backend.ScreenWidth, h = backend.ScreenHeight;
+        var pixels = new Color32[w * h];
+        backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, w, h), pixels);
+        var png = ImageCodec.EncodePng(pixels, w, h, opaque: true);
+        AtomicFile.WriteAllBytes(Path.GetFullPath(path), png);
+        Log.Info($"Screenshot written to {path}");
+    }
+
+    /// <summary>Writes the preferences and the live scene tree as JSON (atomically).</summary>
+    public void Dump(string path) => AtomicFile.WriteAllText(Path.GetFullPath(path), DumpJson());
+
+    public string DumpJson()
+        => StateDump.ToJson(Runtime, Prefs.Entries.Select(e => new KeyValuePair<string, object?>(e.Key, e.Value.Boxed)),
+            new Vector2(Pipeline.Backend.ScreenWidth, Pipeline.Backend.ScreenHeight));
+
+    public Rect? ScreenRectOf(string nameOrPath)
+    {
+        var obj = Runtime.Find(nameOrPath);
+        return obj == null ? null : StateDump.ScreenRect(obj);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Prefs.Dispose();
+        if (fileLog != null)
+        {
+            Log.RemoveSink(fileLog);
+            fileLog.Dispose();
+        }
+    }
+}
