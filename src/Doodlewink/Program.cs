@@ -90,8 +90,9 @@ public static class Program
         }
         finally
         {
-            window?.Dispose();
-            graphics.Dispose();
+            // The window owns its GPU backend and releases it with the GL context.
+            if (window != null) window.Dispose();
+            else graphics.Dispose();
         }
     }
 }

@@ -1,14 +1,27 @@
 using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Raylib.Window;
 using Doodlewink.Platform.Rendering;
 
 namespace Doodlewink;
 
-/// <summary>Opens the desktop window and its GPU backend, or says in one line why it cannot.</summary>
+/// <summary>Opens the desktop window and its GPU backend, or prints in one line why it cannot.</summary>
 internal static class WindowFactory
 {
     public static (IPlatformWindow Window, IGraphicsBackend Graphics)? Open(HostOptions options)
     {
-        Console.Error.WriteLine("Doodlewink: the desktop window is not available in this build; use --headless");
-        return null;
+        var window = RaylibWindow.TryOpen(new RaylibWindowOptions
+        {
+            VirtualWidth = options.Screen.Width,
+            VirtualHeight = options.Screen.Height,
+            WindowWidth = options.Window.Width,
+            WindowHeight = options.Window.Height,
+            FullScreen = options.FullScreen,
+        }, out var failure);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"Doodlewink: {RaylibWindow.NoDisplayMessage(failure)}");
+            return null;
+        }
+        return (window, window.Graphics);
     }
 }
