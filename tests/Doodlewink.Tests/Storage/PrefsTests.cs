@@ -76,6 +76,27 @@ public class PrefsTests
     }
 
     [Fact]
+    public void Background_saves_racing_with_changes_end_with_the_last_values()
+    {
+        using var dir = new TempFolder();
+        using (var prefs = new Prefs(dir.Path, TimeSpan.FromMilliseconds(1)))
+        {
+            for (int i = 0; i <= 20000; i++)
+            {
+                prefs.SetInt("count", i);
+                prefs.SetString("key" + (i % 50), "v" + i);
+                if (i % 1000 == 0) Thread.Sleep(2);
+            }
+        }
+
+        using var reopened = new Prefs(dir.Path, Manual);
+        Assert.Equal(20000, reopened.GetInt("count"));
+        Assert.Equal("v20000", reopened.GetString("key0"));
+        Assert.Equal("v19999", reopened.GetString("key49"));
+        Assert.Equal(51, reopened.Count);
+    }
+
+    [Fact]
     public void DeleteAll_and_unchanged_writes()
     {
         using var dir = new TempFolder();
