@@ -97,7 +97,7 @@ public abstract class Collider2D : Component
     /// <summary>Creation order: of the renderer on the same object when there is one, else of this collider.</summary>
     internal long CreationOrder => SceneObject.GetComponent<Renderer>()?.CreationOrder ?? Order;
 
-    /// <summary>Writes the local-space outline (count of points) or, for circles, nothing.</summary>
+    /// <summary>Number of outline points in local space (0 for circles).</summary>
     protected abstract int LocalPointCount { get; }
 
     /// <summary>Local point <paramref name="index"/> of the outline, before <see cref="Offset"/>.</summary>
