@@ -1,0 +1,10 @@
+namespace Doodlewink.Platform.Services.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    RewardedInterstitial,
+    AppOpen,
+}

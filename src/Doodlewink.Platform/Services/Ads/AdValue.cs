@@ -1,0 +1,4 @@
+namespace Doodlewink.Platform.Services.Ads;
+
+/// <summary>What an ad earned: a currency code and a value in millionths of that currency.</summary>
+public readonly record struct AdValue(string CurrencyCode, long Value);

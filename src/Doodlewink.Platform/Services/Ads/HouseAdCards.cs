@@ -1,0 +1,101 @@
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Services.Overlay;
+using SkiaSharp;
+
+namespace Doodlewink.Platform.Services.Ads;
+
+/// <summary>The house ads' looks: a full-screen card for our own app with a "CloseAd" button, and a bottom strip.</summary>
+public static class HouseAdCards
+{
+    /// <summary>Name of the close button of every full-screen house ad.</summary>
+    public const string CloseButton = "CloseAd";
+
+    /// <summary>Name of the call-to-action button of a full-screen house ad.</summary>
+    public const string ActionButton = "AdAction";
+
+    public const int FullScreenOrder = 1000;
+    public const int BannerOrder = 500;
+
+    /// <summary>A full-screen card: <paramref name="onClose"/> runs on "CloseAd", <paramref name="onClick"/> on the card's content.</summary>
+    public static OverlayCard FullScreen(AdScreen screen, AdFormat format, AdReward reward, Action onClose, Action onClick)
+    {
+        var bounds = new Rect(0, 0, screen.Width, screen.Height);
+        var panel = PanelRect(screen);
+        var card = new OverlayCard(CardName(format), bounds, FullScreenOrder, modal: true, (c, card) => PaintFullScreen(c, card, format, reward));
+        float close = MathF.Min(panel.Width, panel.Height) * 0.11f;
+        card.AddButton(CloseButton, new Rect(panel.XMax - close * 1.25f, panel.YMax - close * 1.25f, close, close), onClose);
+        float bw = panel.Width * 0.36f, bh = panel.Height * 0.13f;
+        card.AddButton(ActionButton, new Rect(panel.Center.X - bw / 2f, panel.YMin + panel.Height * 0.09f, bw, bh), onClick);
+        card.OnBackgroundClick = () => { };
+        return card;
+    }
+
+    /// <summary>The strip of a banner; a tap on it runs <paramref name="onTap"/>.</summary>
+    public static OverlayCard Banner(string name, Rect bounds, Action onTap)
+    {
+        var card = new OverlayCard(name, bounds, BannerOrder, modal: false, PaintBanner);
+        card.OnBackgroundClick = onTap;
+        return card;
+    }
+
+    public static string CardName(AdFormat format) => format switch
+    {
+        AdFormat.Rewarded => "RewardedAd",
+        AdFormat.RewardedInterstitial => "RewardedInterstitialAd",
+        AdFormat.AppOpen => "AppOpenAd",
+        AdFormat.Banner => "BannerAd",
+        _ => "InterstitialAd",
+    };
+
+    private static Rect PanelRect(AdScreen screen)
+    {
+        float w = screen.Width * 0.72f, h = screen.Height * 0.8f;
+        return new Rect((screen.Width - w) / 2f, (screen.Height - h) / 2f, w, h);
+    }
+
+    private static void PaintFullScreen(SKCanvas canvas, OverlayCard card, AdFormat format, AdReward reward)
+    {
+        var b = card.Bounds;
+        canvas.Clear(new SKColor(20, 12, 40, 215));
+        var screen = new AdScreen(b.Width, b.Height, 160f);
+        var panel = card.ToPaintRect(PanelRect(screen));
+        CardPainter.Panel(canvas, panel, panel.Height * 0.06f, new SKColor(0xFF, 0xF4, 0xD6), new SKColor(0xFF, 0xD6, 0xE8));
+
+        var logo = new SKRect(panel.MidX - panel.Width * 0.2f, panel.Top + panel.Height * 0.1f, panel.MidX + panel.Width * 0.2f, panel.Top + panel.Height * 0.42f);
+        CardPainter.Logo(canvas, logo);
+        float h = panel.Height;
+        var (title, line) = format switch
+        {
+            AdFormat.AppOpen => ("Welcome back!", "Your paints are waiting for you in Doodlewink."),
+            AdFormat.Rewarded or AdFormat.RewardedInterstitial => ("Earn a surprise!", $"Close this card to collect {reward.Amount:0} {reward.Type}."),
+            _ => ("Doodlewink", "Draw, paint and colour with brushes, glitter and stickers!"),
+        };
+        CardPainter.TextIn(canvas, title, new SKRect(panel.Left, panel.Top + h * 0.45f, panel.Right, panel.Top + h * 0.58f), h * 0.1f, CardPainter.Ink, bold: true);
+        CardPainter.TextIn(canvas, line, new SKRect(panel.Left + panel.Width * 0.06f, panel.Top + h * 0.6f, panel.Right - panel.Width * 0.06f, panel.Top + h * 0.7f), h * 0.05f, CardPainter.Ink);
+        CardPainter.TextIn(canvas, "Ad", new SKRect(panel.Left + h * 0.03f, panel.Top + h * 0.03f, panel.Left + h * 0.11f, panel.Top + h * 0.09f), h * 0.04f, new SKColor(0x8A, 0x7F, 0xA8), bold: true);
+
+        foreach (var button in card.Buttons)
+        {
+            var r = card.ToPaintRect(button.Bounds);
+            if (button.Name == CloseButton) CardPainter.CloseButton(canvas, r, button.Pressed);
+            else CardPainter.Button(canvas, r, format == AdFormat.AppOpen ? "Let's paint!" : "Play now!", new SKColor(0x7B, 0x4D, 0xE0), button.Pressed, r.Height * 0.45f);
+        }
+    }
+
+    private static void PaintBanner(SKCanvas canvas, OverlayCard card)
+    {
+        var r = new SKRect(0, 0, card.Bounds.Width, card.Bounds.Height);
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(r.Width, 0),
+                   [new SKColor(0x7B, 0x4D, 0xE0), new SKColor(0xFF, 0x5C, 0x8A), new SKColor(0xFF, 0xC1, 0x3B)], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = shader })
+        {
+            canvas.DrawRect(r, paint);
+        }
+        float h = r.Height;
+        CardPainter.Logo(canvas, new SKRect(h * 0.3f, h * 0.12f, h * 1.7f, h * 0.88f));
+        CardPainter.TextIn(canvas, "Doodlewink: new colouring pages every week!", new SKRect(h * 2f, 0, r.Width - h * 3.4f, h), h * 0.42f, SKColors.White, bold: true);
+        var button = new SKRect(r.Width - h * 3.1f, h * 0.18f, r.Width - h * 0.3f, h * 0.82f);
+        CardPainter.Button(canvas, button, "Open", new SKColor(0x3B, 0xC9, 0xDB), false, button.Height * 0.5f);
+        CardPainter.TextIn(canvas, "Ad", new SKRect(r.Width - h * 0.3f, 0, r.Width, h * 0.3f), h * 0.2f, SKColors.White, bold: true);
+    }
+}

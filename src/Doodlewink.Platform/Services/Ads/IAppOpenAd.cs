@@ -1,0 +1,5 @@
+namespace Doodlewink.Platform.Services.Ads;
+
+public interface IAppOpenAd : IFullScreenAd
+{
+}

@@ -1,0 +1,10 @@
+namespace Doodlewink.Platform.Services.Ads;
+
+public enum MaxAdContentRating
+{
+    Unspecified,
+    G,
+    PG,
+    T,
+    MA,
+}
