@@ -16,7 +16,10 @@ public sealed class ServiceOperation<T>
     /// <summary>The error when the call failed; null on success.</summary>
     public ServiceError? Error { get; private set; }
 
-    public bool Succeeded => IsDone && Error == null;
+    public bool Succeeded => IsDone && Error == null && !IsCanceled;
+
+    /// <summary>The call was abandoned before it produced a result.</summary>
+    public bool IsCanceled { get; private set; }
 
     /// <summary>Calls <paramref name="callback"/> when the operation completes (at once if it already has).</summary>
     public ServiceOperation<T> OnCompleted(Action<ServiceOperation<T>> callback)
@@ -31,6 +34,22 @@ public sealed class ServiceOperation<T>
 
     /// <summary>Completes with an error; later completions are ignored. Main thread only.</summary>
     public void Fail(ServiceError error) => Finish(default, error);
+
+    /// <summary>Completes as cancelled; later completions are ignored. Main thread only.</summary>
+    public void Cancel()
+    {
+        if (IsDone) return;
+        IsCanceled = true;
+        Finish(default, null);
+    }
+
+    /// <summary>An operation that has already succeeded with <paramref name="result"/>.</summary>
+    public static ServiceOperation<T> FromResult(T? result)
+    {
+        var op = new ServiceOperation<T>();
+        op.Complete(result);
+        return op;
+    }
 
     private void Finish(T? result, ServiceError? error)
     {

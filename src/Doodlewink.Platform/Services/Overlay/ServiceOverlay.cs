@@ -192,6 +192,7 @@ public sealed partial class ServiceOverlay
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = Vector2.Zero;
         rt.AnchoredPosition = Vector2.Zero;
+        root.AddComponent<ServiceOverlayRoot>();
         SceneObject.DontDestroyOnLoad(root);
         return root;
     }

@@ -1,0 +1,30 @@
+using Doodlewink.Platform.Services.Ads;
+using Doodlewink.Platform.Services.Consent;
+
+namespace Doodlewink.Platform.Services;
+
+/// <summary>What the desktop stand-ins need from the host: folders, settings files and behaviour settings.</summary>
+public sealed class DesktopServiceOptions
+{
+    /// <summary>The persistent-data folder (analytics go here).</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The user's pictures folder (gallery album and shared pictures go here).</summary>
+    public required string PicturesFolder { get; init; }
+
+    /// <summary>The JSON settings file the remote configuration reads.</summary>
+    public required string RemoteConfigPath { get; init; }
+
+    /// <summary>A notification payload file: the program starts as if opened from that notification.</summary>
+    public string? NotificationPayloadPath { get; init; }
+
+    public AdSettings Ads { get; init; } = new();
+
+    public ConsentSettings Consent { get; init; } = new();
+
+    /// <summary>Where the services' cards are laid out; the device screen when it is registered, else 1920×1080 at 160 dpi.</summary>
+    public Func<AdScreen>? Screen { get; init; }
+
+    /// <summary>A client for icon downloads (tests pass one with a fake handler); one is made when null.</summary>
+    public HttpClient? Http { get; init; }
+}

@@ -1,0 +1,9 @@
+namespace Doodlewink.Platform.Services.RemoteConfig;
+
+public enum FetchFailureReason
+{
+    None,
+    Throttled,
+    Error,
+    Invalid,
+}

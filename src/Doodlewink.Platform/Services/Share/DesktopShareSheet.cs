@@ -1,0 +1,80 @@
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Services.Gallery;
+
+namespace Doodlewink.Platform.Services.Share;
+
+/// <summary>
+/// Desktop sharing: the picture is copied into "Doodlewink Shared" in the user's pictures folder (atomically), the text goes
+/// on the clipboard when a clipboard tool exists, and <see cref="Shared"/> carries a short notice for the app to show.
+/// The work runs on a worker thread; the notice is raised on the main thread.
+/// </summary>
+public sealed class DesktopShareSheet : IShareSheet
+{
+    public const string SharedFolderName = "Doodlewink Shared";
+
+    private readonly MainThreadDispatcher dispatcher;
+    private readonly IClipboard clipboard;
+
+    public DesktopShareSheet(string picturesFolder, MainThreadDispatcher dispatcher, IClipboard? clipboard = null)
+    {
+        SharedFolder = Path.Combine(picturesFolder, SharedFolderName);
+        this.dispatcher = dispatcher;
+        this.clipboard = clipboard ?? new CommandLineClipboard();
+    }
+
+    public string SharedFolder { get; }
+
+    public event Action<ShareNotice>? Shared;
+
+    public ServiceOperation<ShareNotice> Share(string text, string? filePath = null)
+    {
+        var op = new ServiceOperation<ShareNotice>();
+        Task.Run(() =>
+        {
+            string? copy = null;
+            string? fileError = null;
+            if (!string.IsNullOrEmpty(filePath))
+            {
+                try
+                {
+                    copy = FileCopy.CopyInto(filePath, SharedFolder, Path.GetFileName(filePath));
+                }
+                catch (Exception e)
+                {
+                    fileError = e.Message;
+                }
+            }
+            bool onClipboard = !string.IsNullOrEmpty(text) && clipboard.TrySetText(text);
+            dispatcher.Post(() => Finish(op, text, filePath, copy, fileError, onClipboard));
+        });
+        return op;
+    }
+
+    private void Finish(ServiceOperation<ShareNotice> op, string text, string? filePath, string? copy, string? fileError, bool onClipboard)
+    {
+        if (fileError != null)
+        {
+            Log.Error($"Sharing {filePath} failed: {fileError}");
+            op.Fail(new ServiceError("The picture could not be shared: " + fileError, 1));
+            return;
+        }
+        string message = (copy, onClipboard) switch
+        {
+            (not null, true) => $"Picture saved to \"{SharedFolderName}\" in your Pictures; text copied.",
+            (not null, false) => $"Picture saved to \"{SharedFolderName}\" in your Pictures.",
+            (null, true) => "Text copied to the clipboard.",
+            _ => "Shared.",
+        };
+        Log.Info($"Share: {message}" + (string.IsNullOrEmpty(text) ? "" : " Text: " + text));
+        var notice = new ShareNotice(message, copy, onClipboard);
+        op.Complete(notice);
+        try
+        {
+            Shared?.Invoke(notice);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A share notice handler failed: {e}");
+        }
+    }
+}
