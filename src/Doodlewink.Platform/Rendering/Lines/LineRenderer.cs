@@ -7,49 +7,174 @@ namespace Doodlewink.Platform.Rendering;
 /// A stroke through a list of points: width lerp(start, end, t) × <see cref="WidthCurve"/>(t) at the fraction t of its
 /// length, colour <see cref="ColorGradient"/>(t) × material colour, round caps and round joins, so a child's stroke
 /// looks like one stroke. Texture u follows <see cref="TextureMode"/>; v runs 0..1 across the line.
-/// Triangulation buffers are reused, so a long line redrawn every frame does not allocate.
+/// The triangles are kept until something about the line changes, so a finished stroke costs only its draw; a long
+/// line changed every frame reuses its buffers and does not allocate.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
+    private Vector3[] positions = new Vector3[2];
+    private int positionCount = 2;
+    private Gradient colorGradient = new();
+    private float startWidth = 1f;
+    private float endWidth = 1f;
+    private WidthCurve? widthCurve;
+    private LineTextureMode textureMode = LineTextureMode.Stretch;
+    private int capVertices = 8;
+    private int cornerVertices = 8;
+
+    [NonSerialized]
+    private LineTriangulator? triangles;
+
+    [NonSerialized]
+    private bool dirty = true;
+
+    [NonSerialized]
+    private int builtGradientVersion = -1;
+
+    [NonSerialized]
+    private Gradient? builtGradient;
+
     /// <summary>True: positions are world points; false: local to the object (placed by its transform).</summary>
     public bool UseWorldSpace { get; set; } = true;
 
-    public int PositionCount { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    public int PositionCount
+    {
+        get => positionCount;
+        set
+        {
+            value = Math.Max(0, value);
+            if (value > positions.Length) Array.Resize(ref positions, Math.Max(value, positions.Length * 2));
+            if (value > positionCount) Array.Clear(positions, positionCount, value - positionCount);
+            positionCount = value;
+            dirty = true;
+        }
+    }
 
-    public float StartWidth { get; set; } = 1f;
+    public float StartWidth { get => startWidth; set { startWidth = value; dirty = true; } }
 
-    public float EndWidth { get; set; } = 1f;
+    public float EndWidth { get => endWidth; set { endWidth = value; dirty = true; } }
 
     /// <summary>Width multiplier along the line; null means 1 everywhere.</summary>
-    public WidthCurve? WidthCurve { get; set; }
+    public WidthCurve? WidthCurve { get => widthCurve; set { widthCurve = value; dirty = true; } }
 
-    /// <summary>Colour along the line (t = fraction of length). Setting stores a copy.</summary>
-    public Gradient ColorGradient { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    /// <summary>Colour along the line (t = fraction of length). Setting stores a copy; the getter returns the line's own gradient.</summary>
+    public Gradient ColorGradient
+    {
+        get => colorGradient;
+        set
+        {
+            colorGradient = value?.Clone() ?? new Gradient();
+            dirty = true;
+        }
+    }
 
-    public Color StartColor { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    /// <summary>The gradient's colour at the start; setting it makes a two-key gradient with the current end colour.</summary>
+    public Color StartColor
+    {
+        get => colorGradient.Evaluate(0f);
+        set => ColorGradient = new Gradient(value, EndColor);
+    }
 
-    public Color EndColor { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    public Color EndColor
+    {
+        get => colorGradient.Evaluate(1f);
+        set => ColorGradient = new Gradient(StartColor, value);
+    }
 
-    public LineTextureMode TextureMode { get; set; } = LineTextureMode.Stretch;
+    public LineTextureMode TextureMode { get => textureMode; set { textureMode = value; dirty = true; } }
 
     /// <summary>Segments per half-turn of a round cap (0 = square ends).</summary>
-    public int CapVertices { get; set; } = 8;
+    public int CapVertices { get => capVertices; set { capVertices = value; dirty = true; } }
 
-    /// <summary>Segments per half-turn of a round join (0 = mitred/bevelled joins).</summary>
-    public int CornerVertices { get; set; } = 8;
+    /// <summary>Segments per half-turn of a round join (0 = bevelled joins).</summary>
+    public int CornerVertices { get => cornerVertices; set { cornerVertices = value; dirty = true; } }
 
-    public Vector3 GetPosition(int index) => throw new NotImplementedException();
+    public Vector3 GetPosition(int index)
+    {
+        if ((uint)index >= (uint)positionCount) throw new ArgumentOutOfRangeException(nameof(index), $"Line '{Name}' has {positionCount} positions.");
+        return positions[index];
+    }
 
-    public void SetPosition(int index, Vector3 position) => throw new NotImplementedException();
+    public void SetPosition(int index, Vector3 position)
+    {
+        if ((uint)index >= (uint)positionCount)
+        {
+            Log.Error($"LineRenderer '{Name}': SetPosition({index}) outside its {positionCount} positions.");
+            return;
+        }
+        positions[index] = position;
+        dirty = true;
+    }
 
     /// <summary>Sets the count and all positions.</summary>
-    public void SetPositions(ReadOnlySpan<Vector3> positions) => throw new NotImplementedException();
+    public void SetPositions(ReadOnlySpan<Vector3> source)
+    {
+        if (source.Length > positions.Length) positions = new Vector3[Math.Max(source.Length, positions.Length * 2)];
+        source.CopyTo(positions);
+        positionCount = source.Length;
+        dirty = true;
+    }
 
     /// <summary>Copies up to into.Length positions; returns how many.</summary>
-    public int GetPositions(Span<Vector3> into) => throw new NotImplementedException();
+    public int GetPositions(Span<Vector3> into)
+    {
+        int n = Math.Min(into.Length, positionCount);
+        positions.AsSpan(0, n).CopyTo(into);
+        return n;
+    }
 
     /// <summary>Writes the line's triangles (in world space when <see cref="UseWorldSpace"/>, else local) into a mesh.</summary>
-    public void BakeMesh(Mesh mesh) => throw new NotImplementedException();
+    public void BakeMesh(Mesh mesh)
+    {
+        var t = Triangulate();
+        var v = t.Vertices;
+        var pos = new Vector3[v.Length];
+        var uv = new Vector2[v.Length];
+        var col = new Color[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            pos[i] = new Vector3(v[i].Position, 0f);
+            uv[i] = v[i].Uv0;
+            col[i] = v[i].Color;
+        }
+        mesh.Clear();
+        mesh.SetVertices(pos);
+        mesh.SetUVs(0, uv);
+        mesh.SetColors(col);
+        mesh.SetTriangles(t.Indices);
+    }
 
-    internal override void Draw(RenderBatch batch) => throw new NotImplementedException();
+    internal override void Draw(RenderBatch batch)
+    {
+        if (positionCount == 0) return;
+        var t = Triangulate();
+        var src = t.Vertices;
+        var srcIdx = t.Indices;
+        if (srcIdx.Length == 0) return;
+        var m = UseWorldSpace ? batch.ViewMatrix : Transform.LocalToWorldMatrix * batch.ViewMatrix;
+        batch.SetMaterial(Material ?? DefaultMaterials.Transparent);
+        batch.Reserve(src.Length, srcIdx.Length, out var v, out var idx, out int b);
+        for (int i = 0; i < src.Length; i++)
+        {
+            ref var d = ref v[i];
+            d = src[i];
+            d.Position = Vector2.Transform(src[i].Position, m);
+        }
+        for (int i = 0; i < srcIdx.Length; i++) idx[i] = srcIdx[i] + b;
+    }
+
+    /// <summary>The current triangles, rebuilt when the line changed since the last build.</summary>
+    internal LineTriangulator Triangulate()
+    {
+        triangles ??= new LineTriangulator();
+        if (dirty || !ReferenceEquals(builtGradient, colorGradient) || builtGradientVersion != colorGradient.Version)
+        {
+            triangles.Build(positions.AsSpan(0, positionCount), startWidth, endWidth, widthCurve, colorGradient, textureMode,
+                capVertices, cornerVertices);
+            dirty = false;
+            builtGradient = colorGradient;
+            builtGradientVersion = colorGradient.Version;
+        }
+        return triangles;
+    }
 }

@@ -10,16 +10,34 @@ namespace Doodlewink.Platform.Rendering;
 /// </summary>
 public sealed class Material
 {
-    public Material(ShaderProgram program) => throw new NotImplementedException();
+    private readonly Dictionary<string, MaterialTextureProperty> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> values = new(StringComparer.Ordinal);
+    private ProgramDescriptor descriptor;
+
+    public Material(ShaderProgram program)
+    {
+        descriptor = ShaderPrograms.Describe(program);
+        Blend = descriptor.DefaultBlend;
+        InstanceId = AssetIds.Next();
+    }
 
     /// <summary>A copy of every property of <paramref name="source"/>, with its own instance number.</summary>
-    public Material(Material source) => throw new NotImplementedException();
+    public Material(Material source)
+    {
+        descriptor = source.descriptor;
+        InstanceId = AssetIds.Next();
+        CopyPropertiesFrom(source);
+        Name = source.Name;
+    }
 
-    public long InstanceId => throw new NotImplementedException();
+    /// <summary>Process-wide instance number (used as a cache key by the app).</summary>
+    public long InstanceId { get; }
 
     public string Name { get; set; } = "";
 
-    public ShaderProgram Program => throw new NotImplementedException();
+    public ShaderProgram Program => descriptor.Program;
+
+    internal ProgramDescriptor Descriptor => descriptor;
 
     /// <summary>Blend of this material; starts as the program's default.</summary>
     public BlendMode Blend { get; set; }
@@ -35,36 +53,75 @@ public sealed class Material
     public Vector2 MainTextureScale { get => GetTextureScale(ShaderPrograms.MainTex); set => SetTextureScale(ShaderPrograms.MainTex, value); }
 
     /// <summary>Whether the program declares a property of this name.</summary>
-    public bool HasProperty(string name) => throw new NotImplementedException();
+    public bool HasProperty(string name) => descriptor.HasProperty(name);
 
-    public void SetTexture(string name, Texture? texture) => throw new NotImplementedException();
+    public void SetTexture(string name, Texture? texture)
+    {
+        var p = GetTextureProperty(name);
+        p.Texture = texture;
+        textures[name] = p;
+    }
 
-    public Texture? GetTexture(string name) => throw new NotImplementedException();
+    public Texture? GetTexture(string name) => textures.TryGetValue(name, out var p) ? p.Texture : null;
 
-    public void SetTextureOffset(string name, Vector2 offset) => throw new NotImplementedException();
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var p = GetTextureProperty(name);
+        p.Offset = offset;
+        textures[name] = p;
+    }
 
-    public Vector2 GetTextureOffset(string name) => throw new NotImplementedException();
+    public Vector2 GetTextureOffset(string name) => textures.TryGetValue(name, out var p) ? p.Offset : Vector2.Zero;
 
-    public void SetTextureScale(string name, Vector2 scale) => throw new NotImplementedException();
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        var p = GetTextureProperty(name);
+        p.Scale = scale;
+        textures[name] = p;
+    }
 
     /// <summary>Scale of a texture property; (1, 1) when never set.</summary>
-    public Vector2 GetTextureScale(string name) => throw new NotImplementedException();
+    public Vector2 GetTextureScale(string name) => textures.TryGetValue(name, out var p) ? p.Scale : Vector2.One;
 
-    public void SetFloat(string name, float value) => throw new NotImplementedException();
+    public void SetFloat(string name, float value) => values[name] = new Vector4(value, 0, 0, 0);
 
     /// <summary>Value of a float property; the program's default (or 0) when never set.</summary>
-    public float GetFloat(string name) => throw new NotImplementedException();
+    public float GetFloat(string name) => GetVector(name).X;
 
-    public void SetVector(string name, Vector4 value) => throw new NotImplementedException();
+    public void SetVector(string name, Vector4 value) => values[name] = value;
 
-    public Vector4 GetVector(string name) => throw new NotImplementedException();
+    /// <summary>Value of a vector property; the program's default (or zero) when never set.</summary>
+    public Vector4 GetVector(string name)
+    {
+        if (values.TryGetValue(name, out var v)) return v;
+        int slot = descriptor.ParameterSlotOf(name);
+        return slot >= 0 ? descriptor.Parameters[slot].Default : Vector4.Zero;
+    }
 
-    public void SetColor(string name, Color value) => throw new NotImplementedException();
+    public void SetColor(string name, Color value) => values[name] = new Vector4(value.R, value.G, value.B, value.A);
 
-    public Color GetColor(string name) => throw new NotImplementedException();
+    public Color GetColor(string name)
+    {
+        var v = GetVector(name);
+        return new Color(v.X, v.Y, v.Z, v.W);
+    }
 
-    /// <summary>Copies every property of <paramref name="source"/> into this material (program included).</summary>
-    public void CopyPropertiesFrom(Material source) => throw new NotImplementedException();
+    /// <summary>Copies every property of <paramref name="source"/> into this material (program and blend included).</summary>
+    public void CopyPropertiesFrom(Material source)
+    {
+        if (ReferenceEquals(source, this)) return;
+        descriptor = source.descriptor;
+        Blend = source.Blend;
+        textures.Clear();
+        foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
+        values.Clear();
+        foreach (var kv in source.values) values[kv.Key] = kv.Value;
+    }
+
+    internal MaterialTextureProperty GetTextureProperty(string name)
+        => textures.TryGetValue(name, out var p) ? p : MaterialTextureProperty.Empty;
+
+    internal bool TryGetValue(string name, out Vector4 value) => values.TryGetValue(name, out value);
 
     public override string ToString() => $"Material({Name}, {Program})";
 }

@@ -49,5 +49,49 @@ public static class ShaderPrograms
     /// replaces "_MainTex" (a sprite's texture, a line's texture on its own material).
     /// </summary>
     public static void Resolve(Material material, IGraphicsBackend backend, ref DrawState state, Texture? mainTextureOverride = null)
-        => throw new NotImplementedException();
+    {
+        var d = material.Descriptor;
+        state.Program = d.Program;
+        state.Blend = material.Blend;
+        var names = d.Textures;
+        for (int i = 0; i < DrawState.MaxTextures; i++)
+        {
+            if (i >= names.Count)
+            {
+                state.Textures[i] = TextureBinding.Unbound;
+                continue;
+            }
+            var p = material.GetTextureProperty(names[i]);
+            var texture = i == 0 && mainTextureOverride != null ? mainTextureOverride : p.Texture;
+            var st = new Vector4(p.Scale.X, p.Scale.Y, p.Offset.X, p.Offset.Y);
+            state.Textures[i] = texture == null
+                ? new TextureBinding { ScaleOffset = st }
+                : new TextureBinding { Handle = texture.GetHandle(backend), Filter = texture.FilterMode, Wrap = texture.WrapMode, ScaleOffset = st };
+        }
+        var parameters = d.Parameters;
+        for (int i = 0; i < DrawState.MaxParameters; i++)
+        {
+            if (i >= parameters.Count)
+            {
+                state.Parameters[i] = Vector4.Zero;
+                continue;
+            }
+            state.Parameters[i] = material.TryGetValue(parameters[i].Name, out var v) ? v : parameters[i].Default;
+        }
+    }
+
+    /// <summary>Whether two draw states would draw identically (so their triangles can share one backend call).</summary>
+    public static bool SameState(in DrawState a, in DrawState b)
+    {
+        if (a.Program != b.Program || a.Blend != b.Blend) return false;
+        for (int i = 0; i < DrawState.MaxTextures; i++)
+        {
+            ref readonly var x = ref a.Textures[i];
+            ref readonly var y = ref b.Textures[i];
+            if (x.Handle != y.Handle || x.Filter != y.Filter || x.Wrap != y.Wrap || x.ScaleOffset != y.ScaleOffset) return false;
+        }
+        for (int i = 0; i < DrawState.MaxParameters; i++)
+            if (a.Parameters[i] != b.Parameters[i]) return false;
+        return true;
+    }
 }

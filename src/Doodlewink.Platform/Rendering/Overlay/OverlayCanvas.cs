@@ -10,34 +10,117 @@ namespace Doodlewink.Platform.Rendering;
 /// </summary>
 public sealed class OverlayCanvas
 {
-    internal OverlayCanvas() => throw new NotImplementedException();
+    private readonly List<Rect> clips = new();
+    private IGraphicsBackend backend = null!;
+    private RenderBatch batch = null!;
+
+    internal OverlayCanvas()
+    {
+    }
 
     /// <summary>Virtual-screen width in pixels.</summary>
-    public int Width => throw new NotImplementedException();
+    public int Width => backend?.ScreenWidth ?? 0;
 
     /// <summary>Virtual-screen height in pixels.</summary>
-    public int Height => throw new NotImplementedException();
+    public int Height => backend?.ScreenHeight ?? 0;
+
+    /// <summary>Backend draw calls so far in this overlay pass (diagnostics).</summary>
+    public int DrawCalls => batch?.DrawCalls ?? 0;
+
+    internal void Begin(IGraphicsBackend backend, RenderBatch batch)
+    {
+        this.backend = backend;
+        this.batch = batch;
+        batch.Begin(backend, Matrix4x4.Identity);
+        clips.Clear();
+    }
+
+    internal void End()
+    {
+        batch.Flush();
+        clips.Clear();
+        backend.SetScissor(null);
+    }
+
+    internal void ResetClip()
+    {
+        if (clips.Count == 0) return;
+        batch.Flush();
+        clips.Clear();
+        backend.SetScissor(null);
+    }
 
     /// <summary>
     /// A quad with corners lower-left, upper-left, upper-right, lower-right; <paramref name="uv"/> maps lower-left to
     /// (uv.XMin, uv.YMin) and upper-right to (uv.XMax, uv.YMax).
     /// </summary>
     public void DrawQuad(Texture? texture, Rect uv, Vector2 ll, Vector2 ul, Vector2 ur, Vector2 lr, Color color, Material? material = null)
-        => throw new NotImplementedException();
+    {
+        Use(texture, material);
+        batch.AddQuad(ll, ul, ur, lr, uv, color);
+    }
 
     /// <summary>Arbitrary triangles: positions in screen pixels, optional coordinates (zero) and colours (white), tinted by <paramref name="tint"/>.</summary>
     public void DrawMesh(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors,
-        ReadOnlySpan<int> indices, Color tint, Material? material = null) => throw new NotImplementedException();
+        ReadOnlySpan<int> indices, Color tint, Material? material = null)
+    {
+        int n = positions.Length;
+        if (n == 0 || indices.Length < 3) return;
+        for (int k = 0; k < indices.Length; k++)
+        {
+            if ((uint)indices[k] >= (uint)n)
+            {
+                Log.Warning($"Overlay mesh: index {indices[k]} is outside its {n} vertices; not drawn.");
+                return;
+            }
+        }
+        Use(texture, material);
+        int triCount = indices.Length - indices.Length % 3;
+        batch.Reserve(n, triCount, out var v, out var idx, out int b);
+        bool hasUv = uvs.Length == n, hasColor = colors.Length == n;
+        for (int k = 0; k < n; k++)
+        {
+            v[k] = new Vertex(positions[k], hasUv ? uvs[k] : default, hasColor ? colors[k] * tint : tint);
+        }
+        for (int k = 0; k < triCount; k++) idx[k] = indices[k] + b;
+    }
 
     /// <summary>A mesh placed by <paramref name="toScreen"/> (local → screen pixels), tinted by <paramref name="tint"/>.</summary>
     public void DrawMesh(Mesh mesh, Matrix4x4 toScreen, Color tint, Texture? texture = null, Material? material = null)
-        => throw new NotImplementedException();
+    {
+        Use(texture, material);
+        batch.AddMesh(mesh, toScreen, tint);
+    }
 
     /// <summary>Restricts the following drawing to <paramref name="rect"/> (screen pixels) intersected with the current clip.</summary>
-    public void PushClip(Rect rect) => throw new NotImplementedException();
+    public void PushClip(Rect rect)
+    {
+        var current = CurrentClip;
+        var clipped = Rect.MinMax(
+            MathF.Max(rect.XMin, current.XMin), MathF.Max(rect.YMin, current.YMin),
+            MathF.Min(rect.XMax, current.XMax), MathF.Min(rect.YMax, current.YMax));
+        if (clipped.Width < 0 || clipped.Height < 0) clipped = new Rect(clipped.X, clipped.Y, 0, 0);
+        batch.Flush();
+        clips.Add(clipped);
+        backend.SetScissor(RenderPipeline.ToPixels(clipped));
+    }
 
-    public void PopClip() => throw new NotImplementedException();
+    public void PopClip()
+    {
+        if (clips.Count == 0)
+        {
+            Log.Warning("OverlayCanvas.PopClip without a matching PushClip.");
+            return;
+        }
+        batch.Flush();
+        clips.RemoveAt(clips.Count - 1);
+        if (clips.Count == 0) backend.SetScissor(null);
+        else backend.SetScissor(RenderPipeline.ToPixels(clips[^1]));
+    }
 
     /// <summary>The current clip (the whole screen when none is pushed).</summary>
-    public Rect CurrentClip => throw new NotImplementedException();
+    public Rect CurrentClip => clips.Count > 0 ? clips[^1] : new Rect(0, 0, Width, Height);
+
+    private void Use(Texture? texture, Material? material)
+        => batch.SetMaterial(material ?? DefaultMaterials.Transparent, texture);
 }

@@ -10,24 +10,44 @@ namespace Doodlewink.Platform.Rendering;
 /// </summary>
 public sealed class CommandList
 {
-    public CommandList(string name = "") => throw new NotImplementedException();
+    private readonly List<RecordedCommand> commands = new();
+
+    public CommandList(string name = "")
+    {
+        Name = name;
+    }
 
     public string Name { get; set; }
 
-    public int Count => throw new NotImplementedException();
+    public int Count => commands.Count;
+
+    internal List<RecordedCommand> Commands => commands;
 
     /// <summary>Draws a mesh placed by <paramref name="matrix"/> (local → world) through the running camera.</summary>
-    public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material) => throw new NotImplementedException();
+    public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material)
+    {
+        if (mesh == null || material == null)
+        {
+            Log.Warning($"CommandList '{Name}': DrawMesh without a mesh or material ignored.");
+            return;
+        }
+        commands.Add(new RecordedCommand { Kind = CommandKind.DrawMesh, Mesh = mesh, Matrix = matrix, Material = material });
+    }
 
     /// <summary>Makes a render texture (null: the running camera's own target) the target of the following commands.</summary>
-    public void SetRenderTarget(RenderTexture? target) => throw new NotImplementedException();
+    public void SetRenderTarget(RenderTexture? target)
+        => commands.Add(new RecordedCommand { Kind = CommandKind.SetRenderTarget, Target = target });
 
     /// <summary>Fills the current target of the list with a colour.</summary>
-    public void ClearRenderTarget(Color color) => throw new NotImplementedException();
+    public void ClearRenderTarget(Color color)
+        => commands.Add(new RecordedCommand { Kind = CommandKind.ClearRenderTarget, Color = color });
 
     /// <summary>Copies <paramref name="source"/> scaled onto <paramref name="destination"/> (null: the running camera's target).</summary>
-    public void Blit(Texture source, RenderTexture? destination) => throw new NotImplementedException();
+    public void Blit(Texture source, RenderTexture? destination)
+        => commands.Add(new RecordedCommand { Kind = CommandKind.Blit, Source = source, Target = destination });
 
     /// <summary>Removes every command.</summary>
-    public void Clear() => throw new NotImplementedException();
+    public void Clear() => commands.Clear();
+
+    public override string ToString() => $"CommandList({Name}, {Count})";
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Doodlewink.Platform.Core;
 
 namespace Doodlewink.Platform.Rendering;
@@ -8,23 +10,336 @@ namespace Doodlewink.Platform.Rendering;
 /// </summary>
 public sealed class RenderPipeline
 {
-    public RenderPipeline(IGraphicsBackend backend) => throw new NotImplementedException();
+    private readonly IGraphicsBackend backend;
+    private readonly RenderBatch batch = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<DrawItem> items = new();
+    private readonly List<QueuedMesh> queued = new();
+    private readonly List<(IScreenOverlay Overlay, long Seq)> overlays = new();
+    private readonly List<(IScreenOverlay Overlay, long Seq)> overlayOrder = new();
+    private readonly List<ICameraPostProcess> effects = new();
+    private readonly OverlayCanvas canvas;
+    private long overlaySeq;
+    private int renderDepth;
 
-    public IGraphicsBackend Backend => throw new NotImplementedException();
+    public RenderPipeline(IGraphicsBackend backend)
+    {
+        this.backend = backend;
+        canvas = new OverlayCanvas();
+    }
+
+    public IGraphicsBackend Backend => backend;
+
+    /// <summary>Frames rendered so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Backend draw calls issued by the last camera render or overlay pass (diagnostics).</summary>
+    public int LastDrawCalls { get; private set; }
 
     /// <summary>
     /// Puts this pipeline and its backend into <paramref name="runtime"/>'s services and adds <see cref="Render"/> to its
     /// render phase.
     /// </summary>
-    public void Install(Runtime runtime) => throw new NotImplementedException();
+    public void Install(Runtime runtime)
+    {
+        runtime.Services.Set(this);
+        runtime.Services.Set(backend);
+        runtime.AddSystem(FramePhase.Render, Render);
+    }
 
-    public void AddOverlay(IScreenOverlay overlay) => throw new NotImplementedException();
+    public void AddOverlay(IScreenOverlay overlay)
+    {
+        foreach (var o in overlays) if (ReferenceEquals(o.Overlay, overlay)) return;
+        overlays.Add((overlay, overlaySeq++));
+    }
 
-    public void RemoveOverlay(IScreenOverlay overlay) => throw new NotImplementedException();
+    public void RemoveOverlay(IScreenOverlay overlay)
+    {
+        for (int i = overlays.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(overlays[i].Overlay, overlay)) overlays.RemoveAt(i);
+    }
 
     /// <summary>Renders the frame (the render-phase system).</summary>
-    public void Render(Runtime runtime) => throw new NotImplementedException();
+    public void Render(Runtime runtime)
+    {
+        FrameCount++;
+        cameras.Clear();
+        foreach (var c in runtime.OrderedComponents)
+        {
+            if (c is Camera cam && cam.IsActiveAndEnabled && !cam.Destroying) cameras.Add(cam);
+        }
+        // Stable insertion sort by depth: there are few cameras.
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = c;
+        }
+        foreach (var cam in cameras)
+        {
+            if (!cam.IsAlive) continue;
+            RenderCamera(runtime, cam);
+        }
+        DrawOverlays();
+        queued.Clear();
+    }
 
-    /// <summary>Frames rendered so far.</summary>
-    public long FrameCount => throw new NotImplementedException();
+    /// <summary>Queues a mesh for this frame's cameras (see <see cref="Graphics.DrawMesh"/>).</summary>
+    internal void Queue(Mesh mesh, Matrix4x4 matrix, Material material, int layer, Camera? camera)
+        => queued.Add(new QueuedMesh { Mesh = mesh, Matrix = matrix, Material = material, Layer = layer, Camera = camera });
+
+    internal int QueuedCount => queued.Count;
+
+    /// <summary>Renders one camera into its target: clear, renderers, queued meshes, command lists, effects, after-render hooks.</summary>
+    internal void RenderCamera(Runtime runtime, Camera cam)
+    {
+        if (renderDepth > 4)
+        {
+            Log.Error($"Camera '{cam.Name}': render nested too deeply (a camera rendering from its own render); skipped.");
+            return;
+        }
+        renderDepth++;
+        try
+        {
+            RenderCameraCore(runtime, cam);
+        }
+        finally
+        {
+            renderDepth--;
+        }
+    }
+
+    private void RenderCameraCore(Runtime runtime, Camera cam)
+    {
+        var targetTexture = cam.TargetTexture;
+        var targetHandle = targetTexture?.GetHandle(backend) ?? TextureHandle.Screen;
+        var pixelRect = cam.PixelRect;
+        var viewport = ToPixels(pixelRect);
+        if (viewport.IsEmpty) return;
+
+        CollectEffects(cam);
+        RenderTexture? effectSource = null;
+        var drawHandle = targetHandle;
+        var drawRect = pixelRect;
+        if (effects.Count > 0)
+        {
+            effectSource = RenderTexture.GetTemporary(viewport.Width, viewport.Height);
+            drawHandle = effectSource.GetHandle(backend);
+            drawRect = new Rect(0, 0, viewport.Width, viewport.Height);
+        }
+
+        var view = cam.ViewMatrixFor(drawRect);
+        backend.SetTarget(drawHandle);
+        var scissor = ToPixels(drawRect);
+        backend.SetScissor(scissor);
+        if (cam.ClearFlags == CameraClearFlags.SolidColor) backend.Clear(cam.BackgroundColor);
+        else if (effectSource != null) backend.Clear(Color.Clear);
+
+        CollectItems(runtime, cam, view);
+        batch.Begin(backend, view);
+        var span = CollectionsMarshal.AsSpan(items);
+        foreach (ref var item in span)
+        {
+            if (item.Renderer is { } r)
+            {
+                try { r.Draw(batch); }
+                catch (Exception e) { Log.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}"); }
+            }
+            else
+            {
+                var q = queued[item.QueuedIndex];
+                batch.SetMaterial(q.Material);
+                batch.AddMesh(q.Mesh, q.Matrix * view, Color.White);
+            }
+        }
+        batch.Flush();
+        int calls = batch.DrawCalls;
+
+        foreach (var list in cam.CommandLists) calls += RunCommandList(list, cam, drawHandle, drawRect, view);
+
+        if (effectSource != null) ApplyEffects(effectSource, targetHandle, viewport);
+        LastDrawCalls = calls;
+        items.Clear();
+
+        RunPostRenderHooks(cam);
+    }
+
+    private void CollectItems(Runtime runtime, Camera cam, Matrix4x4 view)
+    {
+        items.Clear();
+        int mask = cam.CullingMask;
+        foreach (var c in runtime.OrderedComponents)
+        {
+            if (c is not Renderer r || !r.IsActiveAndEnabled || r.Destroying) continue;
+            int layer = r.SceneObject.Layer;
+            if ((uint)layer >= 32 || (mask & (1 << layer)) == 0) continue;
+            var p = Vector3.Transform(r.Transform.Position, view);
+            items.Add(new DrawItem { SortingOrder = r.SortingOrder, Distance = p.Z, Order = r.CreationOrder, Renderer = r });
+        }
+        for (int i = 0; i < queued.Count; i++)
+        {
+            var q = queued[i];
+            if (q.Camera != null ? !ReferenceEquals(q.Camera, cam) : ((uint)q.Layer >= 32 || (mask & (1 << q.Layer)) == 0)) continue;
+            var p = Vector3.Transform(q.Matrix.Translation, view);
+            items.Add(new DrawItem { SortingOrder = 0, Distance = p.Z, Order = long.MaxValue / 2 + i, QueuedIndex = i });
+        }
+        CollectionsMarshal.AsSpan(items).Sort(new DrawItemComparer());
+    }
+
+    private int RunCommandList(CommandList list, Camera cam, TextureHandle cameraTarget, Rect cameraRect, Matrix4x4 cameraView)
+    {
+        if (list.Count == 0) return 0;
+        var target = cameraTarget;
+        var view = cameraView;
+        backend.SetTarget(target);
+        backend.SetScissor(ToPixels(cameraRect));
+        batch.Begin(backend, view);
+        int calls = 0;
+        var commands = CollectionsMarshal.AsSpan(list.Commands);
+        foreach (ref var cmd in commands)
+        {
+            switch (cmd.Kind)
+            {
+                case CommandKind.DrawMesh:
+                    if (cmd.Mesh == null || cmd.Material == null) break;
+                    batch.SetMaterial(cmd.Material);
+                    batch.AddMesh(cmd.Mesh, cmd.Matrix * view, Color.White);
+                    break;
+                case CommandKind.SetRenderTarget:
+                    batch.Flush();
+                    calls += batch.DrawCalls;
+                    if (cmd.Target == null)
+                    {
+                        target = cameraTarget;
+                        view = cameraView;
+                        backend.SetTarget(target);
+                        backend.SetScissor(ToPixels(cameraRect));
+                    }
+                    else
+                    {
+                        target = cmd.Target.GetHandle(backend);
+                        view = cam.ViewMatrixFor(new Rect(0, 0, cmd.Target.Width, cmd.Target.Height));
+                        backend.SetTarget(target);
+                    }
+                    batch.Begin(backend, view);
+                    break;
+                case CommandKind.ClearRenderTarget:
+                    batch.Flush();
+                    backend.Clear(cmd.Color);
+                    break;
+                case CommandKind.Blit:
+                    batch.Flush();
+                    if (cmd.Source == null) break;
+                    var dst = cmd.Target?.GetHandle(backend) ?? target;
+                    backend.Blit(cmd.Source.GetHandle(backend), dst, cmd.Source.FilterMode);
+                    break;
+            }
+        }
+        batch.Flush();
+        return calls + batch.DrawCalls;
+    }
+
+    private void CollectEffects(Camera cam)
+    {
+        effects.Clear();
+        foreach (var c in cam.SceneObject.Components)
+        {
+            if (c is ICameraPostProcess effect && c.IsActiveAndEnabled && !c.Destroying) effects.Add(effect);
+        }
+    }
+
+    private void ApplyEffects(RenderTexture source, TextureHandle finalTarget, PixelRect viewport)
+    {
+        var current = source;
+        foreach (var effect in effects)
+        {
+            var destination = RenderTexture.GetTemporary(current.Width, current.Height);
+            try
+            {
+                RenderTexture.PushActive(destination);
+                effect.OnRenderImage(current, destination);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Post-process {effect.GetType().Name} failed: {e.Message}");
+                Graphics.CopyTexture(current, destination);
+            }
+            finally
+            {
+                RenderTexture.PopActive();
+            }
+            RenderTexture.ReleaseTemporary(current);
+            current = destination;
+        }
+        // The finished image replaces the camera's viewport.
+        backend.SetTarget(finalTarget);
+        backend.SetScissor(viewport);
+        batch.Begin(backend, Matrix4x4.Identity);
+        var material = DefaultMaterials.Opaque;
+        batch.SetMaterial(material, current);
+        batch.AddQuad(new Vector2(viewport.X, viewport.Y), new Vector2(viewport.X, viewport.YMax),
+            new Vector2(viewport.XMax, viewport.YMax), new Vector2(viewport.XMax, viewport.Y), new Rect(0, 0, 1, 1), Color.White);
+        batch.Flush();
+        RenderTexture.ReleaseTemporary(current);
+    }
+
+    private static void RunPostRenderHooks(Camera cam)
+    {
+        var obj = cam.SceneObject;
+        if (!obj.IsAlive) return;
+        var components = obj.Components;
+        RenderTexture.PushActive(cam.TargetTexture);
+        try
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if ((c.Hooks & LifecycleHooks.PostRender) == 0 || !c.IsActiveAndEnabled || c.Destroying) continue;
+                try { c.OnPostRender(); }
+                catch (Exception e) { Log.Error($"{c.GetType().Name}.OnPostRender on '{obj.Name}' failed: {e}"); }
+            }
+        }
+        finally
+        {
+            RenderTexture.PopActive();
+        }
+    }
+
+    private void DrawOverlays()
+    {
+        backend.SetTarget(TextureHandle.Screen);
+        backend.SetScissor(null);
+        overlayOrder.Clear();
+        overlayOrder.AddRange(overlays);
+        for (int i = 1; i < overlayOrder.Count; i++)
+        {
+            var o = overlayOrder[i];
+            int j = i - 1;
+            while (j >= 0 && Later(overlayOrder[j], o)) { overlayOrder[j + 1] = overlayOrder[j]; j--; }
+            overlayOrder[j + 1] = o;
+        }
+        canvas.Begin(backend, batch);
+        foreach (var (overlay, _) in overlayOrder)
+        {
+            try { overlay.Draw(canvas); }
+            catch (Exception e) { Log.Error($"Screen overlay {overlay.GetType().Name} failed: {e}"); }
+            canvas.ResetClip();
+        }
+        canvas.End();
+
+        static bool Later((IScreenOverlay Overlay, long Seq) a, (IScreenOverlay Overlay, long Seq) b)
+        {
+            int oa = a.Overlay.Order, ob = b.Overlay.Order;
+            return oa != ob ? oa > ob : a.Seq > b.Seq;
+        }
+    }
+
+    /// <summary>A pixel rectangle rounded to whole pixels (edges to the nearest pixel boundary).</summary>
+    internal static PixelRect ToPixels(Rect r)
+    {
+        int x0 = (int)MathF.Round(r.XMin), y0 = (int)MathF.Round(r.YMin);
+        int x1 = (int)MathF.Round(r.XMax), y1 = (int)MathF.Round(r.YMax);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
 }

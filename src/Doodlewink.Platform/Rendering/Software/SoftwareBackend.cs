@@ -1,51 +1,212 @@
+using System.Numerics;
 using Doodlewink.Platform.Core;
 
 namespace Doodlewink.Platform.Rendering.Software;
 
 /// <summary>
 /// A CPU rasteriser with the same programs and blend rules as the GPU backend: deterministic, used by tests and headless
-/// runs. Large targets rasterise rows in parallel.
+/// runs. Large triangles rasterise rows in parallel. Not thread-safe: one thread draws (the frame's thread).
 /// </summary>
 public sealed class SoftwareBackend : IGraphicsBackend
 {
-    public SoftwareBackend(int screenWidth = 1920, int screenHeight = 1080) => throw new NotImplementedException();
+    private readonly Dictionary<int, SoftTexture> textures = new();
+    private readonly TriangleRasterizer rasterizer = new();
+    private SoftTexture screen;
+    private int nextId;
+    private TextureHandle target;
+    private PixelRect? scissor;
+
+    public SoftwareBackend(int screenWidth = 1920, int screenHeight = 1080)
+    {
+        screen = new SoftTexture(Math.Max(1, screenWidth), Math.Max(1, screenHeight), renderTarget: true);
+    }
 
     public string Name => "software";
 
-    public int ScreenWidth => throw new NotImplementedException();
+    public int ScreenWidth => screen.Width;
 
-    public int ScreenHeight => throw new NotImplementedException();
+    public int ScreenHeight => screen.Height;
 
-    public TextureHandle Target => throw new NotImplementedException();
+    public TextureHandle Target => target;
 
-    public bool Supports(ShaderProgram program) => throw new NotImplementedException();
+    /// <summary>Textures alive on this device (the screen not counted).</summary>
+    public int TextureCount => textures.Count;
 
-    public TextureHandle CreateTexture(int width, int height, bool renderTarget) => throw new NotImplementedException();
+    /// <summary>Triangles drawn since creation (for tests and diagnostics).</summary>
+    public long TrianglesDrawn { get; private set; }
 
-    public void ResizeTexture(TextureHandle texture, int width, int height) => throw new NotImplementedException();
+    /// <summary>Draw calls since creation (for tests and diagnostics).</summary>
+    public long DrawCalls { get; private set; }
 
-    public void ReleaseTexture(TextureHandle texture) => throw new NotImplementedException();
+    public bool Supports(ShaderProgram program) => (uint)program < (uint)ShaderPrograms.Count;
 
-    public void Upload(TextureHandle texture, ReadOnlySpan<Color32> pixels) => throw new NotImplementedException();
+    public TextureHandle CreateTexture(int width, int height, bool renderTarget)
+    {
+        width = Math.Clamp(width, 1, Texture2D.MaxSize);
+        height = Math.Clamp(height, 1, Texture2D.MaxSize);
+        var handle = new TextureHandle(++nextId);
+        textures[handle.Id] = new SoftTexture(width, height, renderTarget);
+        return handle;
+    }
 
-    public void SetTarget(TextureHandle target) => throw new NotImplementedException();
+    public void ResizeTexture(TextureHandle texture, int width, int height)
+    {
+        if (texture.IsScreen) { ResizeScreen(width, height); return; }
+        if (!textures.TryGetValue(texture.Id, out var t)) { Log.Warning($"Software backend: resize of unknown texture {texture.Id}."); return; }
+        t.Resize(Math.Clamp(width, 1, Texture2D.MaxSize), Math.Clamp(height, 1, Texture2D.MaxSize));
+    }
 
-    public void SetScissor(PixelRect? rect) => throw new NotImplementedException();
+    public void ReleaseTexture(TextureHandle texture)
+    {
+        if (texture.IsScreen) return;
+        textures.Remove(texture.Id);
+        if (target == texture) target = TextureHandle.Screen;
+    }
 
-    public void Clear(Color color) => throw new NotImplementedException();
+    public void Upload(TextureHandle texture, ReadOnlySpan<Color32> pixels)
+    {
+        var t = Lookup(texture);
+        if (t == null || texture.IsScreen) { Log.Warning($"Software backend: upload to unknown texture {texture.Id}."); return; }
+        int n = Math.Min(pixels.Length, t.Pixels.Length);
+        pixels[..n].CopyTo(t.Pixels);
+    }
 
-    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in DrawState state) => throw new NotImplementedException();
+    public void SetTarget(TextureHandle target)
+    {
+        if (!target.IsScreen && !textures.ContainsKey(target.Id))
+        {
+            Log.Warning($"Software backend: unknown target {target.Id}; drawing to the screen.");
+            target = TextureHandle.Screen;
+        }
+        this.target = target;
+        scissor = null;
+    }
 
-    public void Copy(TextureHandle source, TextureHandle destination) => throw new NotImplementedException();
+    public void SetScissor(PixelRect? rect) => scissor = rect;
 
-    public void Blit(TextureHandle source, TextureHandle destination, TextureFilter filter) => throw new NotImplementedException();
+    public void Clear(Color color)
+    {
+        var t = CurrentTarget();
+        var clip = Clip(t);
+        if (clip.IsEmpty) return;
+        var c = color.ToColor32();
+        if (clip.Width == t.Width && clip.Height == t.Height)
+        {
+            Array.Fill(t.Pixels, c);
+            return;
+        }
+        for (int y = clip.Y; y < clip.YMax; y++) t.Pixels.AsSpan(y * t.Width + clip.X, clip.Width).Fill(c);
+    }
 
-    public void ReadPixels(TextureHandle source, PixelRect rect, Span<Color32> into) => throw new NotImplementedException();
+    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in DrawState state)
+    {
+        var t = CurrentTarget();
+        var clip = Clip(t);
+        if (clip.IsEmpty || indices.Length < 3) return;
+        var fragment = FragmentProgram.Bind(state, this);
+        DrawCalls++;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
+            rasterizer.Draw(t, clip, fragment, state.Blend, vertices[a], vertices[b], vertices[c]);
+            TrianglesDrawn++;
+        }
+    }
 
-    public (int Width, int Height) GetSize(TextureHandle texture) => throw new NotImplementedException();
+    public void Copy(TextureHandle source, TextureHandle destination)
+    {
+        var s = Lookup(source);
+        var d = Lookup(destination);
+        if (s == null || d == null) { Log.Warning("Software backend: copy between unknown textures."); return; }
+        if (ReferenceEquals(s, d)) return;
+        if (s.Width != d.Width || s.Height != d.Height)
+        {
+            Log.Warning($"Software backend: copy of {s.Width}x{s.Height} into {d.Width}x{d.Height}; scaling instead.");
+            Blit(source, destination, TextureFilter.Point);
+            return;
+        }
+        s.Pixels.AsSpan().CopyTo(d.Pixels);
+    }
+
+    public void Blit(TextureHandle source, TextureHandle destination, TextureFilter filter)
+    {
+        var s = Lookup(source);
+        var d = Lookup(destination);
+        if (s == null || d == null) { Log.Warning("Software backend: blit between unknown textures."); return; }
+        var src = ReferenceEquals(s, d) ? (Color32[])s.Pixels.Clone() : s.Pixels;
+        var sampler = new SoftSampler
+        {
+            Pixels = src,
+            Width = s.Width,
+            Height = s.Height,
+            Bilinear = filter == TextureFilter.Bilinear,
+            Scale = Vector2.One,
+        };
+        if (s.Width == d.Width && s.Height == d.Height && !ReferenceEquals(s, d))
+        {
+            src.AsSpan().CopyTo(d.Pixels);
+            return;
+        }
+        float iw = 1f / d.Width, ih = 1f / d.Height;
+        for (int y = 0; y < d.Height; y++)
+        {
+            float v = (y + 0.5f) * ih;
+            int row = y * d.Width;
+            for (int x = 0; x < d.Width; x++)
+                d.Pixels[row + x] = ColorMath.ToColor32(sampler.Sample(new Vector2((x + 0.5f) * iw, v)));
+        }
+    }
+
+    public void ReadPixels(TextureHandle source, PixelRect rect, Span<Color32> into)
+    {
+        var s = Lookup(source);
+        int w = Math.Max(rect.Width, 0), h = Math.Max(rect.Height, 0);
+        if (into.Length < w * h) { Log.Error("Software backend: readback buffer too small."); return; }
+        into[..(w * h)].Clear();
+        if (s == null) { Log.Warning($"Software backend: readback of unknown texture {source.Id}."); return; }
+        for (int row = 0; row < h; row++)
+        {
+            int sy = rect.Y + row;
+            if ((uint)sy >= (uint)s.Height) continue;
+            int sx0 = Math.Max(rect.X, 0), sx1 = Math.Min(rect.X + w, s.Width);
+            if (sx1 <= sx0) continue;
+            s.Pixels.AsSpan(sy * s.Width + sx0, sx1 - sx0).CopyTo(into.Slice(row * w + (sx0 - rect.X), sx1 - sx0));
+        }
+    }
+
+    public (int Width, int Height) GetSize(TextureHandle texture)
+    {
+        var t = Lookup(texture);
+        return t == null ? (0, 0) : (t.Width, t.Height);
+    }
 
     /// <summary>Resizes the virtual screen (contents become transparent black).</summary>
-    public void ResizeScreen(int width, int height) => throw new NotImplementedException();
+    public void ResizeScreen(int width, int height) => screen.Resize(Math.Max(1, width), Math.Max(1, height));
 
-    public void Dispose() { }
+    /// <summary>A copy of the screen's pixels, rows bottom-up (screenshots, tests).</summary>
+    public Color32[] GetScreenPixels() => (Color32[])screen.Pixels.Clone();
+
+    public void Dispose()
+    {
+        textures.Clear();
+    }
+
+    internal SoftTexture? Lookup(TextureHandle handle)
+    {
+        if (handle.IsScreen) return screen;
+        return textures.TryGetValue(handle.Id, out var t) ? t : null;
+    }
+
+    /// <summary>A texture bound to a program slot; the unbound handle samples as white, so it maps to none.</summary>
+    internal SoftTexture? LookupSampled(TextureHandle handle)
+        => handle.IsScreen ? null : textures.TryGetValue(handle.Id, out var t) ? t : null;
+
+    private SoftTexture CurrentTarget() => Lookup(target) ?? screen;
+
+    private PixelRect Clip(SoftTexture t)
+    {
+        var full = new PixelRect(0, 0, t.Width, t.Height);
+        return scissor is { } s ? PixelRect.Intersect(full, s) : full;
+    }
 }

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Doodlewink.Platform.Core;
+
+namespace Doodlewink.Platform.Rendering;
+
+/// <summary>
+/// Turns a polyline into triangles in the line's own space: one quad per segment (width and colour at both ends), a
+/// round fan on the outer side of every turn, round caps at the ends, a dot for a line of zero length.
+/// Coordinates: u per <see cref="LineTextureMode"/>, v = 0 on the right side, 1 on the left (seen along the line).
+/// Buffers are kept and grown, so re-triangulating the same size of line allocates nothing.
+/// </summary>
+internal sealed class LineTriangulator
+{
+    private Vertex[] vertices = new Vertex[64];
+    private int[] indices = new int[96];
+    private float[] lengths = new float[16];
+    private int vertexCount;
+    private int indexCount;
+
+    public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    public ReadOnlySpan<int> Indices => indices.AsSpan(0, indexCount);
+
+    public void Build(ReadOnlySpan<Vector3> points, float startWidth, float endWidth, WidthCurve? curve, Gradient gradient,
+        LineTextureMode mode, int capVertices, int cornerVertices)
+    {
+        vertexCount = indexCount = 0;
+        int n = points.Length;
+        if (n == 0) return;
+        capVertices = Math.Clamp(capVertices, 0, 90);
+        cornerVertices = Math.Clamp(cornerVertices, 0, 90);
+
+        if (lengths.Length < n) lengths = new float[Math.Max(n, lengths.Length * 2)];
+        lengths[0] = 0f;
+        for (int i = 1; i < n; i++) lengths[i] = lengths[i - 1] + Vector2.Distance(XY(points[i - 1]), XY(points[i]));
+        float total = lengths[n - 1];
+        float tileWidth = MathF.Max(MathF.Abs(startWidth * (curve?.Evaluate(0f) ?? 1f)), 1e-6f);
+
+        // Typical need: a quad per segment and a small fan per gentle turn; buffers grow further when needed.
+        Ensure(n * 7 + 4 * capVertices + 8, n * 9 + 12 * capVertices + 12);
+
+        int first = -1, last = -1;
+        Vector2 firstDir = default, lastDir = default, prevDir = default;
+        bool hasPrev = false;
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var a = XY(points[i]);
+            var b = XY(points[i + 1]);
+            var d = b - a;
+            float len = d.Length();
+            if (len < 1e-6f) continue;
+            d /= len;
+            var normal = new Vector2(-d.Y, d.X);
+            var sa = Sample(i, total, startWidth, endWidth, curve, gradient, mode, tileWidth);
+            var sb = Sample(i + 1, total, startWidth, endWidth, curve, gradient, mode, tileWidth);
+
+            if (hasPrev) Join(a, prevDir, d, sa, cornerVertices, mode, tileWidth);
+            else { first = i; firstDir = d; }
+
+            int v = vertexCount;
+            Add(a - normal * sa.HalfWidth, new Vector2(sa.U, 0f), sa.Color);
+            Add(a + normal * sa.HalfWidth, new Vector2(sa.U, 1f), sa.Color);
+            Add(b + normal * sb.HalfWidth, new Vector2(sb.U, 1f), sb.Color);
+            Add(b - normal * sb.HalfWidth, new Vector2(sb.U, 0f), sb.Color);
+            Tri(v, v + 1, v + 2);
+            Tri(v, v + 2, v + 3);
+
+            prevDir = d;
+            hasPrev = true;
+            last = i + 1;
+            lastDir = d;
+        }
+
+        if (!hasPrev)
+        {
+            // Every point in one place: a dot, so a tap still leaves paint.
+            if (capVertices == 0) return;
+            var s = Sample(0, total, startWidth, endWidth, curve, gradient, mode, tileWidth);
+            Fan(XY(points[0]), Vector2.UnitX, MathF.Tau, 2 * capVertices, s, Vector2.UnitX, Vector2.UnitY, mode, tileWidth);
+            return;
+        }
+        if (capVertices == 0) return;
+        var s0 = Sample(first, total, startWidth, endWidth, curve, gradient, mode, tileWidth);
+        var n0 = new Vector2(-firstDir.Y, firstDir.X);
+        Fan(XY(points[first]), n0, MathF.PI, capVertices, s0, firstDir, n0, mode, tileWidth);
+        var s1 = Sample(last, total, startWidth, endWidth, curve, gradient, mode, tileWidth);
+        var n1 = new Vector2(-lastDir.Y, lastDir.X);
+        Fan(XY(points[last]), -n1, MathF.PI, capVertices, s1, lastDir, n1, mode, tileWidth);
+    }
+
+    private readonly record struct PointSample(float HalfWidth, Color Color, float U);
+
+    private PointSample Sample(int i, float total, float startWidth, float endWidth, WidthCurve? curve, Gradient gradient,
+        LineTextureMode mode, float tileWidth)
+    {
+        float t = total > 0f ? lengths[i] / total : 0f;
+        float width = (startWidth + (endWidth - startWidth) * t) * (curve?.Evaluate(t) ?? 1f);
+        float u = mode == LineTextureMode.Stretch ? t : lengths[i] / tileWidth;
+        return new PointSample(MathF.Abs(width) * 0.5f, gradient.Evaluate(t), u);
+    }
+
+    /// <summary>The round fill on the outer side of the turn at <paramref name="p"/> from direction <paramref name="before"/> to <paramref name="after"/>.</summary>
+    private void Join(Vector2 p, Vector2 before, Vector2 after, PointSample s, int cornerVertices, LineTextureMode mode, float tileWidth)
+    {
+        float cross = before.X * after.Y - before.Y * after.X;
+        float dot = Vector2.Dot(before, after);
+        float angle = MathF.Atan2(cross, dot);
+        if (MathF.Abs(angle) < 1e-3f) return;
+        var nBefore = new Vector2(-before.Y, before.X);
+        // A left turn opens a gap on the right side (−normal), a right turn on the left side.
+        var start = angle > 0 ? -nBefore : nBefore;
+        int steps = cornerVertices == 0 ? 1 : Math.Max(1, (int)MathF.Ceiling(MathF.Abs(angle) / MathF.PI * cornerVertices));
+        Fan(p, start, angle, steps, s, after, new Vector2(-after.Y, after.X), mode, tileWidth);
+    }
+
+    /// <summary>A fan around <paramref name="centre"/> from unit vector <paramref name="from"/> turning by <paramref name="sweep"/> radians.</summary>
+    private void Fan(Vector2 centre, Vector2 from, float sweep, int steps, PointSample s, Vector2 along, Vector2 normal,
+        LineTextureMode mode, float tileWidth)
+    {
+        int c = vertexCount;
+        Add(centre, new Vector2(s.U, 0.5f), s.Color);
+        float step = sweep / steps;
+        float cs = MathF.Cos(step), sn = MathF.Sin(step);
+        var r = from;
+        float uScale = mode == LineTextureMode.Stretch ? 0f : 1f / tileWidth;
+        for (int k = 0; k <= steps; k++)
+        {
+            var offset = r * s.HalfWidth;
+            Add(centre + offset, new Vector2(s.U + Vector2.Dot(offset, along) * uScale, 0.5f + 0.5f * Vector2.Dot(r, normal)), s.Color);
+            if (k > 0) Tri(c, vertexCount - 2, vertexCount - 1);
+            r = new Vector2(r.X * cs - r.Y * sn, r.X * sn + r.Y * cs);
+        }
+    }
+
+    private void Add(Vector2 position, Vector2 uv, Color color)
+    {
+        if (vertexCount == vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
+        ref var v = ref vertices[vertexCount++];
+        v.Position = position;
+        v.Uv0 = uv;
+        v.Uv1 = default;
+        v.Uv2 = default;
+        v.Uv3 = default;
+        v.Color = color;
+    }
+
+    private void Tri(int a, int b, int c)
+    {
+        if (indexCount + 3 > indices.Length) Array.Resize(ref indices, indices.Length * 2);
+        indices[indexCount++] = a;
+        indices[indexCount++] = b;
+        indices[indexCount++] = c;
+    }
+
+    private void Ensure(int vertexTotal, int indexTotal)
+    {
+        if (vertices.Length < vertexTotal) vertices = new Vertex[vertexTotal];
+        if (indices.Length < indexTotal) indices = new int[indexTotal];
+    }
+
+    private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,9 @@
+namespace Doodlewink.Platform.Rendering;
+
+internal enum CommandKind
+{
+    DrawMesh,
+    SetRenderTarget,
+    ClearRenderTarget,
+    Blit,
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Doodlewink.Platform.Core;
+
+namespace Doodlewink.Platform.Rendering.Software;
+
+/// <summary>
+/// Scan conversion of one triangle at a time in 24.8 fixed point: a pixel is covered when its centre is strictly inside,
+/// or on a top or left edge (so two triangles sharing an edge never both cover a pixel). Attributes are interpolated
+/// linearly (orthographic: the same as perspective-correct with w = 1). Large triangles rasterise rows in parallel.
+/// </summary>
+internal sealed class TriangleRasterizer
+{
+    private const int SubBits = 8;
+    private const int One = 1 << SubBits;
+    private const int ParallelPixelThreshold = 48 * 1024;
+
+    // Setup of the triangle being drawn; read by the row workers.
+    private Color32[] target = [];
+    private int targetWidth;
+    private FragmentProgram program;
+    private BlendMode blend;
+    private int minX, maxX, minY;
+    private long e0Origin, e1Origin, e2Origin;
+    private long e0StepX, e1StepX, e2StepX;
+    private long e0StepY, e1StepY, e2StepY;
+    private long bias0, bias1, bias2;
+    private float invArea;
+    private Vertex v0, v1, v2;
+    private Vector2 duv0a, duv0b, duv1a, duv1b;
+    private Vector4 dca, dcb;
+    private readonly Action<int> rowAction;
+
+    public TriangleRasterizer()
+    {
+        rowAction = RasterRow;
+    }
+
+    public void Draw(SoftTexture dst, PixelRect clip, in FragmentProgram fragment, BlendMode blendMode,
+        in Vertex a, in Vertex b, in Vertex c)
+    {
+        long ax = Fix(a.Position.X), ay = Fix(a.Position.Y);
+        long bx = Fix(b.Position.X), by = Fix(b.Position.Y);
+        long cx = Fix(c.Position.X), cy = Fix(c.Position.Y);
+        long area = (bx - ax) * (cy - ay) - (by - ay) * (cx - ax);
+        if (area == 0) return;
+        v0 = a;
+        if (area > 0) { v1 = b; v2 = c; }
+        else
+        {
+            v1 = c; v2 = b;
+            (bx, cx) = (cx, bx);
+            (by, cy) = (cy, by);
+            area = -area;
+        }
+
+        long fminX = Math.Min(ax, Math.Min(bx, cx)), fmaxX = Math.Max(ax, Math.Max(bx, cx));
+        long fminY = Math.Min(ay, Math.Min(by, cy)), fmaxY = Math.Max(ay, Math.Max(by, cy));
+        // Pixels whose centres (i + .5) can lie inside the box.
+        long pxMin = FloorDiv(fminX - One / 2, One), pxMax = FloorDiv(fmaxX - One / 2, One) + 1;
+        long pyMin = FloorDiv(fminY - One / 2, One), pyMax = FloorDiv(fmaxY - One / 2, One) + 1;
+        int x0 = (int)Math.Max(pxMin, clip.X), x1 = (int)Math.Min(pxMax, clip.XMax - 1L);
+        int y0 = (int)Math.Max(pyMin, clip.Y), y1 = (int)Math.Min(pyMax, clip.YMax - 1L);
+        if (x1 < x0 || y1 < y0) return;
+
+        target = dst.Pixels;
+        targetWidth = dst.Width;
+        program = fragment;
+        blend = blendMode;
+        minX = x0; maxX = x1; minY = y0;
+
+        // Edge k is opposite vertex k; its function is positive inside a counter-clockwise triangle.
+        long px = (long)x0 * One + One / 2, py = (long)y0 * One + One / 2;
+        SetupEdge(bx, by, cx, cy, px, py, out e0Origin, out e0StepX, out e0StepY, out bias0);
+        SetupEdge(cx, cy, ax, ay, px, py, out e1Origin, out e1StepX, out e1StepY, out bias1);
+        SetupEdge(ax, ay, bx, by, px, py, out e2Origin, out e2StepX, out e2StepY, out bias2);
+        invArea = 1f / area;
+
+        duv0a = v1.Uv0 - v0.Uv0; duv0b = v2.Uv0 - v0.Uv0;
+        duv1a = v1.Uv1 - v0.Uv1; duv1b = v2.Uv1 - v0.Uv1;
+        var c0 = ColorMath.ToVector(v0.Color);
+        dca = ColorMath.ToVector(v1.Color) - c0; dcb = ColorMath.ToVector(v2.Color) - c0;
+
+        int rows = y1 - y0 + 1;
+        long pixels = (long)rows * (x1 - x0 + 1);
+        if (pixels >= ParallelPixelThreshold && rows >= 8)
+        {
+            Parallel.For(y0, y1 + 1, rowAction);
+        }
+        else
+        {
+            for (int y = y0; y <= y1; y++) RasterRow(y);
+        }
+    }
+
+    private void RasterRow(int y)
+    {
+        long dy = y - minY;
+        long e0 = e0Origin + dy * e0StepY, e1 = e1Origin + dy * e1StepY, e2 = e2Origin + dy * e2StepY;
+        int row = y * targetWidth;
+        var c0 = ColorMath.ToVector(v0.Color);
+        bool uv1 = program.UsesUv1;
+        var pixels = target;
+        for (int x = minX; x <= maxX; x++, e0 += e0StepX, e1 += e1StepX, e2 += e2StepX)
+        {
+            if ((e0 + bias0 | e1 + bias1 | e2 + bias2) < 0) continue;
+            // Weights of vertices 1 and 2 (vertex 1 lies opposite edge 1, vertex 2 opposite edge 2).
+            float l1 = e1 * invArea, l2 = e2 * invArea;
+            var uvA = v0.Uv0 + duv0a * l1 + duv0b * l2;
+            var uvB = uv1 ? v0.Uv1 + duv1a * l1 + duv1b * l2 : default;
+            var col = c0 + dca * l1 + dcb * l2;
+            var s = program.Shade(uvA, uvB, col);
+            if (blend != BlendMode.Opaque && s.W <= 0f && blend != BlendMode.Premultiplied) continue;
+            ref var d = ref pixels[row + x];
+            d = ColorMath.Blend(blend, s, d);
+        }
+    }
+
+    /// <summary>
+    /// Edge from (ax, ay) to (bx, by) evaluated at the first pixel centre; a pixel centre exactly on the edge counts only
+    /// for left edges (going down) and top edges (horizontal, going left), expressed as a bias of −1 otherwise.
+    /// </summary>
+    private static void SetupEdge(long ax, long ay, long bx, long by, long px, long py,
+        out long origin, out long stepX, out long stepY, out long bias)
+    {
+        long dx = bx - ax, dy = by - ay;
+        origin = dx * (py - ay) - dy * (px - ax);
+        stepX = -dy * One;
+        stepY = dx * One;
+        bool topLeft = dy < 0 || (dy == 0 && dx < 0);
+        bias = topLeft ? 0 : -1;
+    }
+
+    private static long Fix(float v)
+    {
+        if (!(v > -1e6f && v < 1e6f)) return v > 0 ? 1_000_000L * One : -1_000_000L * One;
+        return (long)MathF.Round(v * One);
+    }
+
+    private static long FloorDiv(long a, long b) => a >= 0 ? a / b : -((-a + b - 1) / b);
+}
