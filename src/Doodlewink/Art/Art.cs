@@ -1,0 +1,38 @@
+using Doodlewink.Artwork.Core;
+using Doodlewink.Artwork.Icons;
+using Doodlewink.Artwork.Materials;
+using Doodlewink.Artwork.Skin;
+using Doodlewink.Platform.Core;
+
+namespace Doodlewink;
+
+/// <summary>
+/// The catalogue of everything the program shows or plays. Scenes ask it for pictures and sounds instead of drawing them;
+/// each item is made on first request and cached in memory and, once <see cref="UseDataFolder"/> is called, on disk.
+/// </summary>
+public static class Art
+{
+    private static readonly ArtStore SharedStore = new();
+
+    public static ArtStore Store => SharedStore;
+
+    public static SkinArt Skin { get; } = new(SharedStore);
+
+    public static IconArt Icons { get; } = new(SharedStore);
+
+    public static StickerArt Stickers { get; } = new(SharedStore);
+
+    /// <summary>Keeps generated pictures under <c>&lt;dataFolder&gt;/cache/art-&lt;version&gt;/</c> so later starts only decode them.</summary>
+    public static void UseDataFolder(string dataFolder)
+    {
+        try
+        {
+            SharedStore.UseDiskCache(new ArtDiskCache(dataFolder));
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Art disk cache disabled: {e.Message}");
+            SharedStore.UseDiskCache(null);
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using Doodlewink.Artwork.Core;
+using Doodlewink.Platform.Core;
+
+namespace Doodlewink.Artwork.Export;
+
+/// <summary>Writes every generated picture as PNG (and every sound as WAV) into a folder for review.</summary>
+public static class ArtExporter
+{
+    /// <summary>Exports everything into <paramref name="dir"/> (created when missing); returns the paths written.</summary>
+    public static IReadOnlyList<string> ExportAll(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var written = new List<string>();
+        var groups = new (string Folder, Func<IEnumerable<ArtPicture>> Items)[]
+        {
+            ("skin", () => Art.Skin.All()),
+            ("icons", () => Art.Icons.All()),
+            ("stickers", () => Art.Stickers.All()),
+        };
+        foreach (var (folder, items) in groups)
+        {
+            var target = Path.Combine(dir, folder);
+            Directory.CreateDirectory(target);
+            var pictures = items().ToList();
+            var paths = new string[pictures.Count];
+            Parallel.For(0, pictures.Count, i =>
+            {
+                var path = Path.Combine(target, pictures[i].Name + ".png");
+                if (Write(path, () => ArtBitmaps.EncodePng(pictures[i]))) paths[i] = path;
+            });
+            written.AddRange(paths.Where(p => p != null));
+        }
+        return written;
+    }
+
+    private static bool Write(string path, Func<byte[]> bytes)
+    {
+        try
+        {
+            var temp = path + ".tmp";
+            File.WriteAllBytes(temp, bytes());
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Export of {path} failed: {e.Message}");
+            return false;
+        }
+    }
+}

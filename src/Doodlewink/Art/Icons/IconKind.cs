@@ -1,0 +1,37 @@
+namespace Doodlewink.Artwork.Icons;
+
+/// <summary>Every pictogram a control can carry.</summary>
+public enum IconKind
+{
+    Play,
+    Back,
+    Exit,
+    Settings,
+    SoundOn,
+    SoundOff,
+    MusicOn,
+    MusicOff,
+    MoreApps,
+    Share,
+    Rate,
+    Privacy,
+    Gallery,
+    Save,
+    NewBoard,
+    FullScreenOn,
+    FullScreenOff,
+    Hand,
+    GradientPencil,
+    Eraser,
+    Undo,
+    Redo,
+    Clear,
+    ZoomIn,
+    ZoomOut,
+    ZoomReset,
+    BrushSmall,
+    BrushMedium,
+    BrushLarge,
+    Close,
+    Ok,
+}

@@ -1,0 +1,88 @@
+using Doodlewink.Artwork.Core;
+using Doodlewink.Artwork.Icons;
+
+namespace Doodlewink.Artwork.Skin;
+
+/// <summary>Buttons, panels, drawers, the loader, the new tag and the house-ad pictures.</summary>
+public sealed class SkinArt(ArtStore store)
+{
+    /// <summary>Default diameter of round buttons: above the 96-pixel touch minimum on a 1920 × 1080 screen.</summary>
+    public const int RoundSize = 160;
+    public const int PillWidth = 360, PillHeight = 128;
+    public const int PanelSize = 256, PanelBorder = 96;
+
+    public ArtPicture RoundButton(ButtonTone tone, bool pressed = false, int size = RoundSize) =>
+        store.Get(new ArtSpec($"btn_round_{tone}_{(pressed ? "down" : "up")}_{size}"), () => SkinPainter.RoundButton(tone, pressed, size));
+
+    /// <summary>A round button with its pictogram drawn on.</summary>
+    public ArtPicture IconButton(IconKind icon, ButtonTone tone, bool pressed = false, int size = RoundSize) =>
+        store.Get(new ArtSpec($"btn_{icon}_{tone}_{(pressed ? "down" : "up")}_{size}"), () => SkinPainter.RoundButton(tone, pressed, size, icon));
+
+    /// <summary>A pill button, 9-sliced at its round ends.</summary>
+    public ArtPicture PillButton(ButtonTone tone, bool pressed = false) =>
+        store.Get(ArtSpec.Sliced($"btn_pill_{tone}_{(pressed ? "down" : "up")}", PillHeight / 2f), () => SkinPainter.PillButton(tone, pressed, PillWidth, PillHeight));
+
+    /// <summary>A pill button with a word on it (e.g. "OK", "Play").</summary>
+    public ArtPicture LabelButton(string label, ButtonTone tone, bool pressed = false, int width = PillWidth, int height = PillHeight) =>
+        store.Get(new ArtSpec($"btn_label_{Safe(label)}_{tone}_{(pressed ? "down" : "up")}_{width}x{height}"), () => SkinPainter.LabelButton(tone, pressed, width, height, label));
+
+    public ArtPicture Panel => store.Get(ArtSpec.Sliced("panel", PanelBorder), () => SkinPainter.Panel(PanelSize, PanelSize, PanelBorder));
+
+    public ArtPicture TitleBar(ButtonTone tone) =>
+        store.Get(ArtSpec.Sliced($"panel_title_{tone}", 56), () => SkinPainter.TitleBar(tone, 320, 128));
+
+    public ArtPicture Drawer => store.Get(ArtSpec.Sliced("drawer", 64), () => SkinPainter.Drawer(192, 192, 64));
+
+    public ArtPicture Dim => store.Get(new ArtSpec("dim"), SkinPainter.Dim);
+
+    public ArtPicture Spinner => store.Get(new ArtSpec("loader_spinner"), () => SkinPainter.Spinner(192));
+
+    public ArtPicture LoaderCard => store.Get(new ArtSpec("loader_card"), () => SkinPainter.LoaderCard(280));
+
+    public ArtPicture NewTag => store.Get(new ArtSpec("new_tag"), () => SkinPainter.NewTag(150));
+
+    /// <summary>The house-ad banner strip for <paramref name="ad"/> (0 … <see cref="HouseAds.Count"/> − 1).</summary>
+    public ArtPicture AdBanner(int ad) =>
+        store.Get(new ArtSpec($"ad_banner_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Banner(HouseAds.All[Wrap(ad)], 1280, 128));
+
+    /// <summary>The full-screen house-ad card for <paramref name="ad"/>.</summary>
+    public ArtPicture AdCard(int ad) =>
+        store.Get(new ArtSpec($"ad_card_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Card(HouseAds.All[Wrap(ad)], 1280, 800));
+
+    public ArtPicture HomeBackground => store.Get(new ArtSpec("home_background"), () => SceneryPainter.HomeBackground(1920, 1080));
+
+    public ArtPicture Logo => store.Get(new ArtSpec("logo"), () => SceneryPainter.Logo(1000, 300));
+
+    /// <summary>Every skin picture in its usual variants, for the export and warm-up.</summary>
+    public IEnumerable<ArtPicture> All()
+    {
+        foreach (var tone in Enum.GetValues<ButtonTone>())
+        {
+            yield return RoundButton(tone);
+            yield return RoundButton(tone, true);
+            yield return PillButton(tone);
+            yield return PillButton(tone, true);
+        }
+        yield return LabelButton("OK", ButtonTone.Green);
+        yield return LabelButton("Play", ButtonTone.Orange, true);
+        yield return IconButton(IconKind.Play, ButtonTone.Orange, false, 240);
+        yield return Panel;
+        yield return TitleBar(ButtonTone.Pink);
+        yield return Drawer;
+        yield return Dim;
+        yield return Spinner;
+        yield return LoaderCard;
+        yield return NewTag;
+        for (int i = 0; i < HouseAds.Count; i++)
+        {
+            yield return AdBanner(i);
+            yield return AdCard(i);
+        }
+        yield return HomeBackground;
+        yield return Logo;
+    }
+
+    private static int Wrap(int ad) => ((ad % HouseAds.Count) + HouseAds.Count) % HouseAds.Count;
+
+    private static string Safe(string label) => new(label.Where(char.IsLetterOrDigit).ToArray());
+}
