@@ -1,6 +1,7 @@
 using Doodlewink.Artwork.Core;
 using Doodlewink.Artwork.Icons;
 using Doodlewink.Artwork.Materials;
+using Doodlewink.Artwork.Pages;
 using Doodlewink.Artwork.Skin;
 using Doodlewink.Platform.Core;
 
@@ -21,6 +22,12 @@ public static class Art
     public static IconArt Icons { get; } = new(SharedStore);
 
     public static StickerArt Stickers { get; } = new(SharedStore);
+
+    /// <summary>The coloring pages of the painting list.</summary>
+    public static PageArt Pages { get; } = new(SharedStore);
+
+    /// <summary>The coloring pages as PNG files in the read-only data folder.</summary>
+    public static PageFiles PageFiles { get; } = new(Pages);
 
     /// <summary>Keeps generated pictures under <c>&lt;dataFolder&gt;/cache/art-&lt;version&gt;/</c> so later starts only decode them.</summary>
     public static void UseDataFolder(string dataFolder)

@@ -16,6 +16,7 @@ public static class ArtExporter
             ("skin", () => Art.Skin.All()),
             ("icons", () => Art.Icons.All()),
             ("stickers", () => Art.Stickers.All()),
+            ("pages", () => Art.Pages.All.SelectMany(p => new[] { p.Outline, p.RegionMap, p.Icon })),
         };
         foreach (var (folder, items) in groups)
         {

@@ -1,0 +1,59 @@
+using Doodlewink.Artwork.Core;
+using Doodlewink.Artwork.Design;
+
+namespace Doodlewink.Artwork.Pages;
+
+/// <summary>
+/// One coloring page: line art, region map, start image and list icon, all drawn on first use.
+/// The same page is also written as PNG files under <c>Data/Pages/&lt;UniqueId&gt;/</c> for the file-based page source.
+/// </summary>
+public sealed class ColoringPage
+{
+    public const int PageWidth = 2048, PageHeight = 1536;
+    public const int IconWidth = 440, IconHeight = 330;
+
+    private readonly ArtStore store;
+
+    internal ColoringPage(ArtStore store, PictureDesign design)
+    {
+        this.store = store;
+        Design = design;
+    }
+
+    public PictureDesign Design { get; }
+
+    /// <summary>Stable, file-name-safe identifier; names the page's saved files.</summary>
+    public string UniqueId => "page_" + Design.Id;
+
+    public string Title => Design.Title;
+
+    public int Width => PageWidth;
+
+    public int Height => PageHeight;
+
+    /// <summary>Resource-store path of the line art.</summary>
+    public string OutlinePath => $"Pages/{UniqueId}/outline";
+
+    public string RegionPath => $"Pages/{UniqueId}/regions";
+
+    public string IconPath => $"Pages/{UniqueId}/icon";
+
+    public string StartImagePath => $"Pages/{UniqueId}/start";
+
+    /// <summary>Black line art on transparent.</summary>
+    public ArtPicture Outline => store.Get(new ArtSpec(UniqueId + "_outline"), () => DesignRenderer.Outline(Design, PageWidth, PageHeight));
+
+    /// <summary>Every closed area one unique opaque colour; line pixels belong to their nearest area.</summary>
+    public ArtPicture RegionMap => store.GetPicture(new ArtSpec(UniqueId + "_regions"), () => RegionMapBuilder.Build(Outline, new ArtSpec(UniqueId + "_regions")));
+
+    /// <summary>The list card: a coloured-in preview, 440 × 330. Its name is the page's seen-flag key.</summary>
+    public ArtPicture Icon => store.Get(new ArtSpec(UniqueId), () => DesignRenderer.Preview(Design, IconWidth, IconHeight));
+
+    /// <summary>The paper the canvas clears to.</summary>
+    public ArtPicture StartImage => store.Get(new ArtSpec("page_paper"), () =>
+    {
+        var bitmap = ArtBitmaps.Create(PageWidth, PageHeight);
+        bitmap.Erase(ArtPalette.Board);
+        return bitmap;
+    });
+}
