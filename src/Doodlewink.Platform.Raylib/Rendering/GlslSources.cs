@@ -82,6 +82,33 @@ internal static class GlslSources
         }
         """;
 
+    /// <summary>
+    /// Copies and blits: the source over the whole target, sampled at each pixel centre's place in it. Point sampling
+    /// picks the texel with the same float steps as the CPU rasteriser ((x + .5) · (1 / width) · source width), so
+    /// centres that land exactly on a texel boundary resolve the same way on both.
+    /// </summary>
+    internal const string BlitFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec2 uInvTarget;
+        uniform int uPoint;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 u = gl_FragCoord.xy * uInvTarget;
+            if (uPoint != 0)
+            {
+                ivec2 size = textureSize(texture0, 0);
+                ivec2 texel = clamp(ivec2(floor(u * vec2(size))), ivec2(0), size - 1);
+                finalColor = texelFetch(texture0, texel, 0);
+            }
+            else
+            {
+                finalColor = texture(texture0, u);
+            }
+        }
+        """;
+
     /// <summary>The fragment shader of <paramref name="program"/>, or null when this backend has none.</summary>
     internal static string? Fragment(ShaderProgram program) => program switch
     {

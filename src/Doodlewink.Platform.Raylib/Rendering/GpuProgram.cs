@@ -29,16 +29,24 @@ internal sealed class GpuProgram : IDisposable
 
     internal int ParameterLocation { get; }
 
+    /// <summary>Location of a uniform the common ones do not cover.</summary>
+    internal int Location(string name) => RL.GetShaderLocation(Shader, name);
+
     /// <summary>Compiles <paramref name="program"/>; null (and a log line) when the device rejects it.</summary>
     internal static GpuProgram? Load(ShaderProgram program)
     {
         string? fragment = GlslSources.Fragment(program);
-        if (fragment == null) return null;
+        return fragment == null ? null : Load(program.ToString(), fragment);
+    }
+
+    /// <summary>Compiles a fragment shader with the common vertex shader; null (and a log line) when the device rejects it.</summary>
+    internal static GpuProgram? Load(string name, string fragment)
+    {
         Shader shader = RL.LoadShaderFromMemory(GlslSources.Vertex, fragment);
         // raylib hands back its default shader when compiling or linking fails.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error($"GPU program {program} did not compile");
+            Log.Error($"GPU program {name} did not compile");
             return null;
         }
         return new GpuProgram(shader);

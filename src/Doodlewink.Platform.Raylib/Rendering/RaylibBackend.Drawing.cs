@@ -17,8 +17,6 @@ public sealed unsafe partial class RaylibBackend
     /// <summary>Quads handed to rlgl between limit checks; a batch holds 8192.</summary>
     private const int QuadsPerChunk = 4096;
 
-    private readonly Vertex[] copyVertices;
-    private static readonly int[] CopyIndices = { 0, 1, 2, 0, 2, 3 };
     private DrawState applied;
     private uint appliedTexture0;
     private bool stateValid;
@@ -45,21 +43,16 @@ public sealed unsafe partial class RaylibBackend
             Rlgl.CheckRenderBatchLimit(QuadsPerChunk * 4);
             Rlgl.SetTexture(appliedTexture0);
             Rlgl.Begin(RlQuads);
-            // Two triangles (a, b, c), (a, c, d) are one quad; a lone triangle is a quad with its last corner doubled.
+            // Two triangles sharing an edge are one quad; a lone triangle is a quad with its last corner doubled.
             for (int quads = 0; quads < QuadsPerChunk && t < triangles; quads++)
             {
                 int i = t * 3;
                 int a = indices[i], b = indices[i + 1], c = indices[i + 2];
                 int d = c;
-                if (t + 1 < triangles && indices[i + 3] == a && indices[i + 4] == c)
-                {
-                    d = indices[i + 5];
+                if (t + 1 < triangles && QuadPairing.TryPair(vertices, indices.Slice(i, 6), out a, out b, out c, out d))
                     t += 2;
-                }
                 else
-                {
                     t += 1;
-                }
                 if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length
                     || (uint)c >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length)
                 {
@@ -145,21 +138,36 @@ public sealed unsafe partial class RaylibBackend
     /// <summary>Draws all of <paramref name="source"/> over all of <paramref name="destination"/>, unblended, then restores target and scissor.</summary>
     private void DrawWhole(TextureHandle source, TextureHandle destination, TextureFilter filter)
     {
+        var from = Find(source);
+        if (blit == null || from == null) return;
         var previousTarget = target;
         var previousScissor = scissor;
         SetTarget(destination);
+        EnsureTargetBound();
         var (w, h) = GetSize(destination);
-        var white = Color.White;
-        copyVertices[0] = new Vertex(new Vector2(0, 0), new Vector2(0, 0), white);
-        copyVertices[1] = new Vertex(new Vector2(w, 0), new Vector2(1, 0), white);
-        copyVertices[2] = new Vertex(new Vector2(w, h), new Vector2(1, 1), white);
-        copyVertices[3] = new Vertex(new Vector2(0, h), new Vector2(0, 1), white);
-        var state = new DrawState { Program = ShaderProgram.Unlit, Blend = BlendMode.Opaque };
-        for (int i = 0; i < DrawState.MaxTextures; i++) state.Textures[i] = TextureBinding.Unbound;
-        state.Textures[0] = new TextureBinding { Handle = source, Filter = filter, Wrap = TextureWrap.Clamp, ScaleOffset = new Vector4(1, 1, 0, 0) };
-        state.Parameters[0] = Vector4.One;
-        DrawTriangles(copyVertices, CopyIndices, in state);
+
+        Rlgl.SetShader(blit.Shader.Id, blit.Shader.Locs);
+        BlendFactors.Apply(BlendMode.Opaque);
+        samplers.Bind(0, filter, TextureWrap.Clamp);
+        var inverse = new Vector2(1f / w, 1f / h);
+        int point = filter == TextureFilter.Point ? 1 : 0;
+        Rlgl.EnableShader(blit.Shader.Id);
+        Rlgl.SetUniform(blitInvTargetLocation, &inverse, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(blitPointLocation, &point, (int)ShaderUniformDataType.Int, 1);
+        stateValid = false;
+
+        Rlgl.SetTexture(from.TextureId);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // The quad overshoots the target, so no pixel centre sits on its edges; the shader reads its own coordinates.
+        Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.Vertex2f(w + 1f, -1f);
+        Rlgl.Vertex2f(w + 1f, h + 1f);
+        Rlgl.Vertex2f(-1f, h + 1f);
+        Rlgl.End();
         Flush();
+
         SetTarget(previousTarget);
         SetScissor(previousScissor);
     }

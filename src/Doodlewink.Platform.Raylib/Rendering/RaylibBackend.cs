@@ -18,9 +18,15 @@ namespace Doodlewink.Platform.Raylib.Rendering;
 /// </summary>
 public sealed unsafe partial class RaylibBackend : IGraphicsBackend
 {
+    /// <summary>One step of the rasteriser's sub-pixel grid (8 bits), in pixels.</summary>
+    internal const float TieShift = 1f / 256f;
+
     private readonly Dictionary<int, GpuTexture> textures = new();
     private readonly GpuProgram?[] programs;
     private readonly SamplerSet samplers;
+    private readonly GpuProgram? blit;
+    private readonly int blitInvTargetLocation;
+    private readonly int blitPointLocation;
     private GpuTexture screen;
     private int nextId = 1;
     private TextureHandle target;
@@ -33,8 +39,10 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         samplers = new SamplerSet();
         programs = new GpuProgram?[Enum.GetValues<ShaderProgram>().Length];
         foreach (var program in Enum.GetValues<ShaderProgram>()) programs[(int)program] = GpuProgram.Load(program);
+        blit = GpuProgram.Load("Blit", GlslSources.BlitFragment);
+        blitInvTargetLocation = blit?.Location("uInvTarget") ?? -1;
+        blitPointLocation = blit?.Location("uPoint") ?? -1;
         screen = CreateGpuTexture(Math.Max(1, screenWidth), Math.Max(1, screenHeight), renderTarget: true);
-        copyVertices = new Vertex[4];
         Rlgl.DisableBackfaceCulling();
         SetTarget(TextureHandle.Screen);
         Clear(Color.Black);
@@ -240,6 +248,7 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         textures.Clear();
         DeleteGpuTexture(screen);
         foreach (var program in programs) program?.Dispose();
+        blit?.Dispose();
         samplers.Dispose();
     }
 
@@ -257,8 +266,10 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         var gpu = Find(target) ?? screen;
         Rlgl.EnableFramebuffer(gpu.FramebufferId);
         Rlgl.Viewport(0, 0, gpu.Width, gpu.Height);
-        // Pixel coordinates with y up: GL's bottom-up rows are the engine's rows as they are.
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, gpu.Width, 0, gpu.Height, -1, 1));
+        // Pixel coordinates with y up: GL's bottom-up rows are the engine's rows as they are. GL breaks ties for pixel
+        // centres exactly on an edge the other way round in y (it counts the lower edge in, the engine the upper one),
+        // so geometry is lifted by one sub-pixel step: ties then fall as in the engine, nothing else moves visibly.
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, gpu.Width, -TieShift, gpu.Height - TieShift, -1, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         if (scissor is { } r)
         {

@@ -18,7 +18,7 @@ public static class DisplayProbe
         {
             if (!probed)
             {
-                cachedFailure = Probe();
+                cachedFailure = Probe(Environment.GetEnvironmentVariable("DISPLAY"));
                 probed = true;
             }
         }
@@ -29,9 +29,9 @@ public static class DisplayProbe
     /// <summary>True when a window can be opened.</summary>
     public static bool IsAvailable() => IsAvailable(out _);
 
-    private static string? Probe()
+    /// <summary>Why X display <paramref name="display"/> cannot be opened, or null when it can.</summary>
+    internal static string? Probe(string? display)
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display)) return "DISPLAY is not set";
         try
         {
