@@ -20,6 +20,9 @@ public sealed class AdSettings
 
     public string Currency { get; set; } = "USD";
 
+    /// <summary>Pictures of the advertised apps; null draws the built-in card.</summary>
+    public IHouseAdCreatives? Creatives { get; set; }
+
     /// <summary>What a rewarded ad grants.</summary>
     public AdReward Reward { get; set; } = new("stars", 10);
 }

@@ -16,24 +16,37 @@ public static class HouseAdCards
     public const int FullScreenOrder = 1000;
     public const int BannerOrder = 500;
 
-    /// <summary>A full-screen card: <paramref name="onClose"/> runs on "CloseAd", <paramref name="onClick"/> on the card's content.</summary>
-    public static OverlayCard FullScreen(AdScreen screen, AdFormat format, AdReward reward, Action onClose, Action onClick)
+    /// <summary>
+    /// A full-screen card: <paramref name="onClose"/> runs on "CloseAd", <paramref name="onClick"/> on the ad's content
+    /// ("AdAction": the picture of <paramref name="creative"/>, or the built-in card's button).
+    /// </summary>
+    public static OverlayCard FullScreen(AdScreen screen, AdFormat format, AdReward reward, CreativePicture? creative, Action onClose, Action onClick)
     {
         var bounds = new Rect(0, 0, screen.Width, screen.Height);
-        var panel = PanelRect(screen);
-        var card = new OverlayCard(CardName(format), bounds, FullScreenOrder, modal: true, (c, card) => PaintFullScreen(c, card, format, reward));
+        var art = CardPainter.ToBitmap(creative);
+        var panel = art == null ? PanelRect(screen) : FitRect(screen, art.Width / (float)art.Height);
+        var card = new OverlayCard(CardName(format), bounds, FullScreenOrder, modal: true,
+            (c, card) => PaintFullScreen(c, card, format, reward, art, panel));
         float close = MathF.Min(panel.Width, panel.Height) * 0.11f;
         card.AddButton(CloseButton, new Rect(panel.XMax - close * 1.25f, panel.YMax - close * 1.25f, close, close), onClose);
-        float bw = panel.Width * 0.36f, bh = panel.Height * 0.13f;
-        card.AddButton(ActionButton, new Rect(panel.Center.X - bw / 2f, panel.YMin + panel.Height * 0.09f, bw, bh), onClick);
+        if (art != null)
+        {
+            card.AddButton(ActionButton, panel, onClick);
+        }
+        else
+        {
+            float bw = panel.Width * 0.36f, bh = panel.Height * 0.13f;
+            card.AddButton(ActionButton, new Rect(panel.Center.X - bw / 2f, panel.YMin + panel.Height * 0.09f, bw, bh), onClick);
+        }
         card.OnBackgroundClick = () => { };
         return card;
     }
 
-    /// <summary>The strip of a banner; a tap on it runs <paramref name="onTap"/>.</summary>
-    public static OverlayCard Banner(string name, Rect bounds, Action onTap)
+    /// <summary>The strip of a banner showing <paramref name="creative"/> (or the built-in strip); a tap on it runs <paramref name="onTap"/>.</summary>
+    public static OverlayCard Banner(string name, Rect bounds, CreativePicture? creative, Action onTap)
     {
-        var card = new OverlayCard(name, bounds, BannerOrder, modal: false, PaintBanner);
+        var art = CardPainter.ToBitmap(creative);
+        var card = new OverlayCard(name, bounds, BannerOrder, modal: false, art == null ? PaintBanner : (c, card) => PaintBannerPicture(c, card, art));
         card.OnBackgroundClick = onTap;
         return card;
     }
@@ -53,12 +66,24 @@ public static class HouseAdCards
         return new Rect((screen.Width - w) / 2f, (screen.Height - h) / 2f, w, h);
     }
 
-    private static void PaintFullScreen(SKCanvas canvas, OverlayCard card, AdFormat format, AdReward reward)
+    /// <summary>The largest rectangle of the given aspect inside 80% of the screen, centred.</summary>
+    private static Rect FitRect(AdScreen screen, float aspect)
     {
-        var b = card.Bounds;
+        float w = screen.Width * 0.8f, h = screen.Height * 0.8f;
+        if (w / h > aspect) w = h * aspect;
+        else h = w / aspect;
+        return new Rect((screen.Width - w) / 2f, (screen.Height - h) / 2f, w, h);
+    }
+
+    private static void PaintFullScreen(SKCanvas canvas, OverlayCard card, AdFormat format, AdReward reward, SKBitmap? art, Rect panelRect)
+    {
         canvas.Clear(new SKColor(20, 12, 40, 215));
-        var screen = new AdScreen(b.Width, b.Height, 160f);
-        var panel = card.ToPaintRect(PanelRect(screen));
+        var panel = card.ToPaintRect(panelRect);
+        if (art != null)
+        {
+            PaintPictureCard(canvas, card, format, reward, art, panel);
+            return;
+        }
         CardPainter.Panel(canvas, panel, panel.Height * 0.06f, new SKColor(0xFF, 0xF4, 0xD6), new SKColor(0xFF, 0xD6, 0xE8));
 
         var logo = new SKRect(panel.MidX - panel.Width * 0.2f, panel.Top + panel.Height * 0.1f, panel.MidX + panel.Width * 0.2f, panel.Top + panel.Height * 0.42f);
@@ -80,6 +105,40 @@ public static class HouseAdCards
             if (button.Name == CloseButton) CardPainter.CloseButton(canvas, r, button.Pressed);
             else CardPainter.Button(canvas, r, format == AdFormat.AppOpen ? "Let's paint!" : "Play now!", new SKColor(0x7B, 0x4D, 0xE0), button.Pressed, r.Height * 0.45f);
         }
+    }
+
+    private static void PaintPictureCard(SKCanvas canvas, OverlayCard card, AdFormat format, AdReward reward, SKBitmap art, SKRect panel)
+    {
+        using (var shadow = new SKPaint { Color = new SKColor(0, 0, 0, 90), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, panel.Height * 0.02f) })
+        {
+            var s = panel;
+            s.Offset(0, panel.Height * 0.015f);
+            canvas.DrawRoundRect(s, panel.Height * 0.07f, panel.Height * 0.07f, shadow);
+        }
+        CardPainter.Picture(canvas, art, panel);
+        if (format is AdFormat.Rewarded or AdFormat.RewardedInterstitial)
+        {
+            var ribbon = new SKRect(panel.Left + panel.Width * 0.25f, panel.Top - panel.Height * 0.09f, panel.Right - panel.Width * 0.25f, panel.Top - panel.Height * 0.01f);
+            CardPainter.Panel(canvas, ribbon, ribbon.Height / 2f, new SKColor(0xFF, 0xD5, 0x4F), new SKColor(0xFF, 0xB3, 0x00));
+            CardPainter.TextIn(canvas, $"Close to collect {reward.Amount:0} {reward.Type}", ribbon, ribbon.Height * 0.5f, CardPainter.Ink, bold: true);
+        }
+        foreach (var button in card.Buttons)
+            if (button.Name == CloseButton) CardPainter.CloseButton(canvas, card.ToPaintRect(button.Bounds), button.Pressed);
+    }
+
+    private static void PaintBannerPicture(SKCanvas canvas, OverlayCard card, SKBitmap art)
+    {
+        float w = card.Bounds.Width, h = card.Bounds.Height;
+        float pw = MathF.Min(w, h * art.Width / art.Height);
+        // The sides continue the picture's own edge colours.
+        var left = art.GetPixel(0, art.Height / 2);
+        var right = art.GetPixel(art.Width - 1, art.Height / 2);
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0), [left, right], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = shader })
+        {
+            canvas.DrawRect(new SKRect(0, 0, w, h), paint);
+        }
+        CardPainter.Picture(canvas, art, new SKRect((w - pw) / 2f, 0, (w + pw) / 2f, h));
     }
 
     private static void PaintBanner(SKCanvas canvas, OverlayCard card)

@@ -135,13 +135,29 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
         lock (gate) pending.Add((due, complete));
     }
 
+    /// <summary>The picture of a randomly chosen advertised app, or null (the built-in look). Failures are logged.</summary>
+    internal CreativePicture? PickCreative(Func<IHouseAdCreatives, Func<int, CreativePicture?>> kind)
+    {
+        var creatives = Settings.Creatives;
+        if (creatives == null || creatives.Count <= 0) return null;
+        try
+        {
+            return kind(creatives)(runtime.Random.Next(creatives.Count));
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"House ad picture unavailable, using the built-in card: {e.Message}");
+            return null;
+        }
+    }
+
     internal bool RollShowFailure() => Settings.ShowFailureRate > 0 && runtime.Random.NextDouble() < Settings.ShowFailureRate;
 
     private void LoadFullScreen(string unitId, AdFormat format, Action<HouseFullScreenAd> loaded, Action<ServiceError> failed)
     {
         ScheduleLoad(filled =>
         {
-            if (filled) loaded(new HouseFullScreenAd(this, unitId, format));
+            if (filled) loaded(new HouseFullScreenAd(this, unitId, format, PickCreative(c => c.Card)));
             else failed(AdErrorCodes.NoFillError());
         });
     }

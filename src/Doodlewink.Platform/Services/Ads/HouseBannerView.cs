@@ -9,6 +9,7 @@ public sealed class HouseBannerView : BannerViewBase
     private readonly HouseAdNetwork network;
     private OverlayCard? card;
     private int loadGeneration;
+    private CreativePicture? creative;
 
     internal HouseBannerView(HouseAdNetwork network, string unitId, AdSize size, AdPosition position)
         : base(unitId, size, position)
@@ -42,8 +43,19 @@ public sealed class HouseBannerView : BannerViewBase
         {
             if (generation != loadGeneration) return;
             var value = new AdValue(network.Settings.Currency, network.Settings.PaidValueMicros / 10);
+            if (filled) ChangeCreative(network.PickCreative(c => c.Banner));
             CompleteLoad(filled ? null : AdErrorCodes.NoFillError(), value);
         });
+    }
+
+    /// <summary>A fresh fill shows its own picture: the strip is rebuilt when it is on screen.</summary>
+    private void ChangeCreative(CreativePicture? next)
+    {
+        creative = next;
+        if (card == null) return;
+        network.Overlay.Close(card);
+        card = null;
+        VisibilityChanged();
     }
 
     protected override void VisibilityChanged()
@@ -51,7 +63,7 @@ public sealed class HouseBannerView : BannerViewBase
         if (IsDestroyed) loadGeneration++;
         if (IsVisible && card == null)
         {
-            card = HouseAdCards.Banner(HouseAdCards.CardName(AdFormat.Banner), ScreenRect, ReportTapped);
+            card = HouseAdCards.Banner(HouseAdCards.CardName(AdFormat.Banner), ScreenRect, creative, ReportTapped);
             network.Overlay.Show(card);
         }
         else if (!IsVisible && card != null)

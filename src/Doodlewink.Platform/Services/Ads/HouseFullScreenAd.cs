@@ -8,10 +8,13 @@ public sealed class HouseFullScreenAd : FullScreenAdBase
     private readonly HouseAdNetwork network;
     private OverlayCard? card;
 
-    internal HouseFullScreenAd(HouseAdNetwork network, string unitId, AdFormat format)
+    private readonly CreativePicture? creative;
+
+    internal HouseFullScreenAd(HouseAdNetwork network, string unitId, AdFormat format, CreativePicture? creative)
         : base(unitId, format, network.Settings.Reward, network.Dispatcher)
     {
         this.network = network;
+        this.creative = creative;
     }
 
     /// <summary>The card while the ad is on screen.</summary>
@@ -22,7 +25,7 @@ public sealed class HouseFullScreenAd : FullScreenAdBase
     protected override ServiceError? Present()
     {
         if (network.RollShowFailure()) return new ServiceError("The house ad could not be shown.", AdErrorCodes.ShowFailed);
-        card = HouseAdCards.FullScreen(network.Screen, Format, Reward, OnCloseClicked, ReportClicked);
+        card = HouseAdCards.FullScreen(network.Screen, Format, Reward, creative, OnCloseClicked, ReportClicked);
         network.Overlay.Show(card);
         return null;
     }

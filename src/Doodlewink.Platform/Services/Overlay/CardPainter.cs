@@ -158,6 +158,26 @@ public static class CardPainter
         canvas.DrawCircle(r.Left + w * 0.91f, r.Top + h * 0.6f, h * 0.07f, tip);
     }
 
+    /// <summary>A top-down bitmap of a bottom-up picture (null when the picture is malformed).</summary>
+    public static SKBitmap? ToBitmap(Doodlewink.Platform.Services.Ads.CreativePicture? picture)
+    {
+        if (picture == null || picture.Width <= 0 || picture.Height <= 0 || picture.Pixels.Length < picture.Width * picture.Height) return null;
+        var bitmap = new SKBitmap(new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var target = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan());
+        int w = picture.Width, h = picture.Height;
+        for (int y = 0; y < h; y++) picture.Pixels.AsSpan(y * w, w).CopyTo(target.Slice((h - 1 - y) * w, w));
+        bitmap.NotifyPixelsChanged();
+        return bitmap;
+    }
+
+    /// <summary>Draws <paramref name="bitmap"/> scaled into <paramref name="into"/> with smooth sampling.</summary>
+    public static void Picture(SKCanvas canvas, SKBitmap bitmap, SKRect into)
+    {
+        using var image = SKImage.FromBitmap(bitmap);
+        using var paint = new SKPaint { IsAntialias = true };
+        canvas.DrawImage(image, into, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+    }
+
     public static SKColor Darken(SKColor c, float f) => new((byte)(c.Red * f), (byte)(c.Green * f), (byte)(c.Blue * f), c.Alpha);
 
     public static SKColor Lighten(SKColor c, float f)

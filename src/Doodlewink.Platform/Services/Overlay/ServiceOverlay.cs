@@ -98,8 +98,9 @@ public sealed partial class ServiceOverlay
         if (input.GetMouseButtonDown(0)) Press(input.MousePosition);
         if (input.GetMouseButtonUp(0)) Release(input.MousePosition);
         if (input.SimulateMouseWithTouches) return;
-        foreach (var t in input.Touches)
+        for (int i = 0; i < input.TouchCount; i++)
         {
+            var t = input.GetTouch(i);
             if (t.Phase == TouchPhase.Began) Press(t.Position);
             else if (t.Phase == TouchPhase.Ended) Release(t.Position);
         }
