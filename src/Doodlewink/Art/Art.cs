@@ -1,4 +1,5 @@
 using Doodlewink.Artwork.Core;
+using Doodlewink.Artwork.Fill;
 using Doodlewink.Artwork.Icons;
 using Doodlewink.Artwork.Materials;
 using Doodlewink.Artwork.Pages;
@@ -25,6 +26,9 @@ public static class Art
 
     /// <summary>The coloring pages of the painting list.</summary>
     public static PageArt Pages { get; } = new(SharedStore);
+
+    /// <summary>The pictures of the colour-fill list.</summary>
+    public static FillPictureArt FillPictures { get; } = new(SharedStore);
 
     /// <summary>The coloring pages as PNG files in the read-only data folder.</summary>
     public static PageFiles PageFiles { get; } = new(Pages);
