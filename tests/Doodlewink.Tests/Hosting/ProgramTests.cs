@@ -1,0 +1,100 @@
+namespace Doodlewink.Tests.Hosting;
+
+/// <summary>The program's command line and exit codes, run in-process.</summary>
+public class ProgramTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "doodlewink-program-" + Guid.NewGuid().ToString("N")[..10]);
+
+    public ProgramTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private static (int Code, string Err, string Out) Run(params string[] args)
+    {
+        var err = new StringWriter();
+        var @out = new StringWriter();
+        var oldErr = Console.Error;
+        var oldOut = Console.Out;
+        Console.SetError(err);
+        Console.SetOut(@out);
+        try
+        {
+            return (Doodlewink.Program.Main(args), err.ToString(), @out.ToString());
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+            Console.SetOut(oldOut);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var (code, _, text) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--offline", "--headless", "--frames", "--script",
+                     "--screenshot", "--notification", "--seed", "--help" })
+            Assert.Contains(option, text);
+    }
+
+    [Theory]
+    [InlineData("--frames", "many")]
+    [InlineData("--window", "huge")]
+    [InlineData("--bogus")]
+    public void A_bad_option_exits_2_with_one_line(params string[] args)
+    {
+        var (code, err, _) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Single(err.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_created_exits_2_naming_it()
+    {
+        var blocker = Path.Combine(dir, "blocker");
+        File.WriteAllText(blocker, "not a folder");
+        var target = Path.Combine(blocker, "data");
+        var (code, err, _) = Run("--data-dir", target, "--headless", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains(target, err);
+        Assert.DoesNotContain("   at ", err);
+    }
+
+    [Fact]
+    public void A_headless_run_of_ten_frames_exits_0_and_a_script_error_exits_2_with_its_line()
+    {
+        var data = Path.Combine(dir, "data");
+        Assert.Equal(0, Run("--data-dir", data, "--headless", "--frames", "10").Code);
+
+        var script = Path.Combine(dir, "bad.txt");
+        File.WriteAllText(script, "wait 0.1\ntap @NoSuchButton\n");
+        var (code, err, _) = Run("--data-dir", data, "--headless", "--script", script);
+        Assert.Equal(2, code);
+        Assert.Contains("script:2: no active object matches '@NoSuchButton'", err);
+    }
+
+    [Fact]
+    public void A_script_dump_writes_the_scene_tree_and_prefs_as_json()
+    {
+        var data = Path.Combine(dir, "data");
+        var dump = Path.Combine(dir, "state.json");
+        var shot = Path.Combine(dir, "shot.png");
+        var script = Path.Combine(dir, "dump.txt");
+        File.WriteAllText(script, $"wait 0.2\ndump {dump}\nscreenshot {shot}\n");
+        Assert.Equal(0, Run("--data-dir", data, "--headless", "--script", script).Code);
+
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var top = json.RootElement;
+        Assert.Equal(0, top.GetProperty("buildIndex").GetInt32());
+        Assert.True(top.GetProperty("frame").GetInt32() > 0);
+        Assert.True(top.GetProperty("time").GetDouble() >= 0.2 - 1e-3);
+        Assert.Equal(System.Text.Json.JsonValueKind.Object, top.GetProperty("prefs").ValueKind);
+        Assert.True(top.GetProperty("roots").GetArrayLength() > 0);
+        var first = top.GetProperty("roots")[0];
+        foreach (var key in new[] { "name", "active", "activeInHierarchy", "components", "children" })
+            Assert.True(first.TryGetProperty(key, out _), key);
+        Assert.Equal(System.Text.Json.JsonValueKind.Array, top.GetProperty("kept").ValueKind);
+        Assert.True(new FileInfo(shot).Length > 100);
+    }
+}
