@@ -1,5 +1,6 @@
 using Doodlewink.Platform.Services.Ads;
 using Doodlewink.Platform.Services.Consent;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Platform.Services;
 
@@ -24,6 +25,30 @@ public sealed class DesktopServiceOptions
 
     /// <summary>Where the services' cards are laid out; the device screen when it is registered, else 1920×1080 at 160 dpi.</summary>
     public Func<AdScreen>? Screen { get; init; }
+
+    /// <summary>The remote configuration file's name, looked up in the data folder first, then in the read-only data folder.</summary>
+    public const string RemoteConfigFileName = "remote-config.json";
+
+    /// <summary>
+    /// Options for the program's folders: remote configuration from the data folder's "remote-config.json" when present,
+    /// else the read-only data folder's; ad and consent settings from the data folder's "services.json" when present.
+    /// </summary>
+    public static DesktopServiceOptions ForFolders(AppFolders folders, string? notificationPayloadPath = null)
+    {
+        var local = folders.DataPath(RemoteConfigFileName);
+        var ads = new AdSettings();
+        var consent = new ConsentSettings();
+        ServiceSettingsFile.Apply(folders.DataPath(ServiceSettingsFile.FileName), ads, consent);
+        return new DesktopServiceOptions
+        {
+            DataFolder = folders.DataFolder,
+            PicturesFolder = folders.PicturesFolder,
+            RemoteConfigPath = File.Exists(local) ? local : folders.ReadOnlyPath(RemoteConfigFileName),
+            NotificationPayloadPath = notificationPayloadPath,
+            Ads = ads,
+            Consent = consent,
+        };
+    }
 
     /// <summary>A client for icon downloads (tests pass one with a fake handler); one is made when null.</summary>
     public HttpClient? Http { get; init; }
