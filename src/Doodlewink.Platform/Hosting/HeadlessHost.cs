@@ -3,6 +3,7 @@ using Doodlewink.Platform.Device;
 using Doodlewink.Platform.Hosting.Scripting;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Rendering.Software;
+using Doodlewink.Platform.Services;
 using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Platform.Hosting;
@@ -38,6 +39,8 @@ public sealed class HeadlessHost : IDisposable
         Host = new Host(options, app, backend, window: null, folders, ctx =>
         {
             Device.Register(ctx.Runtime.Services);
+            Services = PlatformServices.CreateFakes(ctx.Runtime);
+            Services.Register(ctx.Runtime);
             setup?.Invoke(ctx);
         }, prefs: new Prefs(DataFolder, Timeout.InfiniteTimeSpan), underTest: true);
     }
@@ -45,6 +48,9 @@ public sealed class HeadlessHost : IDisposable
     public Host Host { get; }
 
     public DeviceServices Device { get; }
+
+    /// <summary>The fake outside services (ads, consent, review, gallery, share …); cast a member to its fake type to script it.</summary>
+    public PlatformServices Services { get; private set; } = null!;
 
     public Runtime Runtime => Host.Runtime;
 

@@ -5,6 +5,7 @@ using Doodlewink.Platform.Hosting.Scripting;
 using Doodlewink.Platform.Imaging;
 using Doodlewink.Platform.Input;
 using Doodlewink.Platform.Rendering;
+using Doodlewink.Platform.Services;
 using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Platform.Hosting;
@@ -70,8 +71,21 @@ public sealed class Host : IScriptHost, IDisposable
         };
         Runtime.Services.Set(Context);
 
-        if (setup != null) setup(Context);
-        else DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
+        if (setup != null)
+        {
+            setup(Context);
+        }
+        else
+        {
+            DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
+            PlatformServices.CreateDesktop(Runtime, new DesktopServiceOptions
+            {
+                DataFolder = folders.DataFolder,
+                PicturesFolder = folders.PicturesFolder,
+                RemoteConfigPath = folders.ReadOnlyPath(RemoteConfigFile),
+                NotificationPayloadPath = options.Notification,
+            }).Register(Runtime);
+        }
         Screen = Runtime.Services.TryGet<Screen>() ?? new Screen(graphics.ScreenWidth, graphics.ScreenHeight);
         Lifetime = Runtime.Services.TryGet<AppLifetime>() ?? new AppLifetime();
         if (window != null)
@@ -95,6 +109,9 @@ public sealed class Host : IScriptHost, IDisposable
         Runtime.Scenes.Load(app.FirstScene);
         lastNow = window?.Now ?? 0;
     }
+
+    /// <summary>The remote-configuration settings file in the read-only data folder.</summary>
+    public const string RemoteConfigFile = "remote-config.json";
 
     public HostOptions Options { get; }
 
