@@ -1,0 +1,171 @@
+using System.Numerics;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Rendering;
+
+namespace Doodlewink.Tests.Rendering;
+
+public class LineTriangulationTests
+{
+    private static LineRenderer Line(params Vector3[] points)
+    {
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions(points);
+        return line;
+    }
+
+    /// <summary>The four corners of segment quad <paramref name="segment"/> (they come first for each segment, in order).</summary>
+    private static Vertex[] SegmentQuads(LineRenderer line)
+        => line.Triangulate().Vertices.ToArray().Where(v => v.Uv0.Y is 0f or 1f).ToArray();
+
+    [Fact]
+    public void Widths_and_gradient_colours_hold_at_both_ends()
+    {
+        new RenderFixture();
+        var line = Line(new(0, 0, 0), new(5, 0, 0), new(10, 0, 0));
+        line.StartWidth = 2f;
+        line.EndWidth = 0.5f;
+        line.CapVertices = 0;
+        line.ColorGradient = new Gradient(Color.Red, new Color(0, 0, 1, 0.25f));
+
+        var v = line.Triangulate().Vertices.ToArray();
+        var start = v.Where(p => p.Position.X == 0f).ToArray();
+        var end = v.Where(p => p.Position.X == 10f).ToArray();
+        Assert.Equal(2f, start.Max(p => p.Position.Y) - start.Min(p => p.Position.Y), 4);
+        Assert.Equal(0.5f, end.Max(p => p.Position.Y) - end.Min(p => p.Position.Y), 4);
+        Assert.All(start, p => Assert.Equal(Color.Red, p.Color));
+        Assert.All(end, p => Assert.Equal(new Color(0, 0, 1, 0.25f), p.Color));
+        var middle = v.First(p => p.Position.X == 5f);
+        Assert.Equal(1.25f, MathF.Abs(middle.Position.Y) * 2f, 4);
+        Assert.Equal(Color.Lerp(Color.Red, new Color(0, 0, 1, 0.25f), 0.5f), middle.Color);
+    }
+
+    [Fact]
+    public void A_width_curve_scales_the_width_along_the_line()
+    {
+        new RenderFixture();
+        var line = Line(new(0, 0, 0), new(10, 0, 0));
+        line.StartWidth = line.EndWidth = 2f;
+        line.CapVertices = 0;
+        line.WidthCurve = new WidthCurve((0f, 1f), (1f, 0.25f));
+
+        var end = line.Triangulate().Vertices.ToArray().Where(p => p.Position.X == 10f).ToArray();
+        Assert.Equal(0.5f, end.Max(p => p.Position.Y) - end.Min(p => p.Position.Y), 4);
+    }
+
+    [Theory]
+    [InlineData(LineTextureMode.Stretch, 1f)]
+    [InlineData(LineTextureMode.Tile, 20f)]
+    public void Texture_u_stretches_once_or_tiles_every_width(LineTextureMode mode, float uAtEnd)
+    {
+        new RenderFixture();
+        var line = Line(new(0, 0, 0), new(4, 0, 0), new(4, 6, 0));
+        line.StartWidth = line.EndWidth = 0.5f;
+        line.TextureMode = mode;
+
+        var quads = SegmentQuads(line);
+        Assert.Equal(0f, quads.Where(p => p.Position.X < 0.01f).Min(p => p.Uv0.X), 4);
+        Assert.Equal(uAtEnd, quads.Max(p => p.Uv0.X), 3);
+        // Across the line v runs 0..1.
+        Assert.Contains(quads, p => p.Uv0.Y == 0f);
+        Assert.Contains(quads, p => p.Uv0.Y == 1f);
+    }
+
+    [Fact]
+    public void Round_caps_reach_half_a_width_past_the_ends_and_a_single_point_is_a_dot()
+    {
+        new RenderFixture();
+        var line = Line(new(0, 0, 0), new(10, 0, 0));
+        line.StartWidth = line.EndWidth = 2f;
+        var v = line.Triangulate().Vertices.ToArray();
+        Assert.Equal(-1f, v.Min(p => p.Position.X), 3);
+        Assert.Equal(11f, v.Max(p => p.Position.X), 3);
+
+        line.SetPositions([new(3, 3, 0), new(3, 3, 0)]);
+        var dot = line.Triangulate().Vertices.ToArray();
+        Assert.NotEmpty(dot);
+        Assert.All(dot, p => Assert.InRange(Vector2.Distance(p.Position, new Vector2(3, 3)), 0f, 1.0001f));
+    }
+
+    [Fact]
+    public void A_sharp_turn_is_filled_round_on_its_outer_side()
+    {
+        var f = new RenderFixture(80, 40);
+        f.AddCamera(20f);
+        // A V: down-right then up-right, thick; the outer corner sits below the turn point.
+        var line = Line(new(-15, 10, 0), new(0, -8, 0), new(15, 10, 0));
+        line.StartWidth = line.EndWidth = 6f;
+        line.ColorGradient = new Gradient(Color.White);
+        f.Frames(1);
+
+        // Pixel just inside the round join's radius below the turn point (world (0, −10.5) → pixel (40, 9)).
+        Assert.Equal(new Color32(255, 255, 255, 255), f.ScreenPixel(40, 9));
+        // Outside the radius: untouched.
+        Assert.Equal(new Color32(0, 0, 0, 255), f.ScreenPixel(40, 7));
+    }
+
+    [Fact]
+    public void Local_positions_follow_the_object_and_world_positions_do_not()
+    {
+        var f = new RenderFixture(80, 40);
+        f.AddCamera(20f);
+        var line = Line(new(-5, 0, 0), new(5, 0, 0));
+        line.StartWidth = line.EndWidth = 2f;
+        line.Transform.Position = new Vector3(20, 10, 0);
+        f.Frames(1);
+        Assert.Equal(new Color32(255, 255, 255, 255), f.ScreenPixel(40, 20));
+
+        line.UseWorldSpace = false;
+        f.Frames(1);
+        Assert.Equal(new Color32(0, 0, 0, 255), f.ScreenPixel(40, 20));
+        Assert.Equal(new Color32(255, 255, 255, 255), f.ScreenPixel(60, 30));
+    }
+
+    [Fact]
+    public void Rebuilding_a_long_line_every_frame_does_not_allocate()
+    {
+        var f = new RenderFixture(256, 128);
+        f.AddCamera(64f);
+        var points = new Vector3[2000];
+        for (int i = 0; i < points.Length; i++) points[i] = new Vector3(-100 + i * 0.1f, MathF.Sin(i * 0.05f) * 40f, 0);
+        var line = Line(points);
+        line.StartWidth = 3f;
+        line.EndWidth = 1f;
+        line.ColorGradient = new Gradient(Color.Red, Color.Blue);
+        f.Frames(3);
+
+        // Warm-up: the same edits once, so buffers have grown to what these lines need.
+        var original = (Vector3[])points.Clone();
+        Edit();
+        original.CopyTo(points, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Edit();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 4096, $"{allocated} bytes allocated over 5 frames");
+
+        void Edit()
+        {
+            for (int frame = 0; frame < 5; frame++)
+            {
+                points[0].Y += 0.01f;
+                line.SetPositions(points);
+                f.Frames(1);
+            }
+        }
+    }
+
+    [Fact]
+    public void Clones_get_their_own_gradient_and_positions()
+    {
+        new RenderFixture();
+        var template = Line(new(0, 0, 0), new(1, 0, 0));
+        template.ColorGradient = new Gradient(Color.Red);
+        var clone = SceneObject.Instantiate(template.SceneObject).GetComponent<LineRenderer>()!;
+
+        clone.ColorGradient.SetKeys([new(Color.Blue, 0f)], [new(1f, 0f)]);
+        clone.SetPosition(1, new Vector3(9, 0, 0));
+
+        Assert.Equal(Color.Red, template.ColorGradient.Evaluate(0.5f));
+        Assert.Equal(new Vector3(1, 0, 0), template.GetPosition(1));
+        Assert.Equal(Color.Blue, clone.Triangulate().Vertices[0].Color);
+    }
+}
