@@ -10,6 +10,7 @@ public sealed class DoodlewinkApp : IApp
 
     public void Configure(HostContext context)
     {
+        Art.UseDataFolder(context.Folders.DataFolder);
         SceneCatalogue.Register(context);
     }
 }

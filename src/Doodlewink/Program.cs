@@ -1,3 +1,4 @@
+using Doodlewink.Artwork.Export;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
 using Doodlewink.Platform.Hosting.Scripting;
@@ -57,6 +58,13 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
+        if (options.ExportArt != null)
+        {
+            var written = ArtExporter.ExportAll(options.ExportArt);
+            Console.WriteLine($"Doodlewink: wrote {written.Count} files to {Path.GetFullPath(options.ExportArt)}");
+            return 0;
+        }
+
         var folders = AppFolders.Open(options.DataDir);
 
         string? scriptText = null;
