@@ -106,6 +106,8 @@ internal static class Cloner
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Delegate:
                 return value;
+            case IRemapOnInstantiate r:
+                return r.CloneForInstantiate(o => Remap(o, map)!);
             case ICloneOnInstantiate c:
                 return c.CloneForInstantiate();
             case Array array:

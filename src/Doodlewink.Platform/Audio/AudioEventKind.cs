@@ -1,0 +1,9 @@
+namespace Doodlewink.Platform.Audio;
+
+public enum AudioEventKind
+{
+    Play,
+    OneShot,
+    Stop,
+    Volume,
+}

@@ -1,0 +1,9 @@
+namespace Doodlewink.Platform.Ui;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,9 @@
+namespace Doodlewink.Platform.Ui;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,7 @@
+namespace Doodlewink.Platform.Ui;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}

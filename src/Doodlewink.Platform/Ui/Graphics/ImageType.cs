@@ -1,0 +1,14 @@
+namespace Doodlewink.Platform.Ui;
+
+/// <summary>How an image fills its rectangle with its sprite.</summary>
+public enum ImageType
+{
+    /// <summary>The whole sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine-slice: the sprite's borders keep their size, the middle stretches.</summary>
+    Sliced,
+
+    /// <summary>Only <see cref="Image.FillAmount"/> of the rectangle, along <see cref="Image.FillMethod"/>.</summary>
+    Filled,
+}
