@@ -1,5 +1,6 @@
 using System.Numerics;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Ui;
 
 namespace Doodlewink.Platform.Animation;
@@ -49,7 +50,7 @@ public static class Tweens
     {
         var target = Transform.FromEuler(eulerTo);
         return Add(t.SceneObject, new ValueTween<Quaternion>(t.SceneObject, () => t.LocalRotation, q => t.LocalRotation = q, target, duration,
-            static (a, b, k) => Quaternion.Normalize(Quaternion.SlerpUnclamped(a, b, k))));
+            static (a, b, k) => Quaternion.Normalize(Quaternion.Slerp(a, b, k))));
     }
 
     /// <summary>Spins about z by <paramref name="degrees"/> (any amount, several turns included).</summary>
@@ -70,6 +71,10 @@ public static class Tweens
 
     public static Tween TweenFade(this CanvasGroup g, float alpha, float duration)
         => To(g.SceneObject, () => g.Alpha, a => g.Alpha = a, alpha, duration);
+
+    /// <summary>Eases a camera's orthographic size.</summary>
+    public static Tween TweenOrthoSize(this Camera camera, float size, float duration)
+        => To(camera.SceneObject, () => camera.OrthographicSize, v => camera.OrthographicSize = v, size, duration);
 
     /// <summary>Kills the tweens owned by <paramref name="owner"/> (and its children when asked); returns how many.</summary>
     public static int Kill(SceneObject owner, bool complete = false, bool includeChildren = false)

@@ -13,7 +13,11 @@ internal sealed class UiDrawContext
 
     public void Begin(OverlayCanvas target) => canvas = target;
 
-    public void End() => canvas = null;
+    public void End()
+    {
+        canvas = null;
+        Texts.Trim();
+    }
 
     /// <summary>Draws a rectangle given in an object's local space, placed by <paramref name="world"/>.</summary>
     public void Quad(Texture? texture, Rect uv, Rect local, in Matrix4x4 world, Color color)
@@ -31,6 +35,16 @@ internal sealed class UiDrawContext
         var v = Vector3.Transform(new Vector3(x, y, 0f), m);
         return new Vector2(v.X, v.Y);
     }
+
+    /// <summary>Draws an axis-aligned rectangle given in screen pixels.</summary>
+    public void ScreenQuad(Texture? texture, Rect uv, Rect screen, Color color)
+    {
+        if (color.A <= 0f) return;
+        Canvas.DrawQuad(texture, uv, screen.Min, new Vector2(screen.XMin, screen.YMax), screen.Max, new Vector2(screen.XMax, screen.YMin), color);
+    }
+
+    /// <summary>Rasterised texts of this runtime.</summary>
+    public Imaging.TextCache Texts { get; } = new();
 
     public void PushClip(Rect screen) => Canvas.PushClip(screen);
 

@@ -46,6 +46,8 @@ internal sealed class UiModule : IScreenOverlay
         get
         {
             if (ScreenSizeOverride is { } s) return s;
+            var screen = runtime.Services.TryGet<Device.Screen>();
+            if (screen != null && screen.Width > 0 && screen.Height > 0) return new Vector2(screen.Width, screen.Height);
             var b = (pipeline ?? runtime.Services.TryGet<RenderPipeline>())?.Backend;
             return b != null && b.ScreenWidth > 0 ? new Vector2(b.ScreenWidth, b.ScreenHeight) : new Vector2(1920, 1080);
         }

@@ -1,0 +1,126 @@
+using Doodlewink.Platform.Audio;
+using Doodlewink.Platform.Core;
+using Raylib_cs;
+
+namespace Doodlewink.Platform.Raylib.Audio;
+
+/// <summary>
+/// Sound through raylib's audio device: each clip becomes one raylib sound made from its float samples, and each play
+/// an alias of it, so one clip can sound several times at once. Loops restart when they run out. Volume and mute are
+/// the alias's volume (a muted voice keeps playing at volume 0). Use <see cref="Create"/>: without a usable device it
+/// returns a silent backend after one log line.
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<long, Sound> sounds = new();
+    private readonly Dictionary<long, Voice> voices = new();
+    private readonly List<long> finished = new();
+    private long next;
+    private bool disposed;
+
+    private sealed class Voice
+    {
+        public Sound Alias;
+        public bool Loop;
+    }
+
+    private RaylibAudioBackend()
+    {
+    }
+
+    /// <summary>Opens the audio device; a machine without one gets a <see cref="SilentAudioBackend"/> and one log line.</summary>
+    public static IAudioBackend Create()
+    {
+        try
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+            Log.Info("No sound device could be opened; the program plays silently.");
+        }
+        catch (Exception e)
+        {
+            Log.Info($"No sound device could be opened ({e.Message}); the program plays silently.");
+        }
+        return new SilentAudioBackend();
+    }
+
+    public string Name => "raylib";
+
+    public bool IsAvailable => !disposed;
+
+    public long Play(AudioClip clip, float volume, bool muted, bool loop, bool oneShot, string source)
+    {
+        if (disposed || clip.Frames == 0) return 0;
+        if (!sounds.TryGetValue(clip.Id, out var sound))
+        {
+            sound = Load(clip);
+            sounds[clip.Id] = sound;
+        }
+        if (!Raylib_cs.Raylib.IsSoundValid(sound)) return 0;
+        var alias = Raylib_cs.Raylib.LoadSoundAlias(sound);
+        Raylib_cs.Raylib.SetSoundVolume(alias, muted ? 0f : volume);
+        Raylib_cs.Raylib.PlaySound(alias);
+        long id = ++next;
+        voices[id] = new Voice { Alias = alias, Loop = loop };
+        return id;
+    }
+
+    private static Sound Load(AudioClip clip)
+    {
+        fixed (float* data = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Frames,
+                SampleRate = (uint)clip.Frequency,
+                SampleSize = 32,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            // The sound copies the samples into its own buffer.
+            return Raylib_cs.Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    public void Stop(long voice)
+    {
+        if (!voices.Remove(voice, out var v)) return;
+        Raylib_cs.Raylib.StopSound(v.Alias);
+        Raylib_cs.Raylib.UnloadSoundAlias(v.Alias);
+    }
+
+    public void SetVolume(long voice, float volume, bool muted)
+    {
+        if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.SetSoundVolume(v.Alias, muted ? 0f : volume);
+    }
+
+    public bool IsPlaying(long voice) => voices.ContainsKey(voice);
+
+    public void Update(float deltaTime)
+    {
+        if (disposed) return;
+        finished.Clear();
+        foreach (var (id, v) in voices)
+        {
+            if (Raylib_cs.Raylib.IsSoundPlaying(v.Alias)) continue;
+            if (v.Loop) Raylib_cs.Raylib.PlaySound(v.Alias);
+            else finished.Add(id);
+        }
+        foreach (var id in finished) Stop(id);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var v in voices.Values)
+        {
+            Raylib_cs.Raylib.StopSound(v.Alias);
+            Raylib_cs.Raylib.UnloadSoundAlias(v.Alias);
+        }
+        voices.Clear();
+        foreach (var s in sounds.Values) Raylib_cs.Raylib.UnloadSound(s);
+        sounds.Clear();
+        Raylib_cs.Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,71 @@
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Rendering;
+
+namespace Doodlewink.Platform.Imaging;
+
+/// <summary>
+/// Rasterised texts as textures, by (string, style). A lookup that hits allocates nothing; blocks unused for
+/// <see cref="KeepFrames"/> trims are released. Main thread only (textures are uploaded by the renderer).
+/// </summary>
+public sealed class TextCache
+{
+    public const int KeepFrames = 600;
+
+    private readonly Dictionary<(string, TextStyle), TextBlock> blocks = new();
+    private readonly List<(string, TextStyle)> stale = new();
+    private readonly List<TextRun> runs = new();
+    private long frame;
+
+    public int Count => blocks.Count;
+
+    /// <summary>The block for a text, rasterising it on first use; null for an empty text or when rasterising fails.</summary>
+    public TextBlock? Get(string text, TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        var key = (text, style);
+        if (blocks.TryGetValue(key, out var block))
+        {
+            block.LastUsed = frame;
+            return block;
+        }
+        try
+        {
+            var plain = TextMarkup.Parse(text, style.Rich, runs);
+            if (plain.Length == 0) return null;
+            using var layout = new TextLayout(plain, runs.ToArray(), style);
+            var pixels = TextRasterizer.Rasterize(layout, out int w, out int h);
+            var texture = new Texture2D(w, h) { Name = "text", FilterMode = TextureFilter.Bilinear };
+            texture.SetPixels32(pixels);
+            texture.Apply();
+            block = new TextBlock(texture, w, h, layout.Lines.Count, TextRasterizer.HasColorTags(runs)) { LastUsed = frame };
+            blocks[key] = block;
+            return block;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Text could not be drawn (\"{text}\"): {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Ends a frame: releases blocks not used for a while.</summary>
+    public void Trim()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        stale.Clear();
+        foreach (var (key, b) in blocks)
+            if (frame - b.LastUsed > KeepFrames) stale.Add(key);
+        foreach (var key in stale)
+        {
+            blocks[key].Texture.Release();
+            blocks.Remove(key);
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var b in blocks.Values) b.Texture.Release();
+        blocks.Clear();
+    }
+}

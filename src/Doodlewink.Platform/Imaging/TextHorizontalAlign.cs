@@ -1,0 +1,8 @@
+namespace Doodlewink.Platform.Imaging;
+
+public enum TextHorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}
