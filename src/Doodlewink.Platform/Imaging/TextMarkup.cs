@@ -44,9 +44,10 @@ public static class TextMarkup
                 if (close > i)
                 {
                     var tag = source.AsSpan(i + 1, close - i - 1);
-                    if (TryApplyTag(tag, colors, ref boldDepth, out bool changes))
+                    // The text so far keeps the look it had before the tag.
+                    Flush();
+                    if (TryApplyTag(tag, colors, ref boldDepth))
                     {
-                        if (changes) Flush();
                         i = close + 1;
                         continue;
                     }
@@ -66,9 +67,8 @@ public static class TextMarkup
         }
     }
 
-    private static bool TryApplyTag(ReadOnlySpan<char> tag, Stack<Color> colors, ref int boldDepth, out bool changes)
+    private static bool TryApplyTag(ReadOnlySpan<char> tag, Stack<Color> colors, ref int boldDepth)
     {
-        changes = true;
         if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) { boldDepth++; return true; }
         if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase))
         {
@@ -89,7 +89,6 @@ public static class TextMarkup
             colors.Push(c);
             return true;
         }
-        changes = false;
         return false;
     }
 

@@ -66,7 +66,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Content == null || View == null || !IsActiveAndEnabled) return;
-        if (!ScreenToView(eventData.Position, out pointerStartLocal)) return;
+        if (!ScreenToView(eventData.PressPosition, out pointerStartLocal)) return;
         contentStartPosition = Content.AnchoredPosition;
         dragging = true;
     }
