@@ -4,6 +4,7 @@ using Doodlewink.Artwork.Icons;
 using Doodlewink.Artwork.Materials;
 using Doodlewink.Artwork.Pages;
 using Doodlewink.Artwork.Skin;
+using Doodlewink.Artwork.Sounds;
 using Doodlewink.Platform.Core;
 
 namespace Doodlewink;
@@ -29,6 +30,9 @@ public static class Art
 
     /// <summary>The pictures of the colour-fill list.</summary>
     public static FillPictureArt FillPictures { get; } = new(SharedStore);
+
+    /// <summary>The click, selection click, fill tap, shutter and the background music.</summary>
+    public static SoundArt Sounds { get; } = new();
 
     /// <summary>The coloring pages as PNG files in the read-only data folder.</summary>
     public static PageFiles PageFiles { get; } = new(Pages);

@@ -32,6 +32,13 @@ public static class ArtExporter
             });
             written.AddRange(paths.Where(p => p != null));
         }
+        var soundDir = Path.Combine(dir, "sounds");
+        Directory.CreateDirectory(soundDir);
+        foreach (var clip in Art.Sounds.All())
+        {
+            var path = Path.Combine(soundDir, clip.Name + ".wav");
+            if (Write(path, () => Sounds.WavWriter.Encode(clip.Samples))) written.Add(path);
+        }
         return written;
     }
 
