@@ -1,5 +1,6 @@
 using Doodlewink.Artwork.Core;
 using Doodlewink.Artwork.Fill;
+using Doodlewink.Artwork.Gate;
 using Doodlewink.Artwork.Icons;
 using Doodlewink.Artwork.Materials;
 using Doodlewink.Artwork.Pages;
@@ -24,6 +25,12 @@ public static class Art
     public static IconArt Icons { get; } = new(SharedStore);
 
     public static StickerArt Stickers { get; } = new(SharedStore);
+
+    /// <summary>The parent gate's eight shape pictures.</summary>
+    public static GateArt GateShapes { get; } = new(SharedStore);
+
+    /// <summary>The drawing board's materials, palettes and colour gradients.</summary>
+    public static MaterialArt Materials { get; } = new(SharedStore, Stickers);
 
     /// <summary>The coloring pages of the painting list.</summary>
     public static PageArt Pages { get; } = new(SharedStore);

@@ -49,6 +49,12 @@ public sealed class SkinArt(ArtStore store)
     public ArtPicture AdCard(int ad) =>
         store.Get(new ArtSpec($"ad_card_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Card(HouseAds.All[Wrap(ad)], 1280, 800));
 
+    /// <summary>A mode-menu button: a small illustrated card of the mode.</summary>
+    public ArtPicture ModeButton(ModeKind mode) => store.Get(new ArtSpec($"mode_{mode}"), () => ModePainter.Draw(mode, 440, 330));
+
+    /// <summary>Cloud decoration <paramref name="variant"/> (0 … <see cref="CloudPainter.Variants"/> − 1).</summary>
+    public ArtPicture Cloud(int variant) => store.Get(new ArtSpec($"cloud_{variant % CloudPainter.Variants}"), () => CloudPainter.Draw(variant, 360, 200));
+
     public ArtPicture HomeBackground => store.Get(new ArtSpec("home_background"), () => SceneryPainter.HomeBackground(1920, 1080));
 
     public ArtPicture Logo => store.Get(new ArtSpec("logo"), () => SceneryPainter.Logo(1000, 300));
@@ -78,6 +84,8 @@ public sealed class SkinArt(ArtStore store)
             yield return AdBanner(i);
             yield return AdCard(i);
         }
+        foreach (var mode in Enum.GetValues<ModeKind>()) yield return ModeButton(mode);
+        for (int i = 0; i < CloudPainter.Variants; i++) yield return Cloud(i);
         yield return HomeBackground;
         yield return Logo;
     }

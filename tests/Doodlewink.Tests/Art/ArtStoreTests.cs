@@ -1,0 +1,96 @@
+using Doodlewink.Artwork.Core;
+using Doodlewink.Artwork.Export;
+using Doodlewink.Artwork.Gate;
+using Doodlewink.Platform.Core;
+using SkiaSharp;
+
+namespace Doodlewink.Tests.Art;
+
+public sealed class ArtStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "doodlewink-art-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
+    }
+
+    private static SKBitmap Square(SKColor color)
+    {
+        var bitmap = ArtBitmaps.Create(4, 2);
+        bitmap.Erase(color);
+        using var canvas = new SKCanvas(bitmap);
+        using var paint = new SKPaint { Color = SKColors.Transparent, BlendMode = SKBlendMode.Src };
+        canvas.DrawRect(0, 0, 1, 1, paint);
+        return bitmap;
+    }
+
+    [Fact]
+    public void Pictures_are_drawn_once_then_read_back_from_the_disk_cache_bottom_up()
+    {
+        var first = new ArtStore();
+        first.UseDiskCache(new ArtDiskCache(folder));
+        var drawn = first.Get(new ArtSpec("probe"), () => Square(new SKColor(10, 200, 30)));
+        Assert.Same(drawn, first.Get(new ArtSpec("probe"), () => throw new InvalidOperationException("drawn twice")));
+        Assert.Equal(1, first.DrawnCount);
+        // The top-left pixel was cleared; bottom-up rows put it in the last row.
+        Assert.Equal(0, drawn.GetPixel(0, 1).A);
+        Assert.Equal(new Color32(10, 200, 30, 255), drawn.GetPixel(0, 0));
+
+        var second = new ArtStore();
+        second.UseDiskCache(new ArtDiskCache(folder));
+        var cached = second.Get(new ArtSpec("probe"), () => throw new InvalidOperationException("cache missed"));
+        Assert.Equal(0, second.DrawnCount);
+        Assert.Equal(drawn.Pixels, cached.Pixels);
+    }
+
+    [Fact]
+    public void Stale_versions_are_removed_and_a_corrupt_cache_file_is_drawn_again()
+    {
+        var stale = Path.Combine(folder, "cache", "art-0-old");
+        Directory.CreateDirectory(stale);
+        var cache = new ArtDiskCache(folder);
+        Assert.False(Directory.Exists(stale));
+        Assert.Contains(ContentVersion.Current, cache.Folder);
+        File.WriteAllText(Path.Combine(cache.Folder, "broken.png"), "not a png");
+        using var log = CaptureLogSink.Attach();
+        var store = new ArtStore();
+        store.UseDiskCache(cache);
+        var picture = store.Get(new ArtSpec("broken"), () => Square(SKColors.Red));
+        Assert.Equal(4, picture.Width);
+        Assert.Equal(1, store.DrawnCount);
+        Assert.True(log.Contains("broken"));
+    }
+
+    [Fact]
+    public void A_failing_generator_gives_a_placeholder_and_a_log_line()
+    {
+        using var log = CaptureLogSink.Attach();
+        var picture = new ArtStore().Get(new ArtSpec("boom"), () => throw new InvalidOperationException("bad art"));
+        Assert.True(picture.Width > 0);
+        Assert.True(log.Contains("boom", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Gate_shapes_are_the_eight_words_in_order()
+    {
+        var names = new GateArt(new ArtStore()).All().Select(p => p.Name).ToArray();
+        Assert.Equal(["Circle", "Square", "Triangle", "Star", "Heart", "Diamond", "Moon", "Hexagon"], names);
+    }
+
+    [Fact]
+    public void Export_writes_every_picture_and_sound_as_readable_files()
+    {
+        var files = ArtExporter.ExportAll(folder);
+        Assert.Equal(files.Count, files.Distinct().Count());
+        Assert.Contains(files, f => f.EndsWith("page_cat_regions.png", StringComparison.Ordinal));
+        Assert.Contains(files, f => f.EndsWith("fill_house_roof.png", StringComparison.Ordinal));
+        Assert.Contains(files, f => f.EndsWith("Background_Music.wav", StringComparison.Ordinal));
+        Assert.Contains(files, f => f.EndsWith("Heart.png", StringComparison.Ordinal));
+        int pages = Doodlewink.Art.Pages.Count, fills = Doodlewink.Art.FillPictures.Count;
+        Assert.Equal(pages * 3, files.Count(f => f.Contains($"{Path.DirectorySeparatorChar}pages{Path.DirectorySeparatorChar}")));
+        Assert.True(files.Count(f => f.Contains($"{Path.DirectorySeparatorChar}fill{Path.DirectorySeparatorChar}")) > fills * 3);
+        foreach (var file in files.Where(f => f.EndsWith(".png", StringComparison.Ordinal)))
+            Assert.NotNull(ArtBitmaps.DecodeStraightRgba(File.ReadAllBytes(file), out _, out _));
+    }
+}
