@@ -118,6 +118,9 @@ public sealed class PlatformServices
         r.Set(DeviceGallery);
         r.Set(ShareSheet);
         runtime.AddSystem(FramePhase.UiEvents, Frame);
+        // The cards' blockers live on a UI canvas; the UI module hooks its own frame steps when it is created, which
+        // must not happen from inside a frame step, so it is created here.
+        Ui.UiModule.Of(runtime);
         AttachOverlay(runtime);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Input;
 using Doodlewink.Platform.Services.Ads;
+using Doodlewink.Platform.Ui;
 
 namespace Doodlewink.Platform.Services.Overlay;
 
@@ -9,11 +10,16 @@ namespace Doodlewink.Platform.Services.Overlay;
 /// The layer the desktop services draw on, above the app's own screens: open cards in order, their clicks
 /// through the frame's input (a click is a press and a release over the same button), and one kept scene
 /// object per card and button (named as the card and button are) so scripts can tap them and the state dump shows them.
+/// Those objects sit under a UI canvas above every app canvas, and each card carries an invisible raycast target,
+/// so the app's controls below a card get no pointer events.
 /// </summary>
 public sealed partial class ServiceOverlay
 {
     /// <summary>Name of the kept root object that holds the cards' objects.</summary>
     public const string RootName = "ServiceOverlay";
+
+    /// <summary>Sorting order of the overlay's canvas: above every app canvas.</summary>
+    public const int CanvasSortingOrder = short.MaxValue;
 
     private readonly Runtime runtime;
     private readonly Func<AdScreen> screen;
@@ -176,6 +182,7 @@ public sealed partial class ServiceOverlay
         r.RectTransform!.SizeDelta = new Vector2(s.Width, s.Height);
         var obj = SceneObject.CreateChild(r, card.Name, rect: true);
         Place(obj.RectTransform!, card.Bounds, Vector2.Zero);
+        obj.AddComponent<OverlayBlocker>();
         foreach (var b in card.Buttons)
         {
             var child = SceneObject.CreateChild(obj, b.Name, rect: true);
@@ -193,7 +200,7 @@ public sealed partial class ServiceOverlay
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = Vector2.Zero;
         rt.AnchoredPosition = Vector2.Zero;
-        root.AddComponent<ServiceOverlayRoot>();
+        root.AddComponent<UiCanvas>(c => c.SortingOrder = CanvasSortingOrder);
         SceneObject.DontDestroyOnLoad(root);
         return root;
     }
