@@ -22,6 +22,7 @@ internal static class UiTraversal
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroying) return;
         var comps = obj.Components;
+        if (!root && HasCanvas(comps)) return;
         bool masked = false;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -29,8 +30,6 @@ internal static class UiTraversal
             if (!c.Enabled || !c.IsAlive) continue;
             switch (c)
             {
-                case UiCanvas when !root:
-                    return;
                 case CanvasGroup g:
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
                     break;
@@ -75,11 +74,11 @@ internal static class UiTraversal
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroying) return;
         var comps = obj.Components;
+        if (!root && HasCanvas(comps)) return;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.Enabled || !c.IsAlive) continue;
-            if (c is UiCanvas && !root) return;
             if (c is CanvasGroup { BlocksRaycasts: false }) return;
             if (c is RectMask && t is RectTransform rt && !rt.WorldRect.Contains(point)) return;
         }
@@ -90,5 +89,13 @@ internal static class UiTraversal
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) RaycastNode(children[i], world, point, ref best, false);
+    }
+
+    /// <summary>A nested canvas draws and takes hits as a canvas of its own.</summary>
+    private static bool HasCanvas(IReadOnlyList<Component> comps)
+    {
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiCanvas { Enabled: true, IsAlive: true }) return true;
+        return false;
     }
 }

@@ -9,15 +9,24 @@ using Doodlewink.Tests.Support;
 
 namespace Doodlewink.Tests.Ui;
 
-/// <summary>A runtime with a software-rendered virtual screen, an event system and helpers to build UI and drive pointers through input frames.</summary>
+/// <summary>
+/// A runtime with a software-rendered virtual screen, an event system and helpers to build UI and drive pointers through
+/// input frames. The screen is rendered when a test reads pixels (the software rasteriser is too slow to draw a full
+/// screen every frame of a long interaction); pass <paramref name="renderEveryFrame"/> to render in the frame as a host does.
+/// </summary>
 internal sealed class UiFixture
 {
-    public UiFixture(int width = 1920, int height = 1080, bool eventSystem = true)
+    public UiFixture(int width = 1920, int height = 1080, bool eventSystem = true, bool renderEveryFrame = false)
     {
         Engine = new TestEngine();
         Backend = new SoftwareBackend(width, height);
         Pipeline = new RenderPipeline(Backend);
-        Pipeline.Install(Runtime);
+        if (renderEveryFrame) Pipeline.Install(Runtime);
+        else
+        {
+            Runtime.Services.Set(Pipeline);
+            Runtime.Services.Set<IGraphicsBackend>(Backend);
+        }
         Runtime.Services.Set(new Screen(width, height));
         if (eventSystem) new SceneObject(Runtime, "EventSystem").AddComponent<EventSystem>();
         new SceneObject(Runtime, "Main Camera").AddComponent<Camera>(c => c.BackgroundColor = Color.Black);
@@ -125,9 +134,13 @@ internal sealed class UiFixture
         Frames();
     }
 
-    /// <summary>One screen pixel (origin bottom-left) as last rendered.</summary>
+    /// <summary>Renders the cameras and the overlays (the UI) now.</summary>
+    public void Render() => Pipeline.Render(Runtime);
+
+    /// <summary>One screen pixel (origin bottom-left), rendered now.</summary>
     public Color32 Pixel(int x, int y)
     {
+        Render();
         Span<Color32> one = stackalloc Color32[1];
         Backend.ReadPixels(TextureHandle.Screen, new PixelRect(x, y, 1, 1), one);
         return one[0];
@@ -135,6 +148,7 @@ internal sealed class UiFixture
 
     public Color32[] Screenshot()
     {
+        Render();
         var px = new Color32[Backend.ScreenWidth * Backend.ScreenHeight];
         Backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Backend.ScreenWidth, Backend.ScreenHeight), px);
         return px;
