@@ -69,7 +69,7 @@ public sealed class PlatformServices
             Push = new DesktopPushService(dispatcher, options.NotificationPayloadPath),
             GalleryPermission = new DesktopGalleryPermission(dispatcher),
             DeviceGallery = new DesktopDeviceGallery(options.PicturesFolder, dispatcher),
-            ShareSheet = new DesktopShareSheet(options.PicturesFolder, dispatcher),
+            ShareSheet = new DesktopShareSheet(options.PicturesFolder, dispatcher, overlay: overlay),
         };
         s.frameServices.Add(ads);
         return s;
@@ -139,6 +139,7 @@ public sealed class PlatformServices
     {
         Dispatcher.Drain();
         foreach (var s in frameServices) s.Tick(runtime);
+        Overlay.Tick();
         Overlay.HandleInput(runtime.Input);
     }
 

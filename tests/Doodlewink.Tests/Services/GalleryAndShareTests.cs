@@ -87,6 +87,17 @@ public sealed class GalleryAndShareTests
     }
 
     [Fact]
+    public void The_desktop_sheet_shows_its_notice_briefly_on_the_overlay()
+    {
+        using var bench = new ServiceBench();
+        var op = bench.Services.ShareSheet.Share("hello", Picture(bench));
+        bench.FramesUntil(() => op.IsDone);
+        Assert.NotNull(bench.RectOf(Doodlewink.Platform.Services.Overlay.NoticeCard.Name));
+        bench.Seconds(2.6f);
+        Assert.Null(bench.RectOf(Doodlewink.Platform.Services.Overlay.NoticeCard.Name));
+    }
+
+    [Fact]
     public void Text_only_shares_copy_no_file()
     {
         using var bench = new ServiceBench();

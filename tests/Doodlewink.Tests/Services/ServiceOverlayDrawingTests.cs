@@ -83,6 +83,12 @@ public sealed class ServiceOverlayDrawingTests
             Assert.Equal(0, strip.YMin);
             Assert.True(Differs(At(backend, pixels, new Vector2(960, strip.YMax / 2)), Background));
             Assert.Equal(Background, At(backend, pixels, new Vector2(960, strip.YMax + 3)));
+
+            bench.Services.Overlay.ShowNotice("Picture saved to \"Doodlewink Shared\" in your Pictures; text copied.");
+            bench.Frames();
+            SaveWhenAsked(backend, "notice");
+            var bubble = bench.RectOf("Notice")!.Value;
+            Assert.True(Differs(At(backend, backend.GetScreenPixels(), bubble.Center), Background));
         }
     }
 

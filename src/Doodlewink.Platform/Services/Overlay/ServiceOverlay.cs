@@ -27,6 +27,8 @@ public sealed partial class ServiceOverlay
     private OverlayCard? pressedCard;
     private OverlayButton? pressedButton;
     private SceneObject? root;
+    private OverlayCard? notice;
+    private double noticeUntil;
 
     public ServiceOverlay(Runtime runtime, Func<AdScreen> screen)
     {
@@ -90,6 +92,29 @@ public sealed partial class ServiceOverlay
     public void CloseAll()
     {
         for (int i = cards.Count - 1; i >= 0; i--) Close(cards[i]);
+    }
+
+    /// <summary>Shows <paramref name="message"/> briefly near the top of the screen, replacing an earlier notice. Main thread.</summary>
+    public void ShowNotice(string message, float seconds = 2.5f)
+    {
+        if (notice != null) Close(notice);
+        OverlayCard? card = null;
+        card = NoticeCard.Create(Screen, message, () => Close(card!));
+        notice = card;
+        noticeUntil = runtime.Time.TimeSinceStart + Math.Max(0.1f, seconds);
+        Show(card);
+    }
+
+    /// <summary>Ends a notice whose time is up. Called once per frame.</summary>
+    public void Tick()
+    {
+        if (notice == null) return;
+        if (!notice.IsOpen) notice = null;
+        else if (runtime.Time.TimeSinceStart >= noticeUntil)
+        {
+            Close(notice);
+            notice = null;
+        }
     }
 
     /// <summary>Turns this frame's presses and releases into button clicks. Called once per frame.</summary>

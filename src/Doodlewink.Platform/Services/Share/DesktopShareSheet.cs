@@ -1,12 +1,14 @@
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Services.Gallery;
+using Doodlewink.Platform.Services.Overlay;
 
 namespace Doodlewink.Platform.Services.Share;
 
 /// <summary>
 /// Desktop sharing: the picture is copied into "Doodlewink Shared" in the user's pictures folder (atomically), the text goes
 /// on the clipboard when a clipboard tool exists, and <see cref="Shared"/> carries a short notice for the app to show.
-/// The work runs on a worker thread; the notice is raised on the main thread.
+/// The work runs on a worker thread; the notice is raised on the main thread and, standing in for the system sheet
+/// appearing, shown briefly on the overlay when one is given (unless <see cref="ShowNotice"/> is off).
 /// </summary>
 public sealed class DesktopShareSheet : IShareSheet
 {
@@ -14,15 +16,22 @@ public sealed class DesktopShareSheet : IShareSheet
 
     private readonly MainThreadDispatcher dispatcher;
     private readonly IClipboard clipboard;
+    private readonly ServiceOverlay? overlay;
 
-    public DesktopShareSheet(string picturesFolder, MainThreadDispatcher dispatcher, IClipboard? clipboard = null)
+    public DesktopShareSheet(string picturesFolder, MainThreadDispatcher dispatcher, IClipboard? clipboard = null, ServiceOverlay? overlay = null)
     {
         SharedFolder = Path.Combine(picturesFolder, SharedFolderName);
         this.dispatcher = dispatcher;
         this.clipboard = clipboard ?? new CommandLineClipboard();
+        this.overlay = overlay;
     }
 
     public string SharedFolder { get; }
+
+    /// <summary>Shows the notice on the overlay for <see cref="NoticeSeconds"/> (when an overlay was given).</summary>
+    public bool ShowNotice { get; set; } = true;
+
+    public float NoticeSeconds { get; set; } = 2.5f;
 
     public event Action<ShareNotice>? Shared;
 
@@ -67,6 +76,7 @@ public sealed class DesktopShareSheet : IShareSheet
         };
         Log.Info($"Share: {message}" + (string.IsNullOrEmpty(text) ? "" : " Text: " + text));
         var notice = new ShareNotice(message, copy, onClipboard);
+        if (ShowNotice) overlay?.ShowNotice(message, NoticeSeconds);
         op.Complete(notice);
         try
         {
