@@ -17,9 +17,16 @@ namespace Doodlewink.Tests.Ui;
 internal sealed class UiFixture
 {
     public UiFixture(int width = 1920, int height = 1080, bool eventSystem = true, bool renderEveryFrame = false)
+        : this(new SoftwareBackend(width, height), eventSystem, renderEveryFrame)
     {
+    }
+
+    /// <summary>A fixture drawing through <paramref name="backend"/>, whose screen size is the virtual screen's.</summary>
+    public UiFixture(IGraphicsBackend backend, bool eventSystem = true, bool renderEveryFrame = false)
+    {
+        int width = backend.ScreenWidth, height = backend.ScreenHeight;
         Engine = new TestEngine();
-        Backend = new SoftwareBackend(width, height);
+        Backend = backend;
         Pipeline = new RenderPipeline(Backend);
         if (renderEveryFrame) Pipeline.Install(Runtime);
         else
@@ -36,7 +43,7 @@ internal sealed class UiFixture
 
     public Runtime Runtime => Engine.Runtime;
 
-    public SoftwareBackend Backend { get; }
+    public IGraphicsBackend Backend { get; }
 
     public RenderPipeline Pipeline { get; }
 
