@@ -51,7 +51,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         get
         {
             if (!IsInteractable()) return SelectionState.Disabled;
-            if (pointerDown) return SelectionState.Pressed;
+            // Held down but dragged off the control: it shows that letting go here will not press it.
+            if (pointerDown && pointerInside) return SelectionState.Pressed;
             return pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
         }
     }
