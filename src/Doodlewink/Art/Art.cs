@@ -44,6 +44,12 @@ public static class Art
     /// <summary>The coloring pages as PNG files in the read-only data folder.</summary>
     public static PageFiles PageFiles { get; } = new(Pages);
 
+    /// <summary>
+    /// Makes (or reads from the disk cache) every picture the home screen shows at start, several at a time,
+    /// so the first frame does not wait on them one by one.
+    /// </summary>
+    public static IReadOnlyList<ArtPicture> PrepareHomeScreen() => HomeScreenArt.Prepare(Skin, GateShapes);
+
     /// <summary>Keeps generated pictures under <c>&lt;dataFolder&gt;/cache/art-&lt;version&gt;/</c> so later starts only decode them.</summary>
     public static void UseDataFolder(string dataFolder)
     {

@@ -48,7 +48,7 @@ public static class ArtBitmaps
         var source = MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
         for (int row = 0; row < height; row++)
             source.Slice(row * width, width).CopyTo(pixels.AsSpan((height - 1 - row) * width, width));
-        return new ArtPicture(spec.Name, width, height, pixels, spec.Border, spec.Pivot, spec.PixelsPerUnit);
+        return new ArtPicture(spec.Name, width, height, pixels, spec.Border, spec.Pivot, spec.PixelsPerUnit, spec.PointFiltered);
     }
 
     /// <summary>Top-down straight-alpha bytes of a picture (for encoding).</summary>

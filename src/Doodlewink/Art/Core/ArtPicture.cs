@@ -8,7 +8,7 @@ namespace Doodlewink.Artwork.Core;
 /// </summary>
 public sealed class ArtPicture
 {
-    public ArtPicture(string name, int width, int height, Color32[] pixels, Vector4 border = default, Vector2? pivot = null, float pixelsPerUnit = 100f)
+    public ArtPicture(string name, int width, int height, Color32[] pixels, Vector4 border = default, Vector2? pivot = null, float pixelsPerUnit = 100f, bool pointFiltered = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a picture needs a positive size");
         if (pixels.Length != width * height) throw new ArgumentException("pixel count does not match the size", nameof(pixels));
@@ -19,6 +19,7 @@ public sealed class ArtPicture
         Border = border;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         PixelsPerUnit = pixelsPerUnit;
+        PointFiltered = pointFiltered;
     }
 
     /// <summary>Sprite name; the mode selection uses it as a preference key, so names are unique across the catalogue.</summary>
@@ -38,6 +39,9 @@ public sealed class ArtPicture
     public Vector2 Pivot { get; }
 
     public float PixelsPerUnit { get; }
+
+    /// <summary>Whether textures of this picture must sample the nearest pixel (region maps: colours are identities, never blended).</summary>
+    public bool PointFiltered { get; }
 
     /// <summary>The pixel at (x, y) counted from the bottom-left corner.</summary>
     public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];

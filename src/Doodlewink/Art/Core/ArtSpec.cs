@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Doodlewink.Artwork.Core;
 
 /// <summary>What is known of a picture before it is drawn: its name (also the cache file name) and its sprite settings.</summary>
-public sealed record ArtSpec(string Name, Vector4 Border = default, Vector2? PivotOrNull = null, float PixelsPerUnit = 100f)
+public sealed record ArtSpec(string Name, Vector4 Border = default, Vector2? PivotOrNull = null, float PixelsPerUnit = 100f, bool PointFiltered = false)
 {
     public Vector2 Pivot => PivotOrNull ?? new Vector2(0.5f, 0.5f);
 

@@ -71,6 +71,6 @@ public sealed class ArtStore
         const int size = 8;
         var pixels = new Color32[size * size];
         Array.Fill(pixels, new Color32(200, 200, 210, 255));
-        return new ArtPicture(spec.Name, size, size, pixels, default, spec.Pivot, spec.PixelsPerUnit);
+        return new ArtPicture(spec.Name, size, size, pixels, default, spec.Pivot, spec.PixelsPerUnit, spec.PointFiltered);
     }
 }

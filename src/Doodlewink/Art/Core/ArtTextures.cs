@@ -17,7 +17,7 @@ public static class ArtTextures
         lock (Gate)
         {
             if (Textures.TryGetValue(picture, out var existing)) return existing;
-            var texture = CreateTexture(picture, TextureWrap.Clamp, TextureFilter.Bilinear);
+            var texture = CreateTexture(picture, TextureWrap.Clamp, picture.PointFiltered ? TextureFilter.Point : TextureFilter.Bilinear);
             Textures.Add(picture, texture);
             return texture;
         }
@@ -43,7 +43,10 @@ public static class ArtTextures
         lock (Gate)
         {
             if (Sprites.TryGetValue(picture, out var existing)) return existing;
-            var sprite = new Sprite(picture.ToTexture(), new Rect(0, 0, picture.Width, picture.Height), picture.Pivot, picture.PixelsPerUnit, picture.Name);
+            var sprite = new Sprite(picture.ToTexture(), new Rect(0, 0, picture.Width, picture.Height), picture.Pivot, picture.PixelsPerUnit, picture.Name)
+            {
+                Border = picture.Border,
+            };
             Sprites.Add(picture, sprite);
             return sprite;
         }

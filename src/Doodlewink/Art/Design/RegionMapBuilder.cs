@@ -71,7 +71,7 @@ public static class RegionMapBuilder
         var pixels = new Color32[n];
         var fallback = regions > 0 ? colors[1] : ColorOf(1);
         for (int i = 0; i < n; i++) pixels[i] = label[i] > 0 ? colors[label[i]] : fallback;
-        return new ArtPicture(spec.Name, w, h, pixels, spec.Border, spec.Pivot, spec.PixelsPerUnit);
+        return new ArtPicture(spec.Name, w, h, pixels, spec.Border, spec.Pivot, spec.PixelsPerUnit, spec.PointFiltered);
     }
 
     /// <summary>

@@ -44,7 +44,9 @@ public sealed class ColoringPage
     public ArtPicture Outline => store.Get(new ArtSpec(UniqueId + "_outline"), () => DesignRenderer.Outline(Design, PageWidth, PageHeight));
 
     /// <summary>Every closed area one unique opaque colour; line pixels belong to their nearest area.</summary>
-    public ArtPicture RegionMap => store.GetPicture(new ArtSpec(UniqueId + "_regions"), () => RegionMapBuilder.Build(Outline, new ArtSpec(UniqueId + "_regions")));
+    public ArtPicture RegionMap => store.GetPicture(RegionSpec, () => RegionMapBuilder.Build(Outline, RegionSpec));
+
+    private ArtSpec RegionSpec => new(UniqueId + "_regions", default, null, 100f, PointFiltered: true);
 
     /// <summary>The list card: a coloured-in preview, 440 × 330. Its name is the page's seen-flag key.</summary>
     public ArtPicture Icon => store.Get(new ArtSpec(UniqueId), () => DesignRenderer.Preview(Design, IconWidth, IconHeight));

@@ -21,6 +21,40 @@ public sealed class PageFiles(PageArt pages)
 
     public static string IconFile(ColoringPage page) => $"Pages/{page.UniqueId}/icon.png";
 
+    private readonly object gate = new();
+    private string? prepared;
+
+    /// <summary>
+    /// Makes sure the page files exist and returns the folder that holds <c>Pages/…</c>: the read-only data folder when it
+    /// already has this version's files or can take them, else a version folder in the data folder's cache.
+    /// Runs once; later calls return the same folder.
+    /// </summary>
+    public string Prepare(string readOnlyDataFolder, string dataFolder)
+    {
+        lock (gate)
+        {
+            if (prepared != null) return prepared;
+            if (IsCurrent(readOnlyDataFolder) || TryWrite(readOnlyDataFolder))
+            {
+                prepared = readOnlyDataFolder;
+            }
+            else
+            {
+                var fallback = Path.Combine(dataFolder, "cache", "pages-" + ContentVersion.Current);
+                Log.Warning($"Page files cannot go into {readOnlyDataFolder}; using {fallback}");
+                TryWrite(fallback);
+                prepared = fallback;
+            }
+            return prepared;
+        }
+    }
+
+    private bool TryWrite(string folder)
+    {
+        EnsureWritten(folder);
+        return IsCurrent(folder);
+    }
+
     /// <summary>Whether the folder already holds this version's files for every page.</summary>
     public bool IsCurrent(string dataFolder)
     {

@@ -59,6 +59,57 @@ public sealed class SkinArt(ArtStore store)
 
     public ArtPicture Logo => store.Get(new ArtSpec("logo"), () => SceneryPainter.Logo(1000, 300));
 
+    /// <summary>The icon buttons of the home screen and its panels.</summary>
+    public static readonly IconKind[] HomeIcons =
+    [
+        IconKind.Settings, IconKind.SoundOn, IconKind.SoundOff, IconKind.MusicOn, IconKind.MusicOff, IconKind.MoreApps,
+        IconKind.Share, IconKind.Rate, IconKind.Privacy, IconKind.Gallery, IconKind.Exit, IconKind.Close, IconKind.Ok, IconKind.Back,
+    ];
+
+    /// <summary>How the home screen draws each of <see cref="HomeIcons"/>: its button colour.</summary>
+    public static ButtonTone HomeTone(IconKind icon) => icon switch
+    {
+        IconKind.Settings => ButtonTone.Purple,
+        IconKind.SoundOn or IconKind.SoundOff => ButtonTone.Blue,
+        IconKind.MusicOn or IconKind.MusicOff => ButtonTone.Pink,
+        IconKind.MoreApps => ButtonTone.Green,
+        IconKind.Share or IconKind.Gallery => ButtonTone.Orange,
+        IconKind.Rate => ButtonTone.Yellow,
+        IconKind.Exit or IconKind.Close => ButtonTone.Red,
+        IconKind.Ok => ButtonTone.Green,
+        _ => ButtonTone.Blue,
+    };
+
+    /// <summary>Makers of every picture the home screen shows at start, so they can be made together.</summary>
+    public IReadOnlyList<Func<ArtPicture>> HomeScreen()
+    {
+        var items = new List<Func<ArtPicture>>
+        {
+            () => HomeBackground,
+            () => Logo,
+            () => IconButton(IconKind.Play, ButtonTone.Orange, false, 240),
+            () => IconButton(IconKind.Play, ButtonTone.Orange, true, 240),
+            () => Panel,
+            () => TitleBar(ButtonTone.Pink),
+            () => Dim,
+            () => LoaderCard,
+            () => Spinner,
+            () => LabelButton("OK", ButtonTone.Green),
+            () => AdBanner(0),
+        };
+        foreach (var icon in HomeIcons)
+        {
+            items.Add(() => IconButton(icon, HomeTone(icon)));
+            items.Add(() => IconButton(icon, HomeTone(icon), true));
+        }
+        for (int i = 0; i < CloudPainter.Variants; i++)
+        {
+            int variant = i;
+            items.Add(() => Cloud(variant));
+        }
+        return items;
+    }
+
     /// <summary>Every skin picture in its usual variants, for the export and warm-up.</summary>
     public IEnumerable<ArtPicture> All()
     {
@@ -84,6 +135,12 @@ public sealed class SkinArt(ArtStore store)
             yield return AdBanner(i);
             yield return AdCard(i);
         }
+        foreach (var icon in HomeIcons)
+        {
+            yield return IconButton(icon, HomeTone(icon));
+            yield return IconButton(icon, HomeTone(icon), true);
+        }
+        yield return IconButton(IconKind.Play, ButtonTone.Orange, true, 240);
         foreach (var mode in Enum.GetValues<ModeKind>()) yield return ModeButton(mode);
         for (int i = 0; i < CloudPainter.Variants; i++) yield return Cloud(i);
         yield return HomeBackground;

@@ -1,0 +1,23 @@
+using System.Runtime.CompilerServices;
+using Doodlewink.Platform.Audio;
+
+namespace Doodlewink.Artwork.Sounds;
+
+/// <summary>Hands synthesised sounds to the audio engine, one clip per sound.</summary>
+public static class SoundClips
+{
+    private static readonly ConditionalWeakTable<SoundClip, AudioClip> Clips = new();
+    private static readonly object Gate = new();
+
+    /// <summary>The engine clip of a sound (mono, 44.1 kHz); the same clip on every call.</summary>
+    public static AudioClip ToAudioClip(this SoundClip sound)
+    {
+        lock (Gate)
+        {
+            if (Clips.TryGetValue(sound, out var clip)) return clip;
+            clip = new AudioClip(sound.Name, sound.Samples, 1, SoundClip.SampleRate);
+            Clips.Add(sound, clip);
+            return clip;
+        }
+    }
+}
