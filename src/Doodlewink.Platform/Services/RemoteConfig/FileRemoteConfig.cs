@@ -16,7 +16,6 @@ public sealed class FileRemoteConfig : IRemoteConfig
     private readonly MainThreadDispatcher dispatcher;
     private ConfigValues active = ConfigValues.Empty;
     private ConfigValues? fetched;
-    private int fetchesRunning;
 
     public FileRemoteConfig(string path, MainThreadDispatcher dispatcher)
     {
@@ -39,8 +38,8 @@ public sealed class FileRemoteConfig : IRemoteConfig
 
     public ServiceOperation<bool> Fetch(TimeSpan cacheExpiration)
     {
+        // The file is the source itself, so every fetch reads it whatever the cache expiry.
         var op = new ServiceOperation<bool>();
-        Interlocked.Increment(ref fetchesRunning);
         var path = FilePath;
         Task.Run(() =>
         {
@@ -56,7 +55,6 @@ public sealed class FileRemoteConfig : IRemoteConfig
             }
             dispatcher.Post(() =>
             {
-                Interlocked.Decrement(ref fetchesRunning);
                 if (values != null)
                 {
                     fetched = values;

@@ -16,13 +16,18 @@ public sealed class IconLoader : IIconLoader, IDisposable
     private readonly MainThreadDispatcher dispatcher;
     private readonly HttpClient http;
     private readonly bool ownsClient;
+    private readonly TimeSpan timeout;
 
     public IconLoader(MainThreadDispatcher dispatcher, HttpClient? client = null, TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes)
     {
         this.dispatcher = dispatcher;
         ownsClient = client == null;
-        http = client ?? new HttpClient(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(5), AllowAutoRedirect = true, MaxAutomaticRedirections = 5 });
-        http.Timeout = timeout ?? TimeSpan.FromSeconds(10);
+        // The timeout covers the whole request, body included; a client passed in is left as it is.
+        http = client ?? new HttpClient(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(5), AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+        this.timeout = timeout ?? TimeSpan.FromSeconds(10);
         MaxBytes = maxBytes;
     }
 
@@ -66,14 +71,15 @@ public sealed class IconLoader : IIconLoader, IDisposable
 
     private async Task<byte[]> Download(Uri uri)
     {
+        using var cancel = new CancellationTokenSource(timeout);
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("image/*"));
-        using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode) throw new IconLoadException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase} for {uri}");
         if (response.Content.Headers.ContentLength is long length && length > MaxBytes)
             throw new IconLoadException($"{uri} is {length} bytes, more than the {MaxBytes}-byte limit");
-        await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
-        return await ReadCapped(stream, uri.ToString()).ConfigureAwait(false);
+        await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+        return await ReadCapped(stream, uri.ToString(), cancel.Token).ConfigureAwait(false);
     }
 
     private byte[] ReadFile(string path)
@@ -84,12 +90,12 @@ public sealed class IconLoader : IIconLoader, IDisposable
         return File.ReadAllBytes(path);
     }
 
-    private async Task<byte[]> ReadCapped(Stream stream, string what)
+    private async Task<byte[]> ReadCapped(Stream stream, string what, CancellationToken token)
     {
         using var buffer = new MemoryStream();
         var chunk = new byte[81920];
         int read;
-        while ((read = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
             if (buffer.Length + read > MaxBytes) throw new IconLoadException($"{what} is larger than the {MaxBytes}-byte limit");
             buffer.Write(chunk, 0, read);
@@ -100,7 +106,7 @@ public sealed class IconLoader : IIconLoader, IDisposable
     private static string Describe(Exception e) => e switch
     {
         IconLoadException => e.Message,
-        TaskCanceledException => "the request timed out",
+        OperationCanceledException => "the request timed out",
         HttpRequestException h => h.Message,
         _ => e.Message,
     };
