@@ -165,4 +165,38 @@ public class RasterTests
         b.ReadPixels(copy, new PixelRect(1, 1, 2, 1), edge);
         Assert.Equal([tr, default], edge);
     }
+
+    [Theory]
+    [InlineData(255, 1f, 255)]
+    [InlineData(255, 0f, 0)]
+    [InlineData(40, 1f, 0)]
+    public void Glitter_mask_sparkles_only_bright_cells_and_mix_adds_it_in_glitter_colour(byte brightness, float density, byte expectedMask)
+    {
+        var b = new SoftwareBackend(8, 8);
+        var frame = b.CreateTexture(8, 8, true);
+        var fill = new Color32[64];
+        Array.Fill(fill, new Color32(brightness, brightness, brightness, 255));
+        b.Upload(frame, fill);
+        var mask = b.CreateTexture(4, 4, true);
+        var s = State(ShaderProgram.GlitterMask, BlendMode.Opaque, Color.White);
+        s.Parameters[0] = new Vector4(0.6f, 0, 0, 0);
+        s.Parameters[1] = new Vector4(density, 0, 0, 0);
+        s.Parameters[2] = new Vector4(4, 4, 0, 0);
+        s.Textures[0] = new TextureBinding { Handle = frame, ScaleOffset = new Vector4(1, 1, 0, 0) };
+        b.SetTarget(mask);
+        Quad(b, 0, 0, 4, 4, s);
+        Assert.Equal(new Color32(expectedMask, expectedMask, expectedMask, 255), Read(b, mask, 2, 1));
+
+        var mix = State(ShaderProgram.GlitterMix, BlendMode.Opaque, new Color(0, 0.5f, 1, 0.5f));
+        mix.Textures[0] = new TextureBinding { Handle = frame, ScaleOffset = new Vector4(1, 1, 0, 0) };
+        mix.Textures[1] = new TextureBinding { Handle = mask, Filter = TextureFilter.Bilinear, ScaleOffset = new Vector4(1, 1, 0, 0) };
+        b.SetTarget(TextureHandle.Screen);
+        Quad(b, 0, 0, 8, 8, mix);
+        float m = expectedMask / 255f * 0.5f;
+        var expected = ColorMathExpect(brightness / 255f + m * 0, brightness / 255f + m * 0.5f, brightness / 255f + m);
+        RenderFixture.AssertColor(expected, Read(b, TextureHandle.Screen, 3, 3));
+    }
+
+    private static Color32 ColorMathExpect(float r, float g, float bl)
+        => new Color(Math.Min(r, 1), Math.Min(g, 1), Math.Min(bl, 1), 1).ToColor32();
 }

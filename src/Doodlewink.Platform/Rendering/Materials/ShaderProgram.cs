@@ -32,4 +32,21 @@ public enum ShaderProgram
     /// P0 "_Color", P1 "_OriginX", P2 "_OriginY", P3 "_RegionTolerance". Default blend Alpha.
     /// </summary>
     BrushRegion = 3,
+
+    /// <summary>
+    /// The sparkle mask of the glitter effect, drawn over a (usually smaller) target from the frame in T0:
+    /// cell = ivec2(floor(uv0 · P2.xy)) (signed), h = GlitterHash(uvec2(cell), uint(P3.x)), r = float(h &amp; 0xFFFF) / 65535;
+    /// lum = dot(T0(uv0).rgb, (0.299, 0.587, 0.114)); m = (r &lt; P1.x ? 1 : 0) · smoothstep(P0.x, 1, lum);
+    /// out = (m, m, m, 1). GlitterHash(c, s): h = c.x·73856093 ^ c.y·19349663 ^ s·83492791 (uint, wrapping);
+    /// h ^= h &gt;&gt; 13; h *= 0x5BD1E995; h ^= h &gt;&gt; 15. smoothstep(a, b, x): t = clamp((x − a)/(b − a), 0, 1), t²(3 − 2t).
+    /// Slots: T0 "_MainTex"; P0 "_Threshold" (0.6), P1 "_Density" (0.12), P2 "_Cells" ((160, 90)), P3 "_Seed" (0).
+    /// Default blend Opaque.
+    /// </summary>
+    GlitterMask = 4,
+
+    /// <summary>
+    /// Mixes the sparkle mask into the frame: out.rgb = T0(uv0).rgb + T1(uv0).r · P0.rgb · P0.a; out.a = T0(uv0).a.
+    /// Slots: T0 "_MainTex" (the frame), T1 "_GlitterMaskTex"; P0 "_GlitterColor" ((1, 1, 1, 0.8)). Default blend Opaque.
+    /// </summary>
+    GlitterMix = 5,
 }

@@ -13,6 +13,12 @@ public static class ShaderPrograms
     public const string OriginX = "_OriginX";
     public const string OriginY = "_OriginY";
     public const string RegionTolerance = "_RegionTolerance";
+    public const string GlitterMaskTex = "_GlitterMaskTex";
+    public const string Threshold = "_Threshold";
+    public const string Density = "_Density";
+    public const string Cells = "_Cells";
+    public const string Seed = "_Seed";
+    public const string GlitterColor = "_GlitterColor";
 
     private static readonly ProgramDescriptor[] Descriptors = Build();
 
@@ -39,6 +45,17 @@ public static class ShaderPrograms
                 new(OriginX, ProgramParameterKind.Float, Vector4.Zero),
                 new(OriginY, ProgramParameterKind.Float, Vector4.Zero),
                 new(RegionTolerance, ProgramParameterKind.Float, new Vector4(0.5f / 255f, 0, 0, 0)),
+            ]),
+            new(ShaderProgram.GlitterMask, "Effects/GlitterMask", BlendMode.Opaque, [MainTex],
+            [
+                new(Threshold, ProgramParameterKind.Float, new Vector4(0.6f, 0, 0, 0)),
+                new(Density, ProgramParameterKind.Float, new Vector4(0.12f, 0, 0, 0)),
+                new(Cells, ProgramParameterKind.Vector, new Vector4(160, 90, 0, 0)),
+                new(Seed, ProgramParameterKind.Float, Vector4.Zero),
+            ]),
+            new(ShaderProgram.GlitterMix, "Effects/GlitterMix", BlendMode.Opaque, [MainTex, GlitterMaskTex],
+            [
+                new(GlitterColor, ProgramParameterKind.Color, new Vector4(1, 1, 1, 0.8f)),
             ]),
         ];
     }

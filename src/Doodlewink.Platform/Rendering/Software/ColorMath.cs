@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Doodlewink.Platform.Core;
 
 namespace Doodlewink.Platform.Rendering.Software;
@@ -7,17 +8,14 @@ namespace Doodlewink.Platform.Rendering.Software;
 /// <summary>8-bit ↔ float colour conversion and the blend equations of <see cref="BlendMode"/>.</summary>
 internal static class ColorMath
 {
-    private static readonly float[] ByteToFloat = BuildTable();
-
-    private static float[] BuildTable()
-    {
-        var t = new float[256];
-        for (int i = 0; i < 256; i++) t[i] = i / 255f;
-        return t;
-    }
-
+    /// <summary>Bytes to 0..1 floats (exactly i / 255).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector4 ToVector(Color32 c) => new(ByteToFloat[c.R], ByteToFloat[c.G], ByteToFloat[c.B], ByteToFloat[c.A]);
+    public static Vector4 ToVector(Color32 c)
+    {
+        var bytes = Vector128.CreateScalar(Unsafe.As<Color32, uint>(ref c)).AsByte();
+        var ints = Vector128.WidenLower(Vector128.WidenLower(bytes)).AsInt32();
+        return (Vector128.ConvertToSingle(ints) / Vector128.Create(255f)).AsVector4();
+    }
 
     public static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
@@ -25,8 +23,12 @@ internal static class ColorMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color32 ToColor32(Vector4 v)
     {
-        v = Vector4.Clamp(v, Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
-        return new Color32((byte)v.X, (byte)v.Y, (byte)v.Z, (byte)v.W);
+        var scaled = Vector128.Min(Vector128.Max(v.AsVector128(), Vector128<float>.Zero), Vector128<float>.One) * 255f + Vector128.Create(0.5f);
+        var ints = Vector128.ConvertToInt32(scaled);
+        var shorts = Vector128.Narrow(ints, ints);
+        var bytes = Vector128.Narrow(shorts, shorts);
+        uint packed = bytes.AsUInt32().ToScalar();
+        return Unsafe.As<uint, Color32>(ref packed);
     }
 
     /// <summary>The stored result of blending source <paramref name="s"/> (straight alpha) onto <paramref name="d"/>.</summary>

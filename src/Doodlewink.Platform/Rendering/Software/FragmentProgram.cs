@@ -12,6 +12,9 @@ internal struct FragmentProgram
     public SoftSampler T2;
     public SoftSampler T3;
     public Vector4 P0;
+    public Vector4 P1;
+    public Vector4 P2;
+    public Vector4 P3;
     public Vector4 RegionAtOrigin;
     public float RegionTolerance;
 
@@ -28,6 +31,9 @@ internal struct FragmentProgram
             T2 = SoftSampler.From(textures.LookupSampled(state.Textures[2].Handle), state.Textures[2]),
             T3 = SoftSampler.From(textures.LookupSampled(state.Textures[3].Handle), state.Textures[3]),
             P0 = state.Parameters[0],
+            P1 = state.Parameters[1],
+            P2 = state.Parameters[2],
+            P3 = state.Parameters[3],
         };
         if (state.Program == ShaderProgram.BrushRegion)
         {
@@ -37,7 +43,6 @@ internal struct FragmentProgram
         return p;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector4 Shade(Vector2 uv0, Vector2 uv1, Vector4 color)
     {
         switch (Program)
@@ -46,24 +51,69 @@ internal struct FragmentProgram
             case ShaderProgram.UnlitTransparent:
                 return T0.Sample(uv0) * color * P0;
             case ShaderProgram.Brush:
-            {
-                var c = T0.Sample(uv0) * color * P0;
-                if (T1.IsBound) c *= T1.Sample(uv1);
-                if (T2.IsBound) c.W *= T2.Sample(uv1).W;
-                return c;
-            }
+                return ShadeBrush(uv0, uv1, color);
             case ShaderProgram.BrushRegion:
             {
-                var c = T0.Sample(uv0) * color * P0;
-                if (T1.IsBound) c *= T1.Sample(uv1);
-                if (T2.IsBound) c.W *= T2.Sample(uv1).W;
-                var diff = Vector4.Abs(T3.Fetch(uv1) - RegionAtOrigin);
-                float tol = RegionTolerance + 1e-6f;
-                if (diff.X > tol || diff.Y > tol || diff.Z > tol || diff.W > tol) c.W = 0f;
+                var c = ShadeBrush(uv0, uv1, color);
+                if (!InOriginRegion(uv1)) c.W = 0f;
                 return c;
+            }
+            case ShaderProgram.GlitterMask:
+            {
+                var cell = new Vector2(MathF.Floor(uv0.X * P2.X), MathF.Floor(uv0.Y * P2.Y));
+                uint h = GlitterHash(unchecked((uint)(int)cell.X), unchecked((uint)(int)cell.Y), unchecked((uint)(int)P3.X));
+                float r = (h & 0xFFFF) / 65535f;
+                var src = T0.Sample(uv0);
+                float lum = src.X * 0.299f + src.Y * 0.587f + src.Z * 0.114f;
+                float m = r < P1.X ? SmoothStep(P0.X, 1f, lum) : 0f;
+                return new Vector4(m, m, m, 1f);
+            }
+            case ShaderProgram.GlitterMix:
+            {
+                var src = T0.Sample(uv0);
+                float m = T1.Sample(uv0).X * P0.W;
+                return new Vector4(src.X + m * P0.X, src.Y + m * P0.Y, src.Z + m * P0.Z, src.W);
             }
             default:
                 return color;
         }
+    }
+
+    /// <summary>Brush: shape × tile × vertex colour × colour, alpha × mask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly Vector4 ShadeBrush(Vector2 uv0, Vector2 uv1, Vector4 color)
+    {
+        var c = T0.IsBound ? T0.Sample(uv0) * color * P0 : color * P0;
+        if (T1.IsBound) c *= T1.Sample(uv1);
+        if (T2.IsBound) c.W *= T2.Sample(uv1).W;
+        return c;
+    }
+
+    /// <summary>Whether the region map at <paramref name="uv1"/> matches the region map at the origin, channel by channel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly bool InOriginRegion(Vector2 uv1)
+    {
+        var diff = Vector4.Abs(T3.Fetch(uv1) - RegionAtOrigin);
+        float tol = RegionTolerance + 1e-6f;
+        return diff.X <= tol && diff.Y <= tol && diff.Z <= tol && diff.W <= tol;
+    }
+
+    /// <summary>The glitter cell hash, in wrapping 32-bit unsigned arithmetic exactly as the GPU programs compute it.</summary>
+    internal static uint GlitterHash(uint x, uint y, uint seed)
+    {
+        unchecked
+        {
+            uint h = (x * 73856093u) ^ (y * 19349663u) ^ (seed * 83492791u);
+            h ^= h >> 13;
+            h *= 0x5BD1E995u;
+            h ^= h >> 15;
+            return h;
+        }
+    }
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 }

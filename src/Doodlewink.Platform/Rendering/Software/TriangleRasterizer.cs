@@ -5,14 +5,16 @@ namespace Doodlewink.Platform.Rendering.Software;
 
 /// <summary>
 /// Scan conversion of one triangle at a time in 24.8 fixed point: a pixel is covered when its centre is strictly inside,
-/// or on a top or left edge (so two triangles sharing an edge never both cover a pixel). Attributes are interpolated
-/// linearly (orthographic: the same as perspective-correct with w = 1). Large triangles rasterise rows in parallel.
+/// or on a top or left edge (so two triangles sharing an edge never both cover a pixel). Each row's covered span is
+/// solved from the edge functions exactly, then shaded left to right with attributes interpolated linearly
+/// (orthographic: the same as perspective-correct with w = 1). The row loop is compiled per program and blend mode.
+/// Large triangles rasterise rows in parallel.
 /// </summary>
 internal sealed class TriangleRasterizer
 {
     private const int SubBits = 8;
     private const int One = 1 << SubBits;
-    private const int ParallelPixelThreshold = 48 * 1024;
+    private const int ParallelPixelThreshold = 32 * 1024;
 
     // Setup of the triangle being drawn; read by the row workers.
     private Color32[] target = [];
@@ -25,9 +27,8 @@ internal sealed class TriangleRasterizer
     private long e0StepY, e1StepY, e2StepY;
     private long bias0, bias1, bias2;
     private float invArea;
-    private Vertex v0, v1, v2;
-    private Vector2 duv0a, duv0b, duv1a, duv1b;
-    private Vector4 dca, dcb;
+    private Vector2 uv0Base, duv0a, duv0b, uv1Base, duv1a, duv1b;
+    private Vector4 colorBase, dca, dcb;
     private readonly Action<int> rowAction;
 
     public TriangleRasterizer()
@@ -43,11 +44,13 @@ internal sealed class TriangleRasterizer
         long cx = Fix(c.Position.X), cy = Fix(c.Position.Y);
         long area = (bx - ax) * (cy - ay) - (by - ay) * (cx - ax);
         if (area == 0) return;
-        v0 = a;
-        if (area > 0) { v1 = b; v2 = c; }
-        else
+        ref readonly var v0 = ref a;
+        ref readonly var v1 = ref b;
+        ref readonly var v2 = ref c;
+        if (area < 0)
         {
-            v1 = c; v2 = b;
+            v1 = ref c;
+            v2 = ref b;
             (bx, cx) = (cx, bx);
             (by, cy) = (cy, by);
             area = -area;
@@ -75,44 +78,96 @@ internal sealed class TriangleRasterizer
         SetupEdge(ax, ay, bx, by, px, py, out e2Origin, out e2StepX, out e2StepY, out bias2);
         invArea = 1f / area;
 
-        duv0a = v1.Uv0 - v0.Uv0; duv0b = v2.Uv0 - v0.Uv0;
-        duv1a = v1.Uv1 - v0.Uv1; duv1b = v2.Uv1 - v0.Uv1;
-        var c0 = ColorMath.ToVector(v0.Color);
-        dca = ColorMath.ToVector(v1.Color) - c0; dcb = ColorMath.ToVector(v2.Color) - c0;
+        uv0Base = v0.Uv0; duv0a = v1.Uv0 - v0.Uv0; duv0b = v2.Uv0 - v0.Uv0;
+        uv1Base = v0.Uv1; duv1a = v1.Uv1 - v0.Uv1; duv1b = v2.Uv1 - v0.Uv1;
+        colorBase = ColorMath.ToVector(v0.Color);
+        dca = ColorMath.ToVector(v1.Color) - colorBase; dcb = ColorMath.ToVector(v2.Color) - colorBase;
 
         int rows = y1 - y0 + 1;
         long pixels = (long)rows * (x1 - x0 + 1);
-        if (pixels >= ParallelPixelThreshold && rows >= 8)
-        {
-            Parallel.For(y0, y1 + 1, rowAction);
-        }
-        else
-        {
-            for (int y = y0; y <= y1; y++) RasterRow(y);
-        }
+        if (pixels >= ParallelPixelThreshold && rows >= 8) Parallel.For(y0, y1 + 1, rowAction);
+        else for (int y = y0; y <= y1; y++) RasterRow(y);
     }
 
     private void RasterRow(int y)
     {
+        switch (program.Program)
+        {
+            case ShaderProgram.Unlit:
+            case ShaderProgram.UnlitTransparent:
+                RasterRow<UnlitShader>(y);
+                break;
+            case ShaderProgram.Brush:
+                RasterRow<BrushShader>(y);
+                break;
+            case ShaderProgram.BrushRegion:
+                RasterRow<BrushRegionShader>(y);
+                break;
+            default:
+                RasterRow<GeneralShader>(y);
+                break;
+        }
+    }
+
+    private void RasterRow<TShader>(int y) where TShader : struct, IPixelShader
+    {
+        switch (blend)
+        {
+            case BlendMode.Opaque: RasterRow<TShader, OpaqueBlender>(y); break;
+            case BlendMode.Alpha: RasterRow<TShader, AlphaBlender>(y); break;
+            case BlendMode.Premultiplied: RasterRow<TShader, PremultipliedBlender>(y); break;
+            default: RasterRow<TShader, AdditiveBlender>(y); break;
+        }
+    }
+
+    private void RasterRow<TShader, TBlend>(int y) where TShader : struct, IPixelShader where TBlend : struct, IBlender
+    {
         long dy = y - minY;
         long e0 = e0Origin + dy * e0StepY, e1 = e1Origin + dy * e1StepY, e2 = e2Origin + dy * e2StepY;
-        int row = y * targetWidth;
-        var c0 = ColorMath.ToVector(v0.Color);
-        bool uv1 = program.UsesUv1;
-        var pixels = target;
-        for (int x = minX; x <= maxX; x++, e0 += e0StepX, e1 += e1StepX, e2 += e2StepX)
+        // Covered span: every edge function (plus its tie bias) is ≥ 0.
+        long lo = minX, hi = maxX;
+        if (!Span(e0 + bias0, e0StepX, ref lo, ref hi) || !Span(e1 + bias1, e1StepX, ref lo, ref hi) || !Span(e2 + bias2, e2StepX, ref lo, ref hi))
+            return;
+        if (hi < lo) return;
+
+        int xs = (int)lo, xe = (int)hi;
+        long k = xs - minX;
+        // Weights of vertices 1 and 2 at the span start (vertex 1 lies opposite edge 1, vertex 2 opposite edge 2).
+        float l1 = (e1 + k * e1StepX) * invArea, l2 = (e2 + k * e2StepX) * invArea;
+        float dl1 = e1StepX * invArea, dl2 = e2StepX * invArea;
+        var pixels = target.AsSpan(y * targetWidth);
+        ref readonly var p = ref program;
+        for (int x = xs; x <= xe; x++, l1 += dl1, l2 += dl2)
         {
-            if ((e0 + bias0 | e1 + bias1 | e2 + bias2) < 0) continue;
-            // Weights of vertices 1 and 2 (vertex 1 lies opposite edge 1, vertex 2 opposite edge 2).
-            float l1 = e1 * invArea, l2 = e2 * invArea;
-            var uvA = v0.Uv0 + duv0a * l1 + duv0b * l2;
-            var uvB = uv1 ? v0.Uv1 + duv1a * l1 + duv1b * l2 : default;
-            var col = c0 + dca * l1 + dcb * l2;
-            var s = program.Shade(uvA, uvB, col);
-            if (blend != BlendMode.Opaque && s.W <= 0f && blend != BlendMode.Premultiplied) continue;
-            ref var d = ref pixels[row + x];
-            d = ColorMath.Blend(blend, s, d);
+            var uvA = uv0Base + duv0a * l1 + duv0b * l2;
+            var uvB = TShader.UsesUv1 ? uv1Base + duv1a * l1 + duv1b * l2 : default;
+            var col = colorBase + dca * l1 + dcb * l2;
+            var s = TShader.Shade(p, uvA, uvB, col);
+            if (TBlend.SkipsTransparent && s.W <= 0f) continue;
+            ref var d = ref pixels[x];
+            d = TBlend.Blend(s, d);
         }
+    }
+
+    /// <summary>
+    /// Narrows [lo, hi] to the x where e + (x − minX)·step ≥ 0 (with e already biased); false when no x qualifies.
+    /// </summary>
+    private bool Span(long e, long step, ref long lo, ref long hi)
+    {
+        if (step == 0) return e >= 0;
+        if (step > 0)
+        {
+            // e + k·step ≥ 0  ⇔  k ≥ ceil(−e / step)
+            long kMin = CeilDiv(-e, step);
+            lo = Math.Max(lo, minX + kMin);
+        }
+        else
+        {
+            // e + k·step ≥ 0  ⇔  k ≤ floor(e / −step)
+            long kMax = FloorDiv(e, -step);
+            hi = Math.Min(hi, minX + kMax);
+        }
+        return true;
     }
 
     /// <summary>
@@ -137,4 +192,6 @@ internal sealed class TriangleRasterizer
     }
 
     private static long FloorDiv(long a, long b) => a >= 0 ? a / b : -((-a + b - 1) / b);
+
+    private static long CeilDiv(long a, long b) => -FloorDiv(-a, b);
 }
