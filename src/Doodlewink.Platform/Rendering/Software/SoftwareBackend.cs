@@ -5,7 +5,8 @@ namespace Doodlewink.Platform.Rendering.Software;
 
 /// <summary>
 /// A CPU rasteriser with the same programs and blend rules as the GPU backend: deterministic, used by tests and headless
-/// runs. Large triangles rasterise rows in parallel. Not thread-safe: one thread draws (the frame's thread).
+/// runs. Triangles whose bounding box holds 65,536 pixels or more rasterise rows in parallel; smaller ones are drawn on
+/// the calling thread and allocate nothing. Not thread-safe: one thread draws (the frame's thread).
 /// </summary>
 public sealed class SoftwareBackend : IGraphicsBackend
 {

@@ -14,7 +14,7 @@ internal sealed class TriangleRasterizer
 {
     private const int SubBits = 8;
     private const int One = 1 << SubBits;
-    private const int ParallelPixelThreshold = 32 * 1024;
+    private const int ParallelPixelThreshold = 64 * 1024;
 
     // Setup of the triangle being drawn; read by the row workers.
     private Color32[] target = [];
