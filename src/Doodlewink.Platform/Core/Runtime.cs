@@ -128,9 +128,10 @@ public sealed class Runtime
     private void RunSystems(FramePhase phase)
     {
         if (!systems.TryGetValue(phase, out var list)) return;
-        foreach (var s in list)
+        // By index: a system may add another system while it runs; the new one runs from this phase on.
+        for (int i = 0; i < list.Count; i++)
         {
-            try { s(this); }
+            try { list[i](this); }
             catch (Exception e) { Log.Error($"Engine system failed in {phase}: {e}"); }
         }
     }

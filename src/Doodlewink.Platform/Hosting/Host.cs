@@ -78,13 +78,7 @@ public sealed class Host : IScriptHost, IDisposable
         else
         {
             DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
-            PlatformServices.CreateDesktop(Runtime, new DesktopServiceOptions
-            {
-                DataFolder = folders.DataFolder,
-                PicturesFolder = folders.PicturesFolder,
-                RemoteConfigPath = folders.ReadOnlyPath(RemoteConfigFile),
-                NotificationPayloadPath = options.Notification,
-            }).Register(Runtime);
+            PlatformServices.CreateDesktop(Runtime, DesktopServiceOptions.ForFolders(folders, options.Notification)).Register(Runtime);
         }
         Screen = Runtime.Services.TryGet<Screen>() ?? new Screen(graphics.ScreenWidth, graphics.ScreenHeight);
         Lifetime = Runtime.Services.TryGet<AppLifetime>() ?? new AppLifetime();
@@ -109,9 +103,6 @@ public sealed class Host : IScriptHost, IDisposable
         Runtime.Scenes.Load(app.FirstScene);
         lastNow = window?.Now ?? 0;
     }
-
-    /// <summary>The remote-configuration settings file in the read-only data folder.</summary>
-    public const string RemoteConfigFile = "remote-config.json";
 
     public HostOptions Options { get; }
 

@@ -143,6 +143,22 @@ public class LifecycleTests
         Assert.Equal(2, after);
     }
 
+    [Fact]
+    public void A_system_added_while_systems_run_joins_without_breaking_the_frame()
+    {
+        var engine = new TestEngine();
+        int late = 0;
+        bool added = false;
+        engine.Runtime.AddSystem(FramePhase.UiEvents, rt =>
+        {
+            if (added) return;
+            added = true;
+            rt.AddSystem(FramePhase.UiEvents, _ => late++);
+        });
+        engine.Frames(3);
+        Assert.Equal(3, late);
+    }
+
     internal sealed class Probe : Component
     {
         public Action? OnUpdate;
