@@ -11,6 +11,9 @@ public sealed class TextCache
 {
     public const int KeepFrames = 600;
 
+    /// <summary>Above this many blocks, any block unused for a second goes (labels that change every frame).</summary>
+    public const int SoftLimit = 256;
+
     private readonly Dictionary<(string, TextStyle), TextBlock> blocks = new();
     private readonly List<(string, TextStyle)> stale = new();
     private readonly List<TextRun> runs = new();
@@ -54,8 +57,9 @@ public sealed class TextCache
         frame++;
         if (frame % 60 != 0) return;
         stale.Clear();
+        long keep = blocks.Count > SoftLimit ? 60 : KeepFrames;
         foreach (var (key, b) in blocks)
-            if (frame - b.LastUsed > KeepFrames) stale.Add(key);
+            if (frame - b.LastUsed > keep) stale.Add(key);
         foreach (var key in stale)
         {
             blocks[key].Texture.Release();
