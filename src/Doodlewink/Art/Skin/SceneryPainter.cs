@@ -7,7 +7,12 @@ namespace Doodlewink.Artwork.Skin;
 /// <summary>The home screen's backdrop (sky, sun and rolling hills) and the Doodlewink title.</summary>
 public static class SceneryPainter
 {
-    public static SKBitmap HomeBackground(int width, int height)
+    public static SKBitmap HomeBackground(int width, int height) => Backdrop(width, height, rainbow: false);
+
+    /// <summary>The mode menu's backdrop: the home sky with a rainbow arching behind the hills.</summary>
+    public static SKBitmap MenuBackground(int width, int height) => Backdrop(width, height, rainbow: true);
+
+    private static SKBitmap Backdrop(int width, int height, bool rainbow)
     {
         var bitmap = ArtBitmaps.Create(width, height);
         using var canvas = new SKCanvas(bitmap);
@@ -19,6 +24,7 @@ public static class SceneryPainter
             canvas.DrawCircle(sun, height * 0.26f, glow);
         using (var disc = Ink.Fill(new SKColor(0xFF, 0xD8, 0x4A)))
             canvas.DrawCircle(sun, height * 0.085f, disc);
+        if (rainbow) Rainbow(canvas, width, height);
         // Rolling hills, back to front.
         Hill(canvas, width, height, 0.70f, 0.1f, new SKColor(0x9C, 0xE0, 0x86), 0.8f);
         Hill(canvas, width, height, 0.77f, 0.08f, new SKColor(0x78, 0xD0, 0x6E), 1.7f);
@@ -109,5 +115,54 @@ public static class SceneryPainter
             x += advance;
         }
         return bitmap;
+    }
+
+    /// <summary>The drawing board's paper: warm white with a faint, even tooth so it feels like paper, not a screen.</summary>
+    public static SKBitmap Paper(int width, int height)
+    {
+        var bitmap = ArtBitmaps.Create(width, height);
+        var pixels = new SKColor[width * height];
+        var random = new Random(77);
+        var paper = ArtPalette.Board;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            int grain = random.Next(-3, 3);
+            pixels[i] = new SKColor((byte)Math.Clamp(paper.Red + grain, 0, 255), (byte)Math.Clamp(paper.Green + grain, 0, 255), (byte)Math.Clamp(paper.Blue + grain - 1, 0, 255));
+        }
+        bitmap.Pixels = pixels;
+        return bitmap;
+    }
+
+    /// <summary>The neon board's night sky: deep indigo with a soft glow toward the middle and a few faint stars.</summary>
+    public static SKBitmap NeonBoard(int width, int height)
+    {
+        var bitmap = ArtBitmaps.Create(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        using (var back = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(width / 2f, height / 2f), Math.Max(width, height) * 0.7f, [new SKColor(0x2E, 0x24, 0x5E), new SKColor(0x14, 0x10, 0x2C)], null, SKShaderTileMode.Clamp) })
+            canvas.DrawRect(0, 0, width, height, back);
+        var random = new Random(9);
+        for (int i = 0; i < 60; i++)
+        {
+            using var star = Ink.Fill(new SKColor(255, 255, 255, (byte)(30 + random.Next(70))));
+            canvas.DrawCircle((float)random.NextDouble() * width, (float)random.NextDouble() * height, 1 + 2.2f * (float)random.NextDouble(), star);
+        }
+        return bitmap;
+    }
+
+    private static void Rainbow(SKCanvas canvas, int width, int height)
+    {
+        int[] bands = [2, 3, 4, 6, 8, 10];
+        float cx = width * 0.5f, cy = height * 0.95f;
+        float outer = height * 0.78f, band = height * 0.035f;
+        using var veil = new SKPaint { Color = new SKColor(255, 255, 255, 120) };
+        canvas.SaveLayer(veil);
+        for (int i = 0; i < bands.Length; i++)
+        {
+            using var arc = Ink.Stroke(ArtPalette.Paint[bands[i]], band + 1);
+            arc.StrokeCap = SKStrokeCap.Butt;
+            float r = outer - i * band;
+            canvas.DrawArc(new SKRect(cx - r, cy - r, cx + r, cy + r), 180, 180, false, arc);
+        }
+        canvas.Restore();
     }
 }

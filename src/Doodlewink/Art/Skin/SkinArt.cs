@@ -55,6 +55,28 @@ public sealed class SkinArt(ArtStore store)
     /// <summary>Cloud decoration <paramref name="variant"/> (0 … <see cref="CloudPainter.Variants"/> − 1).</summary>
     public ArtPicture Cloud(int variant) => store.Get(new ArtSpec($"cloud_{variant % CloudPainter.Variants}"), () => CloudPainter.Draw(variant, 360, 200));
 
+    /// <summary>A white picture card for the lists and the gallery, 9-sliced.</summary>
+    public ArtPicture CardFrame => store.Get(ArtSpec.Sliced("card_frame", 72), () => SkinPainter.CardFrame(224, 72));
+
+    /// <summary>The gallery's card that starts a new picture.</summary>
+    public ArtPicture NewPictureCard => store.Get(new ArtSpec("card_new_picture"), () => SkinPainter.NewPictureCard(440, 330));
+
+    /// <summary>A carousel page-indicator dot.</summary>
+    public ArtPicture IndicatorDot(bool active) => store.Get(new ArtSpec(active ? "dot_on" : "dot_off"), () => SkinPainter.IndicatorDot(active, 48));
+
+    /// <summary>The round picture at the top of a notice panel.</summary>
+    public ArtPicture NoticeBadge(IconKind icon, ButtonTone tone) =>
+        store.Get(new ArtSpec($"badge_{icon}_{tone}"), () => SkinPainter.NoticeBadge(icon, tone, 220));
+
+    /// <summary>The drawing boards' paper, 1920 × 1080.</summary>
+    public ArtPicture BoardPaper => store.Get(new ArtSpec("board_paper"), () => SceneryPainter.Paper(1920, 1080));
+
+    /// <summary>The neon board's dark sky, 1920 × 1080.</summary>
+    public ArtPicture NeonBoard => store.Get(new ArtSpec("board_neon"), () => SceneryPainter.NeonBoard(1920, 1080));
+
+    /// <summary>The mode selection's backdrop, 1920 × 1080.</summary>
+    public ArtPicture MenuBackground => store.Get(new ArtSpec("menu_background"), () => SceneryPainter.MenuBackground(1920, 1080));
+
     public ArtPicture HomeBackground => store.Get(new ArtSpec("home_background"), () => SceneryPainter.HomeBackground(1920, 1080));
 
     public ArtPicture Logo => store.Get(new ArtSpec("logo"), () => SceneryPainter.Logo(1000, 300));
@@ -143,6 +165,15 @@ public sealed class SkinArt(ArtStore store)
         yield return IconButton(IconKind.Play, ButtonTone.Orange, true, 240);
         foreach (var mode in Enum.GetValues<ModeKind>()) yield return ModeButton(mode);
         for (int i = 0; i < CloudPainter.Variants; i++) yield return Cloud(i);
+        yield return CardFrame;
+        yield return NewPictureCard;
+        yield return IndicatorDot(true);
+        yield return IndicatorDot(false);
+        yield return NoticeBadge(IconKind.Privacy, ButtonTone.Blue);
+        yield return NoticeBadge(IconKind.Exit, ButtonTone.Red);
+        yield return BoardPaper;
+        yield return NeonBoard;
+        yield return MenuBackground;
         yield return HomeBackground;
         yield return Logo;
     }
