@@ -100,7 +100,7 @@ public sealed partial class AdsController : Component
     /// <summary>The loader overlay is showing; back presses are ignored meanwhile.</summary>
     public bool LoaderVisible => Loader_panel != null && Loader_panel.IsAlive && Loader_panel.ActiveInHierarchy;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var prefs = AppServices.Prefs(Runtime);
         prefs.SetInt(PrefKeys.RemoveAds, 0);
@@ -120,7 +120,7 @@ public sealed partial class AdsController : Component
         ApplySettings(AppSettings.Of(Runtime));
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (duplicate) return;
         IsArt = false;
@@ -132,7 +132,7 @@ public sealed partial class AdsController : Component
         StartAds();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (duplicate) return;
         StampPendingFlags();
@@ -144,13 +144,13 @@ public sealed partial class AdsController : Component
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (duplicate) return;
         StampPendingFlags();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (live.Value == this) live.Value = null;
         DestroyBannerView();
