@@ -1,0 +1,55 @@
+using Doodlewink.Platform.Audio;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Ui;
+using Doodlewink.Services;
+using Doodlewink.Shell;
+
+namespace Doodlewink.Scenes.Building;
+
+/// <summary>Builds the three managers that the home scene creates and that outlive every later scene.</summary>
+public static class Managers
+{
+    /// <summary>Sorting order of the loader canvas: above every screen.</summary>
+    public const int LoaderSortingOrder = 500;
+
+    /// <summary>
+    /// The ads-and-sound manager on its own root canvas (which holds the loader overlay), its four sound sources,
+    /// the music starter and the review requester. A copy made by a later home load removes itself.
+    /// </summary>
+    public static AdsController Build(UiBuilder ui, SceneArt art, SceneObject homeCanvas, RectTransform slidingPanel)
+    {
+        var root = ui.Canvas("AdsController", LoaderSortingOrder);
+        var loader = ui.Image(root, "Loader_panel", UiRect.Fill, null, new Color(0.12f, 0.08f, 0.3f, 0.6f), raycast: true).SceneObject;
+        ui.Image(loader, "LoaderCard", UiRect.Centered(300, 300), art.LoaderCard);
+        ui.Image(loader, "Spinner", UiRect.Centered(0, 10, 190, 190), art.Spinner).SceneObject.AddComponent<LoaderSpinner>();
+        ui.Label(loader, "LoaderText", UiRect.Centered(0, -210, 600, 80), "Loading…", 54f, Color.White);
+        loader.SetActive(false);
+
+        var effects = SceneObject.CreateChild(root, "SoundSource", rect: false).AddComponent<AudioSource>();
+        var fill = SceneObject.CreateChild(root, "ColorFillSound", rect: false).AddComponent<AudioSource>();
+        var select = SceneObject.CreateChild(root, "Select_Painting_Sound", rect: false).AddComponent<AudioSource>(s => s.Clip = SoundBank.SelectClick);
+        var music = SceneObject.CreateChild(root, "Background_Sound", rect: false).AddComponent<AudioSource>(s =>
+        {
+            s.Clip = SoundBank.BackgroundMusic;
+            s.Loop = true;
+            s.Volume = 0.6f;
+        });
+
+        var ads = root.AddComponent<AdsController>(a =>
+        {
+            a.Loader_panel = loader;
+            a.SoundSource = effects;
+            a.ColorFillSound = fill;
+            a.Select_Painting_Sound = select;
+            a.Background_Sound = music;
+            a.Click_Sound = SoundBank.Click;
+            a.Select_Click_Sound = SoundBank.SelectClick;
+            a.Fill_Click_Sound = SoundBank.FillClick;
+            a.canvasScaler = homeCanvas;
+            a.slidingPanel = slidingPanel;
+        });
+        new SceneObject(ui.Runtime, "SoundScript").AddComponent<SoundScript>();
+        new SceneObject(ui.Runtime, "ReviewPromptScript").AddComponent<ReviewPromptScript>();
+        return ads;
+    }
+}
