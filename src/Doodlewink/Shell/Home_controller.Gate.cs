@@ -20,6 +20,9 @@ public sealed partial class Home_controller
     /// <summary>The question on show, for tests and the state dump.</summary>
     public GateQuestion CurrentQuestion { get; private set; }
 
+    /// <summary>Position (0..2) of the right answer of the question on show.</summary>
+    public int RightAnswerPosition => CurrentQuestion.Aa;
+
     /// <summary>Draws and shows a new question, which also resets both feedback parameters.</summary>
     public void random_shape()
     {
