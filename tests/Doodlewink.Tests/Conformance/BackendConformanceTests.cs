@@ -25,6 +25,24 @@ public sealed class BackendConformanceTests
         ConformanceAssert.Agree(scene.Name, scene.Width, scene.Height, expected, actual);
     }
 
+    public static TheoryData<string> PipelineSceneNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var scene in PipelineScenes.All) data.Add(scene.Name);
+        return data;
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(PipelineSceneNames))]
+    public void Pipeline_scene_matches_the_software_backend(string name)
+    {
+        var scene = PipelineScenes.All.Single(s => s.Name == name);
+        using var software = new SoftwareBackend(320, 240);
+        Color32[] expected = scene.Render(software);
+        Color32[] actual = GpuSession.Instance.Run(gpu => scene.Render(gpu));
+        ConformanceAssert.Agree(scene.Name, scene.Width, scene.Height, expected, actual);
+    }
+
     [DisplayFact]
     public void Upload_and_readback_are_exact_and_read_outside_as_transparent()
     {
