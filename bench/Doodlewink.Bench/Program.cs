@@ -4,5 +4,11 @@ namespace Doodlewink.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // GPU timings need a window and a glFinish, which BenchmarkDotNet's separate processes cannot share.
+        if (args.Length > 0 && args[0] == "--gpu") return Gpu.GpuDabBenchmark.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
