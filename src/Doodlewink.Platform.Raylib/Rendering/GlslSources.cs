@@ -82,6 +82,36 @@ internal static class GlslSources
         }
         """;
 
+    private const string GlitterMask = Header + """
+        uint GlitterHash(uvec2 c, uint s)
+        {
+            uint h = (c.x * 73856093u) ^ (c.y * 19349663u) ^ (s * 83492791u);
+            h ^= h >> 13u;
+            h *= 0x5BD1E995u;
+            h ^= h >> 15u;
+            return h;
+        }
+        void main()
+        {
+            ivec2 cell = ivec2(floor(uv0 * uP[2].xy));
+            uint h = GlitterHash(uvec2(cell), uint(int(uP[3].x)));
+            float r = float(h & 0xFFFFu) / 65535.0;
+            vec4 src = T0(uv0);
+            float lum = src.r * 0.299 + src.g * 0.587 + src.b * 0.114;
+            float m = r < uP[1].x ? smoothstep(uP[0].x, 1.0, lum) : 0.0;
+            finalColor = vec4(m, m, m, 1.0);
+        }
+        """;
+
+    private const string GlitterMix = Header + """
+        void main()
+        {
+            vec4 src = T0(uv0);
+            float m = T1(uv0).r * uP[0].a;
+            finalColor = vec4(src.rgb + m * uP[0].rgb, src.a);
+        }
+        """;
+
     /// <summary>
     /// Copies and blits: the source over the whole target, sampled at each pixel centre's place in it. Point sampling
     /// picks the texel with the same float steps as the CPU rasteriser ((x + .5) · (1 / width) · source width), so
@@ -116,6 +146,8 @@ internal static class GlslSources
         ShaderProgram.UnlitTransparent => Unlit,
         ShaderProgram.Brush => Brush,
         ShaderProgram.BrushRegion => BrushRegion,
+        ShaderProgram.GlitterMask => GlitterMask,
+        ShaderProgram.GlitterMix => GlitterMix,
         _ => null,
     };
 }

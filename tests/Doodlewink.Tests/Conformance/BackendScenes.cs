@@ -20,6 +20,7 @@ internal static class BackendScenes
         new("blit-point-up", 100, 75, (b, t) => BlitFrom(b, t, 40, 30, TextureFilter.Point)),
         new("blit-bilinear-down", 23, 17, (b, t) => BlitFrom(b, t, 64, 48, TextureFilter.Bilinear)),
         new("copy-and-reuse", 64, 48, CopyAndReuse),
+        new("glitter-mask-and-mix", 96, 54, Glitter),
     ];
 
     private static void Sprites(IGraphicsBackend b, TextureHandle target)
@@ -178,5 +179,29 @@ internal static class BackendScenes
         b.DrawTriangles(Quad(10, 10, 60, 45, new Color(0.2f, 0.5f, 0.9f, 0.5f)), QuadIndices, state);
         b.SetScissor(null);
         b.ReleaseTexture(scratch);
+    }
+
+    private static void Glitter(IGraphicsBackend b, TextureHandle target)
+    {
+        // The frame: brightness rising to the right, so the mask's threshold cuts through it.
+        var frame = Texture(b, 96, 54, (x, y) => new Color32(Byte(x / 95f), Byte(0.4f + 0.6f * x / 95f), Byte(y / 53f), 255));
+        var mask = b.CreateTexture(48, 27, renderTarget: true);
+        b.SetTarget(mask);
+        var maskState = State(ShaderProgram.GlitterMask, BlendMode.Opaque);
+        maskState.Textures[0] = Bind(frame);
+        maskState.Parameters[0] = new Vector4(0.35f, 0, 0, 0);
+        maskState.Parameters[1] = new Vector4(0.3f, 0, 0, 0);
+        maskState.Parameters[2] = new Vector4(16, 9, 0, 0);
+        maskState.Parameters[3] = new Vector4(5, 0, 0, 0);
+        b.DrawTriangles(Quad(0, 0, 48, 27, Color.White), QuadIndices, maskState);
+
+        b.SetTarget(target);
+        var mix = State(ShaderProgram.GlitterMix, BlendMode.Opaque);
+        mix.Textures[0] = Bind(frame);
+        mix.Textures[1] = Bind(mask, TextureFilter.Bilinear);
+        mix.Parameters[0] = new Vector4(1f, 0.9f, 0.6f, 0.8f);
+        b.DrawTriangles(Quad(0, 0, 96, 54, Color.White), QuadIndices, mix);
+        b.ReleaseTexture(mask);
+        b.ReleaseTexture(frame);
     }
 }
