@@ -34,6 +34,17 @@ public sealed class Scheduler
 
     public int RoutineCount => routines.Count;
 
+    /// <summary>A routine waits for the end of this frame (a capture may read the screen then).</summary>
+    public bool EndOfFrameWaiting
+    {
+        get
+        {
+            foreach (var r in routines)
+                if (!r.IsDone && r.Kind == Routine.WaitKind.EndOfFrame) return true;
+            return false;
+        }
+    }
+
     internal void Invoke(Component owner, Action method, float delay, float repeat)
     {
         calls.Add(new TimedCall

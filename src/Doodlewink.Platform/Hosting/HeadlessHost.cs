@@ -68,6 +68,13 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds per frame of the fixed clock.</summary>
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Draw the virtual screen every frame (tests that read pixels); off by default, which keeps scene tests fast.</summary>
+    public bool RenderScreen
+    {
+        get => Host.RenderScreen;
+        set => Host.RenderScreen = value;
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Host.Frame();
@@ -88,7 +95,7 @@ public sealed class HeadlessHost : IDisposable
         {
             runner.BeforeFrame();
             if (runner.Finished) break;
-            Host.Frame();
+            Host.Frame(runner);
             runner.AfterFrame();
         }
     }

@@ -127,6 +127,9 @@ public sealed class Host : IScriptHost, IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Headless: draw the virtual screen every frame (otherwise only frames whose screen is read are drawn).</summary>
+    public bool RenderScreen { get; set; }
+
     float IScriptHost.Time => Runtime.Time.TimeSinceStart;
 
     Vector2 IScriptHost.ScreenSize => new(Pipeline.Backend.ScreenWidth, Pipeline.Backend.ScreenHeight);
@@ -159,7 +162,10 @@ public sealed class Host : IScriptHost, IDisposable
     }
 
     /// <summary>Runs one frame: window events, input, the runtime frame, present.</summary>
-    public void Frame()
+    public void Frame() => Frame(script);
+
+    /// <summary>Runs one frame for <paramref name="runner"/> (the script being played, if any).</summary>
+    internal void Frame(ScriptRunner? runner)
     {
         float delta, real;
         if (window == null)
@@ -177,6 +183,12 @@ public sealed class Host : IScriptHost, IDisposable
             if (FramesRun == 0) delta = fixedStep;
         }
         input.Poll(inputFrame);
+        if (window == null)
+        {
+            // Headless: draw the screen only when something will look at it after this frame.
+            bool last = Options.Frames > 0 && FramesRun == Options.Frames - 1;
+            Pipeline.ScreenWanted = RenderScreen || (runner?.HasPendingCapture ?? false) || (last && Options.Screenshot != null);
+        }
         Runtime.Step(delta, real, inputFrame);
         window?.Present();
         FramesRun++;
@@ -186,6 +198,12 @@ public sealed class Host : IScriptHost, IDisposable
     public void Screenshot(string path)
     {
         var backend = Pipeline.Backend;
+        if (Pipeline.ScreenFrame != Runtime.Time.FrameCount)
+        {
+            // The last frame did not draw the screen (headless); draw it now from the current state.
+            Pipeline.ScreenWanted = true;
+            Pipeline.Render(Runtime);
+        }
         int w = backend.ScreenWidth, h = backend.ScreenHeight;
         var pixels = new Color32[w * h];
         backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, w, h), pixels);

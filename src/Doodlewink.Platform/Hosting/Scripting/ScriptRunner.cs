@@ -28,6 +28,9 @@ public sealed class ScriptRunner
 
     public bool Finished { get; private set; }
 
+    /// <summary>A screenshot or dump waits for the coming frame to finish.</summary>
+    public bool HasPendingCapture => afterFrame != null;
+
     /// <summary>The line being played (0 before the first).</summary>
     public int CurrentLine { get; private set; }
 

@@ -63,10 +63,11 @@ public sealed class RenderPipeline
     public void Render(Runtime runtime)
     {
         FrameCount++;
+        bool screen = ScreenWanted || runtime.Scheduler.EndOfFrameWaiting;
         cameras.Clear();
         foreach (var c in runtime.OrderedComponents)
         {
-            if (c is Camera cam && cam.IsActiveAndEnabled && !cam.Destroying) cameras.Add(cam);
+            if (c is Camera cam && cam.IsActiveAndEnabled && !cam.Destroying && (screen || cam.TargetTexture != null)) cameras.Add(cam);
         }
         // Stable insertion sort by depth: there are few cameras.
         for (int i = 1; i < cameras.Count; i++)
@@ -81,9 +82,23 @@ public sealed class RenderPipeline
             if (!cam.IsAlive) continue;
             RenderCamera(runtime, cam);
         }
-        DrawOverlays();
+        if (screen)
+        {
+            DrawOverlays();
+            ScreenFrame = runtime.Time.FrameCount;
+        }
         queued.Clear();
     }
+
+    /// <summary>
+    /// Whether the virtual screen is drawn every frame. A windowed host always wants it; a headless host turns it off so
+    /// frames whose screen nobody reads cost nothing: cameras that render into textures still run every frame, and the
+    /// screen is drawn anyway in a frame where a routine waits for the end of the frame (a capture may read it).
+    /// </summary>
+    public bool ScreenWanted { get; set; } = true;
+
+    /// <summary>The runtime frame in which the virtual screen was last drawn (−1: never).</summary>
+    public int ScreenFrame { get; private set; } = -1;
 
     /// <summary>Queues a mesh for this frame's cameras (see <see cref="Graphics.DrawMesh"/>).</summary>
     internal void Queue(Mesh mesh, Matrix4x4 matrix, Material material, int layer, Camera? camera)
