@@ -123,6 +123,8 @@ public sealed class Camera : Component
     /// <summary>The command lists run after this camera's own renderers, in the order added.</summary>
     public IReadOnlyList<CommandList> CommandLists => commandLists;
 
+    internal List<CommandList> CommandListsInternal => commandLists;
+
     public void AddCommandList(CommandList list)
     {
         if (!commandLists.Contains(list)) commandLists.Add(list);

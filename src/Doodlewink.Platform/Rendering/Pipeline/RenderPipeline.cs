@@ -171,7 +171,8 @@ public sealed class RenderPipeline
         batch.Flush();
         int calls = batch.DrawCalls;
 
-        foreach (var list in cam.CommandLists) calls += RunCommandList(list, cam, drawHandle, drawRect, view);
+        var lists = cam.CommandListsInternal;
+        for (int i = 0; i < lists.Count; i++) calls += RunCommandList(lists[i], cam, drawHandle, drawRect, view);
 
         if (effectSource != null) ApplyEffects(effectSource, targetHandle, viewport);
         LastDrawCalls = calls;
@@ -199,7 +200,7 @@ public sealed class RenderPipeline
             var p = Vector3.Transform(q.Matrix.Translation, view);
             items.Add(new DrawItem { SortingOrder = 0, Distance = p.Z, Order = long.MaxValue / 2 + i, QueuedIndex = i });
         }
-        CollectionsMarshal.AsSpan(items).Sort(new DrawItemComparer());
+        CollectionsMarshal.AsSpan(items).Sort(DrawItemComparer.Comparison);
     }
 
     private int RunCommandList(CommandList list, Camera cam, TextureHandle cameraTarget, Rect cameraRect, Matrix4x4 cameraView)
@@ -258,8 +259,10 @@ public sealed class RenderPipeline
     private void CollectEffects(Camera cam)
     {
         effects.Clear();
-        foreach (var c in cam.SceneObject.Components)
+        var components = cam.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is ICameraPostProcess effect && c.IsActiveAndEnabled && !c.Destroying) effects.Add(effect);
         }
     }
