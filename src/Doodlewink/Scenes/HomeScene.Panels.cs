@@ -50,17 +50,10 @@ public static partial class HomeScene
         for (int i = 0; i < 3; i++)
             ui.Button(answers, i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiRect.Centered((i - 1) * 320, 0, 270, 270), null, null);
         home.parentGate = gate;
-        var shapes = new Platform.Rendering.Sprite[GateShapes.Length];
-        for (int i = 0; i < GateShapes.Length; i++) shapes[i] = art.Of(Art.Stickers.Get(GateShapes[i].Sticker), GateShapes[i].Word);
-        home.shapes = shapes;
+        // The gate's shape pictures in candidate-table order; each sprite's name is the word the question shows.
+        home.shapes = Art.GateShapes.All().Select(p => art.Of(p)).ToArray();
         gate.SetActive(false);
     }
-
-    /// <summary>The gate's eight shapes: sticker index and the word asked for.</summary>
-    private static readonly (int Sticker, string Word)[] GateShapes =
-    {
-        (0, "Cat"), (1, "Cloud"), (2, "Heart"), (3, "Fish"), (4, "Sun"), (9, "Moon"), (11, "Flower"), (13, "Star"),
-    };
 
     private static SceneObject ExitPanel(UiBuilder ui, SceneArt art, SceneObject root, Home_controller home)
     {

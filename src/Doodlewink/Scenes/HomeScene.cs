@@ -16,6 +16,8 @@ public static partial class HomeScene
 
     public static void Build(Runtime runtime, HostContext context)
     {
+        // Draws (or reads from the cache) every picture of this screen several at a time, before the builders ask one by one.
+        Art.PrepareHomeScreen();
         var ui = new UiBuilder(runtime);
         var art = new SceneArt(runtime);
         ui.EventSystem();

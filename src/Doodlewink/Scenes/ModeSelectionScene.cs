@@ -49,7 +49,7 @@ public static class ModeSelectionScene
         }
 
         var paintings = Art.Pages.All.Select(p => art.Of(p.Icon)).ToList();
-        var fills = Art.Pages.All.Select(p => art.Of(p.Icon, "fill_" + p.UniqueId)).ToList();
+        var fills = Art.FillPictures.All.Select(p => art.Of(p.Thumbnail)).ToList();
         var paintingPanel = ui.Node(root, "PaintingPanel", UiRect.Fill, active: false);
         var (paintingBoard, firstView, paintingCards) = PictureList(ui, art, paintingPanel, "PaintingBoard", "Pick a page to paint", paintings.Count, menu, 2, menu.FirstPanelSelected);
         var fillPanel = ui.Node(root, "ColorFillPanel", UiRect.Fill, active: false);

@@ -1,3 +1,4 @@
+using Doodlewink.Artwork.Sounds;
 using Doodlewink.Platform.Audio;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Ui;
@@ -27,10 +28,10 @@ public static class Managers
 
         var effects = SceneObject.CreateChild(root, "SoundSource", rect: false).AddComponent<AudioSource>();
         var fill = SceneObject.CreateChild(root, "ColorFillSound", rect: false).AddComponent<AudioSource>();
-        var select = SceneObject.CreateChild(root, "Select_Painting_Sound", rect: false).AddComponent<AudioSource>(s => s.Clip = SoundBank.SelectClick);
+        var select = SceneObject.CreateChild(root, "Select_Painting_Sound", rect: false).AddComponent<AudioSource>(s => s.Clip = Art.Sounds.SelectClick.ToAudioClip());
         var music = SceneObject.CreateChild(root, "Background_Sound", rect: false).AddComponent<AudioSource>(s =>
         {
-            s.Clip = SoundBank.BackgroundMusic;
+            s.Clip = Art.Sounds.Music.ToAudioClip();
             s.Loop = true;
             s.Volume = 0.6f;
         });
@@ -42,9 +43,9 @@ public static class Managers
             a.ColorFillSound = fill;
             a.Select_Painting_Sound = select;
             a.Background_Sound = music;
-            a.Click_Sound = SoundBank.Click;
-            a.Select_Click_Sound = SoundBank.SelectClick;
-            a.Fill_Click_Sound = SoundBank.FillClick;
+            a.Click_Sound = Art.Sounds.Click.ToAudioClip();
+            a.Select_Click_Sound = Art.Sounds.SelectClick.ToAudioClip();
+            a.Fill_Click_Sound = Art.Sounds.FillTap.ToAudioClip();
             a.canvasScaler = homeCanvas;
             a.slidingPanel = slidingPanel;
         });
