@@ -87,7 +87,8 @@ public class FillPictureArtTests
             Assert.Equal((440, 330), (picture.Thumbnail.Width, picture.Thumbnail.Height));
             Assert.DoesNotContain(picture.Thumbnail.Name, pageIcons);
         }
-        Assert.True(Pictures.Count >= 8);
+        // The mode selection walks both lists with the painting list's index.
+        Assert.True(Pictures.Count >= Math.Max(8, pageIcons.Count));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class FillPictureArt
     public FillPictureArt(ArtStore store)
     {
         this.store = store;
-        pictures = PictureDesigns.All.Select(d => new FillPicture(store, d, BuildRegions)).ToArray();
+        pictures = PictureDesigns.FillList.Select(d => new FillPicture(store, d, BuildRegions)).ToArray();
     }
 
     public IReadOnlyList<FillPicture> All => pictures;
