@@ -18,6 +18,11 @@ public sealed class UISelect : Component
     public int exCenterIndex = 1;
     public int curCenterIndex;
 
+    /// <summary>The bad index last reported, so a carousel with too few cards logs once, not every frame.</summary>
+    [NonSerialized] private int reportedBadIndex = NoReport;
+
+    private const int NoReport = int.MinValue;
+
     protected override void Awake() => scrollView ??= SceneObject.GetComponentInChildren<Carousel>(true);
 
     protected override void OnEnable() => scrollView?.StartAutoArrange();
@@ -48,9 +53,12 @@ public sealed class UISelect : Component
         bool curValid = curCenterIndex >= 0 && curCenterIndex < items.Count;
         if (!exValid || !curValid)
         {
-            Log.Info("UISelect: Maybe No SnapTarget - Error Indedx: " + (curValid ? exCenterIndex : curCenterIndex));
+            int bad = curValid ? exCenterIndex : curCenterIndex;
+            if (bad != reportedBadIndex) Log.Info("UISelect: Maybe No SnapTarget - Error Indedx: " + bad);
+            reportedBadIndex = bad;
             return;
         }
+        reportedBadIndex = NoReport;
         items[exCenterIndex].SizeDelta = new Vector2(itemWidth, itemHeith);
         items[curCenterIndex].SizeDelta = new Vector2(itemWidth * 1.2f, itemHeith * 1.2f);
         scrollView.Arrange(resizeContent: false);
