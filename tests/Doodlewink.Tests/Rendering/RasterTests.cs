@@ -199,4 +199,42 @@ public class RasterTests
 
     private static Color32 ColorMathExpect(float r, float g, float bl)
         => new Color(Math.Min(r, 1), Math.Min(g, 1), Math.Min(bl, 1), 1).ToColor32();
+
+    [Fact]
+    public void A_heavy_batch_drawn_in_bands_equals_the_triangles_drawn_one_by_one()
+    {
+        var b = new SoftwareBackend(1, 1);
+        var banded = b.CreateTexture(600, 400, true);
+        var serial = b.CreateTexture(600, 400, true);
+        var random = new Random(5);
+        var v = new Vertex[4 * 400];
+        var idx = new int[6 * 400];
+        for (int d = 0; d < 400; d++)
+        {
+            float cx = random.Next(0, 600), cy = random.Next(0, 400), h = random.Next(4, 60), a = (float)random.NextDouble() * 6f;
+            var ax = new Vector2(MathF.Cos(a), MathF.Sin(a)) * h;
+            var ay = new Vector2(-ax.Y, ax.X);
+            var c = new Vector2(cx, cy);
+            var color = new Color((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble(), 0.3f);
+            v[d * 4] = new Vertex(c - ax - ay, new(0, 0), color);
+            v[d * 4 + 1] = new Vertex(c - ax + ay, new(0, 1), color);
+            v[d * 4 + 2] = new Vertex(c + ax + ay, new(1, 1), color);
+            v[d * 4 + 3] = new Vertex(c + ax - ay, new(1, 0), color);
+            int[] q = [0, 1, 2, 0, 2, 3];
+            for (int k = 0; k < 6; k++) idx[d * 6 + k] = d * 4 + q[k];
+        }
+        var s = State(ShaderProgram.UnlitTransparent, BlendMode.Alpha, Color.White);
+
+        b.SetTarget(banded);
+        b.DrawTriangles(v, idx, s);
+        b.SetTarget(serial);
+        for (int t = 0; t < idx.Length; t += 3) b.DrawTriangles(v, idx.AsSpan(t, 3), s);
+
+        var x = new Color32[600 * 400];
+        var y = new Color32[600 * 400];
+        b.ReadPixels(banded, new PixelRect(0, 0, 600, 400), x);
+        b.ReadPixels(serial, new PixelRect(0, 0, 600, 400), y);
+        Assert.Equal(y, x);
+        Assert.Contains(x, p => p.A > 0);
+    }
 }

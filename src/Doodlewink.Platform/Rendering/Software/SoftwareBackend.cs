@@ -12,6 +12,7 @@ public sealed class SoftwareBackend : IGraphicsBackend
 {
     private readonly Dictionary<int, SoftTexture> textures = new();
     private readonly TriangleRasterizer rasterizer = new();
+    private readonly BandedDraw banded = new();
     private SoftTexture screen;
     private int nextId;
     private TextureHandle target;
@@ -106,6 +107,11 @@ public sealed class SoftwareBackend : IGraphicsBackend
         if (clip.IsEmpty || indices.Length < 3) return;
         var fragment = FragmentProgram.Bind(state, this);
         DrawCalls++;
+        if (banded.ShouldSplit(t, clip, vertices, indices))
+        {
+            TrianglesDrawn += banded.Draw(t, clip, fragment, state.Blend, vertices, indices);
+            return;
+        }
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];

@@ -36,8 +36,17 @@ internal sealed class TriangleRasterizer
         rowAction = RasterRow;
     }
 
+    /// <summary>Pixel-centre bounding box area of a triangle (an upper bound of the pixels it covers).</summary>
+    public static long BoundsArea(in Vertex a, in Vertex b, in Vertex c)
+    {
+        float w = MathF.Max(a.Position.X, MathF.Max(b.Position.X, c.Position.X)) - MathF.Min(a.Position.X, MathF.Min(b.Position.X, c.Position.X));
+        float h = MathF.Max(a.Position.Y, MathF.Max(b.Position.Y, c.Position.Y)) - MathF.Min(a.Position.Y, MathF.Min(b.Position.Y, c.Position.Y));
+        return (long)(MathF.Min(w, 1e6f) + 1f) * (long)(MathF.Min(h, 1e6f) + 1f);
+    }
+
+    /// <param name="allowParallelRows">False when the caller already splits the work (bands of rows).</param>
     public void Draw(SoftTexture dst, PixelRect clip, in FragmentProgram fragment, BlendMode blendMode,
-        in Vertex a, in Vertex b, in Vertex c)
+        in Vertex a, in Vertex b, in Vertex c, bool allowParallelRows = true)
     {
         long ax = Fix(a.Position.X), ay = Fix(a.Position.Y);
         long bx = Fix(b.Position.X), by = Fix(b.Position.Y);
@@ -85,7 +94,7 @@ internal sealed class TriangleRasterizer
 
         int rows = y1 - y0 + 1;
         long pixels = (long)rows * (x1 - x0 + 1);
-        if (pixels >= ParallelPixelThreshold && rows >= 8) Parallel.For(y0, y1 + 1, rowAction);
+        if (allowParallelRows && pixels >= ParallelPixelThreshold && rows >= 8) Parallel.For(y0, y1 + 1, rowAction);
         else for (int y = y0; y <= y1; y++) RasterRow(y);
     }
 
