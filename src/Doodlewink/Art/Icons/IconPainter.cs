@@ -10,7 +10,11 @@ namespace Doodlewink.Artwork.Icons;
 public static partial class IconPainter
 {
     private const float W = 11f;
-    private static readonly SKColor Glyph = SKColors.White;
+    /// <summary>Colour of the glyph being drawn: white on coloured buttons, ink on white ones.</summary>
+    [ThreadStatic]
+    private static SKColor glyph;
+
+    private static SKColor Glyph => glyph == default ? SKColors.White : glyph;
 
     /// <summary>A square bitmap of the pictogram.</summary>
     public static SKBitmap Draw(IconKind kind, int size)
@@ -22,18 +26,30 @@ public static partial class IconPainter
     }
 
     /// <summary>Draws the pictogram into <paramref name="bounds"/> of an existing canvas (used for composed buttons).</summary>
-    public static void DrawOn(SKCanvas canvas, IconKind kind, SKRect bounds)
+    public static void DrawOn(SKCanvas canvas, IconKind kind, SKRect bounds, SKColor? color = null)
     {
         float scale = Math.Min(bounds.Width, bounds.Height) / 100f;
+        var ink = color ?? SKColors.White;
+        // A light glyph casts a soft dark shadow; a dark glyph on a white button only a faint one.
+        var shadow = ink.Red + ink.Green + ink.Blue > 600 ? new SKColor(0x1E, 0x14, 0x50, 0x66) : new SKColor(0x1E, 0x14, 0x50, 0x22);
         using var layer = new SKPaint
         {
-            ImageFilter = SKImageFilter.CreateDropShadow(0, 3.2f * scale, 2.5f * scale, 2.5f * scale, new SKColor(0x1E, 0x14, 0x50, 0x66)),
+            ImageFilter = SKImageFilter.CreateDropShadow(0, 3.2f * scale, 2.5f * scale, 2.5f * scale, shadow),
         };
-        canvas.SaveLayer(bounds, layer);
-        canvas.Translate(bounds.MidX - 50 * scale, bounds.MidY - 50 * scale);
-        canvas.Scale(scale);
-        DrawGlyph(canvas, kind);
-        canvas.Restore();
+        var previous = glyph;
+        glyph = ink;
+        try
+        {
+            canvas.SaveLayer(bounds, layer);
+            canvas.Translate(bounds.MidX - 50 * scale, bounds.MidY - 50 * scale);
+            canvas.Scale(scale);
+            DrawGlyph(canvas, kind);
+            canvas.Restore();
+        }
+        finally
+        {
+            glyph = previous;
+        }
     }
 
     private static void DrawGlyph(SKCanvas c, IconKind kind)

@@ -81,26 +81,31 @@ public sealed class SkinArt(ArtStore store)
 
     public ArtPicture Logo => store.Get(new ArtSpec("logo"), () => SceneryPainter.Logo(1000, 300));
 
-    /// <summary>The icon buttons of the home screen and its panels.</summary>
-    public static readonly IconKind[] HomeIcons =
+    /// <summary>The icon buttons the home screen and its panels show: pictogram, colour and size.</summary>
+    public static readonly (IconKind Icon, ButtonTone Tone, int Size)[] HomeButtons =
     [
-        IconKind.Settings, IconKind.SoundOn, IconKind.SoundOff, IconKind.MusicOn, IconKind.MusicOff, IconKind.MoreApps,
-        IconKind.Share, IconKind.Rate, IconKind.Privacy, IconKind.Gallery, IconKind.Exit, IconKind.Close, IconKind.Ok, IconKind.Back,
+        (IconKind.Play, ButtonTone.Green, 330),
+        (IconKind.Share, ButtonTone.Blue, 160),
+        (IconKind.Settings, ButtonTone.Purple, 160),
+        (IconKind.Exit, ButtonTone.Red, 160),
+        (IconKind.Gallery, ButtonTone.Orange, 160),
+        (IconKind.MoreApps, ButtonTone.Green, 160),
+        (IconKind.Close, ButtonTone.Red, 120),
+        (IconKind.SoundOn, ButtonTone.Green, 190),
+        (IconKind.SoundOff, ButtonTone.White, 190),
+        (IconKind.MusicOn, ButtonTone.Green, 190),
+        (IconKind.MusicOff, ButtonTone.White, 190),
+        (IconKind.Rate, ButtonTone.Yellow, 190),
+        (IconKind.Privacy, ButtonTone.Blue, 190),
     ];
 
-    /// <summary>How the home screen draws each of <see cref="HomeIcons"/>: its button colour.</summary>
-    public static ButtonTone HomeTone(IconKind icon) => icon switch
-    {
-        IconKind.Settings => ButtonTone.Purple,
-        IconKind.SoundOn or IconKind.SoundOff => ButtonTone.Blue,
-        IconKind.MusicOn or IconKind.MusicOff => ButtonTone.Pink,
-        IconKind.MoreApps => ButtonTone.Green,
-        IconKind.Share or IconKind.Gallery => ButtonTone.Orange,
-        IconKind.Rate => ButtonTone.Yellow,
-        IconKind.Exit or IconKind.Close => ButtonTone.Red,
-        IconKind.Ok => ButtonTone.Green,
-        _ => ButtonTone.Blue,
-    };
+    /// <summary>The worded buttons of the home screen's panels.</summary>
+    public static readonly (string Label, ButtonTone Tone, int Width, int Height)[] HomeLabels =
+    [
+        ("Yes", ButtonTone.Red, 300, 120),
+        ("No", ButtonTone.Green, 300, 120),
+        ("I agree", ButtonTone.Green, 420, 140),
+    ];
 
     /// <summary>Makers of every picture the home screen shows at start, so they can be made together.</summary>
     public IReadOnlyList<Func<ArtPicture>> HomeScreen()
@@ -109,21 +114,16 @@ public sealed class SkinArt(ArtStore store)
         {
             () => HomeBackground,
             () => Logo,
-            () => IconButton(IconKind.Play, ButtonTone.Orange, false, 240),
-            () => IconButton(IconKind.Play, ButtonTone.Orange, true, 240),
             () => Panel,
-            () => TitleBar(ButtonTone.Pink),
             () => Dim,
             () => LoaderCard,
             () => Spinner,
-            () => LabelButton("OK", ButtonTone.Green),
             () => AdBanner(0),
         };
-        foreach (var icon in HomeIcons)
-        {
-            items.Add(() => IconButton(icon, HomeTone(icon)));
-            items.Add(() => IconButton(icon, HomeTone(icon), true));
-        }
+        foreach (var tone in new[] { ButtonTone.Pink, ButtonTone.Blue, ButtonTone.Purple, ButtonTone.Orange, ButtonTone.Green })
+            items.Add(() => TitleBar(tone));
+        foreach (var (icon, tone, size) in HomeButtons) items.Add(() => IconButton(icon, tone, false, size));
+        foreach (var (label, tone, width, height) in HomeLabels) items.Add(() => LabelButton(label, tone, false, width, height));
         for (int i = 0; i < CloudPainter.Variants; i++)
         {
             int variant = i;
@@ -157,12 +157,8 @@ public sealed class SkinArt(ArtStore store)
             yield return AdBanner(i);
             yield return AdCard(i);
         }
-        foreach (var icon in HomeIcons)
-        {
-            yield return IconButton(icon, HomeTone(icon));
-            yield return IconButton(icon, HomeTone(icon), true);
-        }
-        yield return IconButton(IconKind.Play, ButtonTone.Orange, true, 240);
+        foreach (var (icon, tone, size) in HomeButtons) yield return IconButton(icon, tone, false, size);
+        foreach (var (label, tone, width, height) in HomeLabels) yield return LabelButton(label, tone, false, width, height);
         foreach (var mode in Enum.GetValues<ModeKind>()) yield return ModeButton(mode);
         for (int i = 0; i < CloudPainter.Variants; i++) yield return Cloud(i);
         yield return CardFrame;

@@ -27,7 +27,8 @@ public static partial class SkinPainter
         {
             float sink = pressed ? lip * 0.8f : 0f;
             float inset = rect.Width * 0.2f;
-            IconPainter.DrawOn(canvas, kind, new SKRect(rect.Left + inset, rect.Top + inset + sink, rect.Right - inset, rect.Bottom - inset + sink));
+            var ink = tone == ButtonTone.White ? ArtPalette.Text : SKColors.White;
+            IconPainter.DrawOn(canvas, kind, new SKRect(rect.Left + inset, rect.Top + inset + sink, rect.Right - inset, rect.Bottom - inset + sink), ink);
         }
         return bitmap;
     }
