@@ -1,0 +1,172 @@
+using System.Collections;
+using Doodlewink.Gallery;
+using Doodlewink.Platform.Animation;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Services;
+using Doodlewink.Platform.Ui;
+
+namespace Doodlewink.Board;
+
+public sealed partial class Drawing_controller
+{
+    public const float PanelFadeSeconds = 0.4f;
+    public const float PanelShrinkSeconds = 0.5f;
+
+    // ---- Saved panel -----------------------------------------------------------------------------------------------
+
+    public void ArtGallery_open()
+    {
+        if (artGallery_panel == null) return;
+        artGallery_panel.SetActive(true);
+        FadeCloudImages(1f);
+        SetBool(artGallery_panel, PanelParam, true);
+        CancelInvoke(nameof(cloudSpawn));
+        InvokeRepeating(cloudSpawn, 3f, 7f);
+    }
+
+    /// <summary>Spawns one cloud from a random template under a random parent of <see cref="transform1"/>.</summary>
+    public void cloudSpawn()
+    {
+        if (Clouds.Count == 0 || transform1.Count == 0) return;
+        var template = Clouds[Runtime.Random.Next(Clouds.Count)];
+        var parent = transform1[Runtime.Random.Next(transform1.Count)];
+        if (template == null || parent == null || !parent.SceneObject.IsAlive) return;
+        var cloud = SceneObject.Instantiate(template, parent);
+        cloud.SetActive(true);
+    }
+
+    public void ArtGallery_close()
+    {
+        Button_sound();
+        FadeCloudImages(0f);
+        if (artGallery_panel == null) return;
+        if (artGallery_panel.GetComponent<Animator>() is { } animator) animator.Enabled = false;
+        var t = artGallery_panel.Transform;
+        if (t.ChildCount > 1) t.GetChild(1).TweenScale(0f, PanelShrinkSeconds);
+        if (t.ChildCount > 2) t.GetChild(2).TweenScale(0f, PanelShrinkSeconds);
+        if (t.ChildCount > 0) SetBool(t.GetChild(0).SceneObject, PanelParam, false);
+    }
+
+    private void FadeCloudImages(float alpha)
+    {
+        foreach (var parent in transform1)
+        {
+            if (parent == null) continue;
+            foreach (var child in parent.Children)
+                if (child.SceneObject.GetComponent<Image>() is { } image) image.TweenFade(alpha, PanelFadeSeconds);
+        }
+    }
+
+    // ---- Exit and permission panels --------------------------------------------------------------------------------
+
+    public void Exit_open()
+    {
+        if (GetBool(UiObjects, FullScreenParam)) fullScreen_OFF();
+        else if (R_U != 0)
+        {
+            Button_sound();
+            if (exit_panel == null) return;
+            exit_panel.SetActive(true);
+            SetBool(exit_panel, PanelParam, true);
+        }
+        else BackBtn_click();
+    }
+
+    public void Exit_close()
+    {
+        Button_sound();
+        SetBool(exit_panel, PanelParam, false);
+    }
+
+    public void Permission_Close()
+    {
+        Button_sound();
+        SetBool(Permission_Panel, PanelParam, false);
+    }
+
+    // ---- Leaving and refreshing ------------------------------------------------------------------------------------
+
+    public void BackBtn_click()
+    {
+        Button_sound();
+        if (BoardShell.Online(Runtime) && BoardShell.Ads is { } ads)
+        {
+            ads.isBack = true;
+            ads.RequestInterstitial(ads.interstitial_play);
+        }
+        else _Back();
+    }
+
+    /// <summary>Goes to the mode selection, telling it which view to open with.</summary>
+    public void _Back()
+    {
+        var ads = BoardShell.Ads;
+        switch (Scenes.ActiveBuildIndex)
+        {
+            case FreeDrawingScene or SecondDrawingScene:
+                Scenes.Load(ModeSelectionScene);
+                if (ads != null) ads.isChoicePanel = true;
+                break;
+            case ColoringPageScene:
+                Scenes.Load(ModeSelectionScene);
+                if (ads != null) { ads.isColorPaint1 = true; ads.isColorPaint2 = false; }
+                break;
+            case ColorFillScene:
+                Scenes.Load(ModeSelectionScene);
+                if (ads != null) { ads.isColorPaint1 = false; ads.isColorPaint2 = true; }
+                break;
+        }
+    }
+
+    public void RefreshScene()
+    {
+        var ads = BoardShell.Ads;
+        if (ads != null) ads.isNewScene = true;
+        Button_sound();
+        if (BoardShell.Online(Runtime) && ads != null) ads.RequestInterstitial(ads.interstitial_play);
+        else
+        {
+            if (ads != null) ads.isNewScene = false;
+            LoadScene();
+        }
+    }
+
+    /// <summary>Loads the active scene again, which discards every board object.</summary>
+    public void LoadScene() => Scenes.Load(Scenes.ActiveBuildIndex);
+
+    /// <summary>The pending back after an interstitial: a new board from the saved panel, then confirm or back work.</summary>
+    public void BackNavigation()
+    {
+        var drag = CameraDrag.instance;
+        if (IsActive(artGallery_panel)) drag?.New();
+        if (IsActive(exit_panel)) _Back();
+        else drag?.BackBtnWork();
+    }
+
+    // ---- Sharing ---------------------------------------------------------------------------------------------------
+
+    public void ShareBtn()
+    {
+        Log.Info("Share link open");
+        StartRoutine(ShareRoutine());
+    }
+
+    private IEnumerator ShareRoutine()
+    {
+        Button_sound();
+        yield return Wait.Seconds(0.3f);
+        yield return Wait.EndOfFrame;
+        // The latest save may still be on its way to disk; share the finished file only.
+        var pending = SSC.instance?.LatestSave ?? ScreenshotPaintingScript.instance?.LatestSave;
+        if (pending != null && !pending.IsDone) yield return Wait.Until(() => pending.IsDone);
+        string? path = ScreenshotPaintingScript.instance?.current_Art_path;
+        if (string.IsNullOrEmpty(path)) path = SSC.instance?.current_Art_path;
+        var sheet = Runtime.Services.TryGet<IShareSheet>();
+        if (sheet == null)
+        {
+            Log.Warning("Sharing is not available: no share sheet.");
+            yield break;
+        }
+        sheet.Share(BoardShell.ShareText(Runtime), string.IsNullOrEmpty(path) || !File.Exists(path) ? null : path);
+    }
+}

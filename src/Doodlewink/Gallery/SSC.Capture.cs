@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Numerics;
+using Doodlewink.Board;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Rendering;
+using Doodlewink.Platform.Services;
+using Doodlewink.Platform.Storage;
+using Doodlewink.Platform.Ui;
+using Doodlewink.Shell;
+
+namespace Doodlewink.Gallery;
+
+public sealed partial class SSC
+{
+    public const string SSnameKey = "SSname";
+
+    /// <summary>The on-screen rectangle whose area is captured.</summary>
+    public RectTransform? targetRect;
+
+    /// <summary>Camera that projects the rectangle's corners to screen pixels; none for a screen-space canvas, whose corners are pixels already.</summary>
+    public Camera? _camera;
+
+    /// <summary>Preview of the saved picture in the saved panel.</summary>
+    public Image? previewImg;
+
+    /// <summary>Name (stamp + suffix) of the latest save.</summary>
+    public string SSname = "";
+
+    /// <summary>Full path of the latest save.</summary>
+    public string current_Art_path = "";
+
+    /// <summary>The latest save's write, while it may still be in flight.</summary>
+    [NonSerialized] public PictureSave? LatestSave;
+
+    /// <summary>Saves the board's rectangle as a picture named stamp + <paramref name="fileName"/>.</summary>
+    public void TakeScreenshot(string fileName)
+    {
+        var board = Drawing_controller.instance_Drawing_C;
+        if (CaptureGate.Check(Runtime, board?.Permission_Panel))
+        {
+            if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 0f;
+            CameraZoom.currentOrthographicSize = 5f;
+            CameraZoom.instance?.Instant_ResetZoom();
+            StartRoutine(CutSpriteFromScreen(fileName));
+        }
+        CaptureGate.ResetSavedPanel(board?.artGallery_panel);
+    }
+
+    /// <summary>Reads the rendered rectangle at the end of the frame and saves it.</summary>
+    public IEnumerator CutSpriteFromScreen(string fileName)
+    {
+        yield return Wait.EndOfFrame;
+        var board = Drawing_controller.instance_Drawing_C;
+        string stamp = PictureNames.Stamp(DateTime.Now);
+        var area = CaptureArea();
+        int w = (int)area.Width;
+        int h = (int)area.Height;
+        if (w <= 0 || h <= 0)
+        {
+            Log.Error($"Nothing to capture: the capture rectangle is {area.Width} × {area.Height}.");
+            RestoreControls(board);
+            yield break;
+        }
+        var texture = new Texture2D(w, h, TextureFormat.RGB24);
+        texture.ReadPixels(new Rect(area.X, area.Y, w, h), 0, 0);
+        texture.Apply();
+        if (previewImg != null) previewImg.Sprite = Sprite.Create(texture, Vector2.Zero, name: stamp + fileName);
+        var pixels = texture.GetPixels32();
+        SSname = stamp + fileName;
+        AppServices.Prefs(Runtime).SetString(SSnameKey, SSname);
+        string path = PictureNames.PathFor(DataFolder(), SSname);
+        string galleryName = SSname + PictureNames.Extension;
+        LatestSave = PictureSaveQueue.For(Runtime).Enqueue(pixels, w, h, path, save =>
+        {
+            if (save.Succeeded) CaptureGate.CopyToDeviceGallery(Runtime, save.Path, galleryName);
+        });
+        RestoreControls(board);
+        board?.ArtGallery_open();
+        Log.Info("efaf");
+        current_Art_path = path;
+    }
+
+    public void Open_Setting()
+    {
+        BoardShell.Click();
+        Runtime.Services.TryGet<IGalleryPermission>()?.OpenSettings();
+    }
+
+    public void Permission_Close()
+    {
+        BoardShell.Click();
+        var panel = Drawing_controller.instance_Drawing_C?.Permission_Panel;
+        Drawing_controller.SetBool(panel, Drawing_controller.PanelParam, false);
+        Invoke(HidePermissionPanel, 0.4f);
+    }
+
+    private void HidePermissionPanel() => Drawing_controller.instance_Drawing_C?.Permission_Panel?.SetActive(false);
+
+    /// <summary>The capture rectangle in screen pixels: bottom-left corner and size.</summary>
+    private Rect CaptureArea()
+    {
+        if (targetRect == null) return default;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        targetRect.GetWorldCorners(corners);
+        Vector3 bl = corners[0], tl = corners[1], tr = corners[2];
+        if (_camera != null)
+        {
+            bl = _camera.WorldToScreenPoint(bl);
+            tl = _camera.WorldToScreenPoint(tl);
+            tr = _camera.WorldToScreenPoint(tr);
+        }
+        return new Rect(bl.X, bl.Y, tr.X - bl.X, tl.Y - bl.Y);
+    }
+
+    private static void RestoreControls(Drawing_controller? board)
+    {
+        if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 1f;
+    }
+
+    private string DataFolder() => Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? Path.GetTempPath();
+}
