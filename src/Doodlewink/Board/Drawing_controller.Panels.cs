@@ -2,7 +2,7 @@ using System.Collections;
 using Doodlewink.Gallery;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
-using Doodlewink.Platform.Services;
+using Doodlewink.Platform.Services.Share;
 using Doodlewink.Platform.Ui;
 
 namespace Doodlewink.Board;

@@ -1,7 +1,7 @@
 using Doodlewink.Board;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
-using Doodlewink.Platform.Services;
+using Doodlewink.Platform.Services.Gallery;
 
 namespace Doodlewink.Gallery;
 

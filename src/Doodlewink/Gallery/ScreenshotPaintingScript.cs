@@ -2,7 +2,7 @@ using System.Numerics;
 using Doodlewink.Board;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
-using Doodlewink.Platform.Services;
+using Doodlewink.Platform.Services.Gallery;
 using Doodlewink.Platform.Storage;
 using Doodlewink.Platform.Ui;
 using Doodlewink.Shell;
