@@ -9,7 +9,7 @@ namespace Doodlewink.Tests.Board;
 
 /// <summary>
 /// A bare board: camera (size 5 at the origin on a 1920 × 1080 screen), drawing area, templates, the three history
-/// buttons and a controller, loaded as build index 3. Drive it by moving the mouse and calling the pointer operations.
+/// buttons and a controller, loaded as build index 3; <c>configure</c> runs after the board has started. Drive it by moving the mouse and calling the pointer operations.
 /// </summary>
 internal sealed class BoardFixture
 {
@@ -23,16 +23,18 @@ internal sealed class BoardFixture
     {
         var rt = Engine.Runtime;
         rt.MakeCurrent();
-        rt.Scenes.Register(buildIndex, "Board", r => Build(r, configure));
+        rt.Scenes.Register(buildIndex, "Board", Build);
         rt.Scenes.Load(buildIndex);
         Engine.Frames(1);
+        // After the board's start, which chooses its first tool.
+        configure?.Invoke(Board);
     }
 
     public Runtime Runtime => Engine.Runtime;
 
     public int Children => Area.Transform.ChildCount;
 
-    private void Build(Runtime rt, Action<Drawing_controller>? configure)
+    private void Build(Runtime rt)
     {
         var camObj = new SceneObject(rt, "BoardCamera") { Tag = "MainCamera" };
         camObj.Transform.Position = new Vector3(0, 0, -10);
@@ -70,7 +72,6 @@ internal sealed class BoardFixture
             d.gradientColor = gradients;
             d.Line_material = materials[0];
             d.Line_color = gradients[2];
-            configure?.Invoke(d);
         });
         Board = rt.FindFirst<Drawing_controller>()!;
     }
