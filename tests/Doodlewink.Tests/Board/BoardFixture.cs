@@ -87,6 +87,7 @@ internal sealed class BoardFixture
     public void Stroke(float x0, float y0, float x1, float y1, int frames = 10)
     {
         MouseAt(x0, y0);
+        Engine.Frames(1);   // the press is seen with this frame's pointer, as the event system sends it
         Board.Pointer_Down_Board();
         Engine.Frames(1);
         for (int i = 1; i <= frames; i++)

@@ -11,6 +11,7 @@ public class StrokeCaptureTests
     {
         var f = new BoardFixture();
         f.MouseAt(1, 1);
+        f.Engine.Frames(1);
         f.Board.Pointer_Down_Board();
         f.Engine.Frames(2);
         f.Board.Pointer_Up_Board();
@@ -98,11 +99,12 @@ public class StrokeCaptureTests
             Assert.Equal("PaintLine", t.SceneObject.Name);
             Assert.Equal(f.LineOf(0).SortingOrder, t.SceneObject.GetComponent<LineRenderer>()!.SortingOrder);
         }
-        // The next stroke starts right away: its first run waits for the interval, not for a fresh start.
-        float last = f.Board.previousTime;
-        f.Stroke(-4, 1, 4, 1, frames: 4);
+        // The interval is not reset per stroke: right after a run, a short stroke gets none.
+        f.Board.previousTime = f.Runtime.Time.TimeSinceStart;
+        f.Stroke(-4, 1, 4, 1, frames: 5);
         Assert.Equal(0, f.Child(1).Transform.ChildCount);
-        Assert.Equal(last, f.Board.previousTime);
+        f.Stroke(-4, 2, 4, 2, frames: 12);
+        Assert.Equal(1, f.Child(2).Transform.ChildCount);
     }
 
     [Fact]
