@@ -103,7 +103,7 @@ public class StrokeCaptureTests
         f.Board.previousTime = f.Runtime.Time.TimeSinceStart;
         f.Stroke(-4, 1, 4, 1, frames: 5);
         Assert.Equal(0, f.Child(1).Transform.ChildCount);
-        f.Stroke(-4, 2, 4, 2, frames: 12);
+        f.Stroke(-4, 2, 4, 2, frames: 6);
         Assert.Equal(1, f.Child(2).Transform.ChildCount);
     }
 
