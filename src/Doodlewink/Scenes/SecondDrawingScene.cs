@@ -1,16 +1,14 @@
+using Doodlewink.Board.Scene;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
 
 namespace Doodlewink.Scenes;
 
-/// <summary>Builds scene 5: the second (neon) drawing board.</summary>
+/// <summary>Builds scene 5: the second drawing board, a night-blue slate where the materials glow, started with colour 3.</summary>
 public static class SecondDrawingScene
 {
     public const int BuildIndex = 5;
-    public const string Name = "NeonDrawing";
+    public const string Name = "SecondDrawing";
 
-    public static void Build(Runtime runtime, HostContext context)
-    {
-        new SceneObject(runtime, "NeonDrawingRoot", rect: false);
-    }
+    public static void Build(Runtime runtime, HostContext context) => BoardSceneBuilder.Build(runtime, context, BoardLook.Neon);
 }

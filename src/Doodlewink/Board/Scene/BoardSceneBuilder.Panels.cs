@@ -1,0 +1,121 @@
+using System.Numerics;
+using Doodlewink.Artwork.Core;
+using Doodlewink.Artwork.Icons;
+using Doodlewink.Platform.Animation;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Ui;
+using Doodlewink.Scenery;
+using Doodlewink.Shell;
+
+namespace Doodlewink.Board.Scene;
+
+internal sealed partial class BoardSceneBuilder
+{
+    /// <summary>Speed of the saved panel's drifting clouds, canvas units per second.</summary>
+    public const float CloudSpeed = 70f;
+
+    private sealed record Panels(
+        SceneObject Exit,
+        SceneObject Erase,
+        SceneObject Saved,
+        SceneObject Permission,
+        Image Preview,
+        List<SceneObject> CloudTemplates,
+        List<Transform> CloudLanes);
+
+    private Panels BuildPanels()
+    {
+        var exit = Dialog("exit_panel", IconKind.Exit, ButtonTone.Orange,
+            ("BackBtn_click", IconKind.Ok, ButtonTone.Green, board.BackBtn_click),
+            ("Exit_close", IconKind.Close, ButtonTone.Red, board.Exit_close));
+        var erase = Dialog("erase_panel", IconKind.Clear, ButtonTone.Red,
+            ("Delete_all", IconKind.Ok, ButtonTone.Green, () => { board.Delete_all(); board.Erase_close(); }),
+            ("Erase_close", IconKind.Close, ButtonTone.Red, board.Erase_close));
+        var permission = Dialog("Permission_Panel", IconKind.Gallery, ButtonTone.Blue,
+            ("Open_Setting", IconKind.Settings, ButtonTone.Green, ssc.Open_Setting),
+            ("Permission_Close", IconKind.Close, ButtonTone.Red, ssc.Permission_Close));
+        var (saved, preview, templates, lanes) = SavedPanel();
+        return new Panels(exit, erase, saved, permission, preview, templates, lanes);
+    }
+
+    /// <summary>A dimmed full-screen panel with a window showing one big picture and a row of answer buttons.</summary>
+    private SceneObject Dialog(string name, IconKind icon, ButtonTone tone, params (string Name, IconKind Icon, ButtonTone Tone, Action Click)[] buttons)
+    {
+        var panel = BoardUi.Fill(canvas, name);
+        BoardUi.Image(panel, Art.Skin.Dim.ToSprite(), raycast: true).PreserveAspect = false;
+        var window = BoardUi.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 520));
+        var frame = BoardUi.Image(window, Art.Skin.Panel.ToSprite(), raycast: true);
+        frame.Type = ImageType.Sliced;
+        frame.PreserveAspect = false;
+        var title = BoardUi.Rect(window, "Title", new Vector2(0.5f, 1), new Vector2(0, 80), new Vector2(240));
+        BoardUi.Image(title, Icon(icon, tone));
+        float spacing = 220f;
+        float x0 = -(buttons.Length - 1) * spacing / 2f;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            BoardUi.Button(window, b.Name, new Vector2(0.5f, 0), new Vector2(x0 + i * spacing, 60), new Vector2(170), Icon(b.Icon, b.Tone), b.Click);
+        }
+        panel.AddComponent<Animator>(a => a.Controller = new BoardPanelAnimatorController("Window"));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>
+    /// The saved panel: child 0 a sky with drifting clouds (its own animator; when it has closed, the whole panel goes
+    /// away), child 1 the framed picture, child 2 the share and close buttons.
+    /// </summary>
+    private (SceneObject Panel, Image Preview, List<SceneObject> Templates, List<Transform> Lanes) SavedPanel()
+    {
+        var panel = BoardUi.Fill(canvas, "artGallery_panel");
+        BoardUi.Image(panel, Art.Skin.Dim.ToSprite(), raycast: true).PreserveAspect = false;
+
+        var sky = BoardUi.Rect(panel, "Sky", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 900));
+        var skyImage = BoardUi.Image(sky, Art.Skin.Panel.ToSprite(), new Color(0.75f, 0.9f, 1f), raycast: true);
+        skyImage.Type = ImageType.Sliced;
+        skyImage.PreserveAspect = false;
+        var lanes = new List<Transform>();
+        var cloud = BoardArt.Cloud();
+        for (int i = 0; i < 2; i++)
+        {
+            var lane = BoardUi.Rect(sky, $"CloudLane_{i}", new Vector2(0, 1), new Vector2(0, -60 - i * 150), new Vector2(1500, 130));
+            for (int c = 0; c < 2; c++)
+            {
+                var puff = BoardUi.Rect(lane, $"Cloud_{c}", new Vector2(0, 0.5f), new Vector2(220 + c * 700 + i * 320, 0), new Vector2(220, 124));
+                BoardUi.Image(puff, cloud, new Color(1, 1, 1, 0));
+            }
+            lanes.Add(lane.Transform);
+        }
+        var skyAnimator = sky.AddComponent<Animator>(a => a.Controller = new BoardPanelAnimatorController());
+        var hide = panel.AddComponent<Panel_controller>(p => p.this_panel = panel);
+        skyAnimator.AddEventListener(PanelAnimatorController.ClosedEvent, hide.panel_off);
+
+        var frame = BoardUi.Rect(panel, "Frame", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 540));
+        var frameImage = BoardUi.Image(frame, Art.Skin.Panel.ToSprite(), raycast: true);
+        frameImage.Type = ImageType.Sliced;
+        frameImage.PreserveAspect = false;
+        var previewObj = BoardUi.Rect(frame, "Preview", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 450));
+        var preview = BoardUi.Image(previewObj, null);
+        preview.PreserveAspect = true;
+
+        var actions = BoardUi.Rect(panel, "Actions", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(600, 170));
+        BoardUi.Button(actions, "ShareBtn", new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(160), Icon(IconKind.Share, ButtonTone.Green), board.ShareBtn);
+        BoardUi.Button(actions, "ArtGallery_close", new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(160), Icon(IconKind.Close, ButtonTone.Red), board.ArtGallery_close);
+
+        panel.AddComponent<Animator>(a => a.Controller = new BoardPanelAnimatorController("Frame"));
+
+        // Cloud templates drift right across the sky and remove themselves past its edge.
+        var store = BoardUi.Rect(panel, "CloudTemplates", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var templates = new List<SceneObject>();
+        for (int i = 0; i < 2; i++)
+        {
+            var template = BoardUi.Rect(store, $"CloudTemplate_{i}", new Vector2(0, 0.5f), new Vector2(-200, 0), new Vector2(180 + i * 60, 100 + i * 34));
+            BoardUi.Image(template, cloud);
+            template.AddComponent<CloudMove>(m => m.StartFloating(CloudSpeed + i * 25f, 1920f + 300f));
+            templates.Add(template);
+        }
+        store.SetActive(false);
+        panel.SetActive(false);
+        return (panel, preview, templates, lanes);
+    }
+}
