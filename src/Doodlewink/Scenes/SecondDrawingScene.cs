@@ -8,7 +8,7 @@ namespace Doodlewink.Scenes;
 public static class SecondDrawingScene
 {
     public const int BuildIndex = 5;
-    public const string Name = "SecondDrawing";
+    public const string Name = "NeonDrawing";
 
     public static void Build(Runtime runtime, HostContext context) => BoardSceneBuilder.Build(runtime, context, BoardLook.Neon);
 }
