@@ -47,17 +47,24 @@ internal static class BoardArt
             return (bitmap.Copy(), new Vector2(0.5f, 0.5f), 100f);
         });
 
-    /// <summary>A rounded card in <paramref name="color"/> for bars and frames.</summary>
-    public static Sprite Card(Color color, int size = 96, float radius = 40f)
-        => Cached($"card_{color.R:0.00}_{color.G:0.00}_{color.B:0.00}_{color.A:0.00}_{size}_{radius}", () =>
+    /// <summary>A white rounded card with a soft edge, nine-sliced at its corners (tint it with the image colour).</summary>
+    public static Sprite Card(int size = 128, float radius = 48f)
+    {
+        var sprite = Cached($"card_{size}_{radius}", () =>
         {
             using var bitmap = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
-            using var fill = new SKPaint { IsAntialias = true, Color = ToSk(color) };
-            canvas.DrawRoundRect(new SKRect(0, 0, size, size), radius, radius, fill);
+            using var edge = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0x90) };
+            using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            canvas.DrawRoundRect(new SKRect(0, 0, size, size), radius, radius, edge);
+            canvas.DrawRoundRect(new SKRect(6, 6, size - 6, size - 6), radius - 6, radius - 6, fill);
             return (bitmap.Copy(), new Vector2(0.5f, 0.5f), 100f);
         });
+        float b = radius + 2f;
+        sprite.Border = new Vector4(b, b, b, b);
+        return sprite;
+    }
 
     private static Sprite Cached(string key, Func<(SKBitmap Bitmap, Vector2 Pivot, float Ppu)> paint)
     {

@@ -41,13 +41,13 @@ internal sealed partial class BoardSceneBuilder
         BoardUi.Button(top, "fullScreen_ON", new Vector2(1, 1), new Vector2(-24, -16), new Vector2(ButtonSize), Icon(IconKind.FullScreenOn, ButtonTone.Purple), board.fullScreen_ON);
 
         // History on the left edge, zoom on the right edge.
-        var history = BoardUi.Rect(root, "HistoryBar", new Vector2(0, 0.5f), new Vector2(0, 40), new Vector2(170, 440));
+        var history = BoardUi.Rect(root, "HistoryBar", new Vector2(0, 1), new Vector2(0, -170), new Vector2(170, 400));
         var undo = BoardUi.Button(history, "Undo", new Vector2(0, 1), new Vector2(24, 0), new Vector2(ButtonSize), Icon(IconKind.Undo, ButtonTone.Blue), board.Undo_click);
         var redo = BoardUi.Button(history, "Redo", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(ButtonSize), Icon(IconKind.Redo, ButtonTone.Blue), board.Redo_click);
         var delete = BoardUi.Button(history, "Delete", new Vector2(0, 0), new Vector2(24, 0), new Vector2(ButtonSize), Icon(IconKind.Clear, ButtonTone.Red), board.Erase_open);
         undo.Interactable = redo.Interactable = delete.Interactable = false;
 
-        var zoomBar = BoardUi.Rect(root, "ZoomBar", new Vector2(1, 0.5f), new Vector2(0, 40), new Vector2(170, 440));
+        var zoomBar = BoardUi.Rect(root, "ZoomBar", new Vector2(1, 1), new Vector2(0, -170), new Vector2(170, 400));
         var zoomIn = HoldZoomButton(zoomBar, "ZoomInBtn", new Vector2(1, 1), IconKind.ZoomIn, zoom.OnZoomInPress, zoom.OnZoomInPressRelease);
         var zoomOut = HoldZoomButton(zoomBar, "ZoomOutBtn", new Vector2(1, 0.5f), IconKind.ZoomOut, zoom.OnZoomOutPress, zoom.OnZoomOutPressRelease);
         var zoomReset = BoardUi.Button(zoomBar, "ZoomResetBtn", new Vector2(1, 0), new Vector2(-24, 0), new Vector2(ButtonSize), Icon(IconKind.ZoomReset, ButtonTone.Yellow), zoom.ResetZoom);
@@ -75,19 +75,19 @@ internal sealed partial class BoardSceneBuilder
 
     private void BarImage(SceneObject obj)
     {
-        var image = BoardUi.Image(obj, Art.Skin.Drawer.ToSprite(), look.BarTint, raycast: true);
+        var image = BoardUi.Image(obj, BoardArt.Card(), look.BarTint, raycast: true);
         image.Type = ImageType.Sliced;
         image.PreserveAspect = false;
     }
 
     private SceneObject BuildSizeControl(SceneObject root)
     {
-        var size = BoardUi.Rect(root, "Pencil_size", new Vector2(0, 0), new Vector2(24, 190), new Vector2(ButtonSize, 3 * 104));
+        var size = BoardUi.Rect(root, "Pencil_size", new Vector2(0, 0), new Vector2(24, 200), new Vector2(ButtonSize, 3 * 100));
         var kinds = new[] { IconKind.BrushSmall, IconKind.BrushMedium, IconKind.BrushLarge };
         for (int i = 0; i < SizeValues.Length; i++)
         {
             float value = SizeValues[i];
-            BoardUi.Button(size, $"size_set_{i}", new Vector2(0.5f, 0), new Vector2(0, i * 104), new Vector2(96), Icon(kinds[i], ButtonTone.White), () => board.size_set(value));
+            BoardUi.Button(size, $"size_set_{i}", new Vector2(0.5f, 0), new Vector2(0, i * 100), new Vector2(92), Icon(kinds[i], ButtonTone.Orange), () => board.size_set(value));
         }
         // "isSize" tucks the control away to the left.
         size.AddComponent<Animator>(a => a.Controller = ResetOnShowToggle(Drawing_controller.SizeParam,
@@ -99,7 +99,7 @@ internal sealed partial class BoardSceneBuilder
     private (SceneObject Drawer, SceneObject[] Palettes) BuildColorDrawer(SceneObject root)
     {
         // Laid out tucked behind the tool bar; "cDrawer" slides it up into view.
-        var drawer = BoardUi.Rect(root, "Color_drawer", new Vector2(0.5f, 0), new Vector2(-40, 10), new Vector2(1560, 140));
+        var drawer = BoardUi.Rect(root, "Color_drawer", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1560, 140));
         BarImage(drawer);
         drawer.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Slide(Drawing_controller.DrawerParam, new Vector2(0, 146)));
         var scrollObj = BoardUi.Fill(drawer, "ColorScroll");
