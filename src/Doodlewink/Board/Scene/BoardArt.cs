@@ -5,25 +5,11 @@ using SkiaSharp;
 
 namespace Doodlewink.Board.Scene;
 
-/// <summary>The boards' own pictures, painted in code: the board surface with its dotted grid, and a puffy cloud.</summary>
+/// <summary>The boards' own pictures, painted in code: a puffy cloud and a rounded card.</summary>
 internal static class BoardArt
 {
     private static readonly Dictionary<string, Sprite> Cache = new();
     private static readonly object Gate = new();
-
-    /// <summary>The board surface: <paramref name="look"/>'s colour with soft dots every 60 pixels, 108 pixels per unit.</summary>
-    public static Sprite Surface(BoardLook look, int width = 2160, int height = 1296)
-        => Cached("surface_" + look.Name, () =>
-        {
-            using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(ToSk(look.BoardColor));
-            using var dot = new SKPaint { IsAntialias = true, Color = ToSk(look.BoardPattern) };
-            for (int y = 30; y < height; y += 60)
-                for (int x = 30; x < width; x += 60)
-                    canvas.DrawCircle(x, y, 3.2f, dot);
-            return (bitmap.Copy(), new Vector2(0.5f, 0.5f), 108f);
-        });
 
     /// <summary>A white cloud with a soft blue underside.</summary>
     public static Sprite Cloud(int width = 320, int height = 180)

@@ -7,16 +7,14 @@ namespace Doodlewink.Board.Scene;
 internal sealed record BoardLook(
     string Name,
     Color BoardColor,
-    Color BoardPattern,
     BlendMode StrokeBlend,
     Color BarTint,
     string SaveSuffix)
 {
-    /// <summary>The free-drawing board: warm paper with a faint dotted grid.</summary>
+    /// <summary>The free-drawing board: warm white paper.</summary>
     public static readonly BoardLook Paper = new(
         "Paper",
         new Color(1f, 0.992f, 0.973f),
-        new Color(0.88f, 0.86f, 0.95f, 0.55f),
         BlendMode.Alpha,
         new Color(0.62f, 0.86f, 1f, 0.92f),
         "Drawing");
@@ -25,7 +23,6 @@ internal sealed record BoardLook(
     public static readonly BoardLook Neon = new(
         "Neon",
         new Color(0.06f, 0.05f, 0.16f),
-        new Color(0.25f, 0.22f, 0.55f, 0.5f),
         BlendMode.Additive,
         new Color(0.22f, 0.16f, 0.45f, 0.92f),
         "Neon Art");

@@ -95,7 +95,8 @@ internal sealed partial class BoardSceneBuilder
 
     private void BuildCameras()
     {
-        // The main camera stays put and only lays down the board colour; the pan scales drags by it.
+        // The main camera stays put and only lays down the board colour (a plain surface keeps the software renderer
+        // of tests and headless runs fast); the pan scales drags by it.
         var main = new SceneObject(runtime, "Main Camera") { Tag = "MainCamera" };
         main.Transform.Position = new Vector3(0, 0, -10);
         main.AddComponent<Camera>(c =>
@@ -117,13 +118,6 @@ internal sealed partial class BoardSceneBuilder
         });
         zoom = camObj.AddComponent<CameraZoom>(z => z.speed = 6f);
         drag = camObj.AddComponent<CameraDrag>(d => d.speed = 10f);
-
-        var surface = new SceneObject(runtime, "BoardSurface");
-        surface.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = BoardArt.Surface(look);
-            r.SortingOrder = -1000;
-        });
 
         var sscObj = new SceneObject(runtime, "SSC");
         ssc = sscObj.AddComponent<SSC>(s =>
