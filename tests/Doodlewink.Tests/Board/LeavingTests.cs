@@ -1,0 +1,73 @@
+namespace Doodlewink.Tests.Board;
+
+public class LeavingTests
+{
+    [Fact]
+    public void Back_with_an_empty_board_offline_opens_the_mode_menu_after_half_a_second()
+    {
+        using var b = new BoardHost();
+        b.Tap("BackBtn");
+        Assert.Equal(3, b.Scene);
+        b.Host.Seconds(0.6f);
+        Assert.Equal(1, b.Scene);
+    }
+
+    [Fact]
+    public void Back_with_strokes_opens_the_exit_panel_and_confirming_leaves()
+    {
+        using var b = new BoardHost();
+        b.Draw("0.35,0.45", "0.65,0.55");
+        b.Tap("BackBtn");
+        b.Host.Seconds(0.5f);
+        Assert.True(b.Board.exit_panel!.ActiveInHierarchy);
+        b.Tap("BackBtn_click");
+        b.Host.Step(2);
+        Assert.Equal(1, b.Scene);
+    }
+
+    [Fact]
+    public void Back_online_waits_for_the_interstitial()
+    {
+        using var b = new BoardHost(online: true);
+        b.Draw("0.35,0.45", "0.65,0.55");
+        b.Run("key Escape\nwait 0.5");
+        Assert.True(b.Board.exit_panel!.ActiveInHierarchy);
+        b.Tap("BackBtn_click");
+        Assert.Equal(3, b.Scene);
+        Assert.True(b.Ads.isBack || b.Scene == 1);
+        b.Host.Seconds(3f);
+        Assert.Equal(1, b.Scene);
+        Assert.False(b.Ads.isBack);
+    }
+
+    [Fact]
+    public void The_back_key_closes_open_panels_first()
+    {
+        using var b = new BoardHost();
+        b.Draw("0.35,0.45", "0.65,0.55");
+        b.Tap("Delete");
+        b.Host.Seconds(0.5f);
+        Assert.True(b.Board.erase_panel!.ActiveInHierarchy);
+        b.Run("key Escape\nwait 0.6");
+        Assert.False(b.Board.erase_panel!.ActiveInHierarchy);
+        Assert.Equal(3, b.Scene);
+        b.Run("key Escape\nwait 0.6");
+        Assert.True(b.Board.exit_panel!.ActiveInHierarchy);
+        b.Run("key Escape\nwait 0.6");
+        Assert.False(b.Board.exit_panel!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Refresh_offline_reloads_an_empty_board()
+    {
+        using var b = new BoardHost();
+        b.Draw("0.35,0.45", "0.65,0.55");
+        var before = b.Board;
+        b.Tap("RefreshScene");
+        b.Host.Step(3);
+        Assert.Equal(3, b.Scene);
+        Assert.NotSame(before, b.Board);
+        Assert.Equal(0, b.Board.DrawingArea!.Transform.ChildCount);
+        Assert.False(b.Ads.isNewScene);
+    }
+}
