@@ -17,7 +17,8 @@ internal sealed class BoardHost : IDisposable
         Host = new HeadlessHost(new DoodlewinkApp(), online: online, screenWidth: width, screenHeight: height);
         Host.Step(2);
         Host.Runtime.Scenes.Load(scene);
-        Host.Step(3);
+        // Past the loader and the drawer's slide-in.
+        Host.Seconds(0.6f);
     }
 
     public HeadlessHost Host { get; }

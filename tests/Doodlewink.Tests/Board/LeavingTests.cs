@@ -1,3 +1,5 @@
+using Doodlewink.Platform.Services.Ads;
+
 namespace Doodlewink.Tests.Board;
 
 public class LeavingTests
@@ -32,9 +34,10 @@ public class LeavingTests
         b.Draw("0.35,0.45", "0.65,0.55");
         b.Run("key Escape\nwait 0.5");
         Assert.True(b.Board.exit_panel!.ActiveInHierarchy);
+        var ads = (FakeAdNetwork)b.Runtime.Services.Get<IAdNetwork>();
+        int before = ads.LoadRequests.Count(r => r.Format == AdFormat.Interstitial);
         b.Tap("BackBtn_click");
-        Assert.Equal(3, b.Scene);
-        Assert.True(b.Ads.isBack || b.Scene == 1);
+        Assert.True(ads.LoadRequests.Count(r => r.Format == AdFormat.Interstitial) > before);
         b.Host.Seconds(3f);
         Assert.Equal(1, b.Scene);
         Assert.False(b.Ads.isBack);
