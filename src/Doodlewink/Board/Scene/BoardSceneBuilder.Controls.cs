@@ -41,13 +41,13 @@ internal sealed partial class BoardSceneBuilder
         BoardUi.Button(top, "fullScreen_ON", new Vector2(1, 1), new Vector2(-24, -16), new Vector2(ButtonSize), Icon(IconKind.FullScreenOn, ButtonTone.Purple), board.fullScreen_ON);
 
         // History on the left edge, zoom on the right edge.
-        var history = BoardUi.Rect(root, "HistoryBar", new Vector2(0, 1), new Vector2(0, -170), new Vector2(170, 400));
+        var history = BoardUi.Rect(root, "HistoryBar", new Vector2(0, 0.5f), new Vector2(0, 60), new Vector2(170, 400));
         var undo = BoardUi.Button(history, "Undo", new Vector2(0, 1), new Vector2(24, 0), new Vector2(ButtonSize), Icon(IconKind.Undo, ButtonTone.Blue), board.Undo_click);
         var redo = BoardUi.Button(history, "Redo", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(ButtonSize), Icon(IconKind.Redo, ButtonTone.Blue), board.Redo_click);
         var delete = BoardUi.Button(history, "Delete", new Vector2(0, 0), new Vector2(24, 0), new Vector2(ButtonSize), Icon(IconKind.Clear, ButtonTone.Red), board.Erase_open);
         undo.Interactable = redo.Interactable = delete.Interactable = false;
 
-        var zoomBar = BoardUi.Rect(root, "ZoomBar", new Vector2(1, 1), new Vector2(0, -170), new Vector2(170, 400));
+        var zoomBar = BoardUi.Rect(root, "ZoomBar", new Vector2(1, 0.5f), new Vector2(0, 60), new Vector2(170, 400));
         var zoomIn = HoldZoomButton(zoomBar, "ZoomInBtn", new Vector2(1, 1), IconKind.ZoomIn, zoom.OnZoomInPress, zoom.OnZoomInPressRelease);
         var zoomOut = HoldZoomButton(zoomBar, "ZoomOutBtn", new Vector2(1, 0.5f), IconKind.ZoomOut, zoom.OnZoomOutPress, zoom.OnZoomOutPressRelease);
         var zoomReset = BoardUi.Button(zoomBar, "ZoomResetBtn", new Vector2(1, 0), new Vector2(-24, 0), new Vector2(ButtonSize), Icon(IconKind.ZoomReset, ButtonTone.Yellow), zoom.ResetZoom);
@@ -82,16 +82,17 @@ internal sealed partial class BoardSceneBuilder
 
     private SceneObject BuildSizeControl(SceneObject root)
     {
-        var size = BoardUi.Rect(root, "Pencil_size", new Vector2(0, 0), new Vector2(24, 200), new Vector2(ButtonSize, 3 * 100));
+        // A row next to the back button.
+        var size = BoardUi.Rect(root, "Pencil_size", new Vector2(0, 1), new Vector2(170, -20), new Vector2(3 * 110, ButtonSize));
         var kinds = new[] { IconKind.BrushSmall, IconKind.BrushMedium, IconKind.BrushLarge };
         for (int i = 0; i < SizeValues.Length; i++)
         {
             float value = SizeValues[i];
-            BoardUi.Button(size, $"size_set_{i}", new Vector2(0.5f, 0), new Vector2(0, i * 100), new Vector2(92), Icon(kinds[i], ButtonTone.Orange), () => board.size_set(value));
+            BoardUi.Button(size, $"size_set_{i}", new Vector2(0, 0.5f), new Vector2(i * 110, 0), new Vector2(100), Icon(kinds[i], ButtonTone.Orange), () => board.size_set(value));
         }
-        // "isSize" tucks the control away to the left.
+        // "isSize" tucks the control away above the top edge.
         size.AddComponent<Animator>(a => a.Controller = ResetOnShowToggle(Drawing_controller.SizeParam,
-            new AnimationClip("size.hide").Offset(new Vector2(-220, 0), 0.2f, ease: Ease.InCubic),
+            new AnimationClip("size.hide").Offset(new Vector2(0, 220), 0.2f, ease: Ease.InCubic),
             new AnimationClip("size.show").Offset(Vector2.Zero, 0.2f, ease: Ease.OutCubic)));
         return size;
     }
@@ -163,7 +164,7 @@ internal sealed partial class BoardSceneBuilder
             .Offset(new Vector2(0, -420), s, path: "Color_drawer")
             .Offset(new Vector2(-240, 0), s, path: "HistoryBar")
             .Offset(new Vector2(240, 0), s, path: "ZoomBar")
-            .Offset(new Vector2(-240, 0), s, path: "Pencil_size")
+            .Offset(new Vector2(0, 240), s, path: "Pencil_size")
             .Offset(new Vector2(0, -216), s, ease: Ease.OutBack, path: "fullScreen_OFF");
         var off = new AnimationClip("fullScreen.off")
             .Offset(Vector2.Zero, s, path: "TopBar")
