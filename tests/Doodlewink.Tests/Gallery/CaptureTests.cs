@@ -68,7 +68,7 @@ public class CaptureTests
     {
         using var b = new BoardHost();
         b.Draw("0.3,0.4", "0.7,0.6");
-        Board.CameraZoom.currentOrthographicSize = 2f;
+        Doodlewink.Board.CameraZoom.currentOrthographicSize = 2f;
         b.Host.Seconds(2f);
         var camera = b.Find("BoardCamera").GetComponent<Camera>()!;
         Assert.True(camera.OrthographicSize < 3f);
@@ -121,7 +121,7 @@ public class CaptureTests
         var sheet = (FakeShareSheet)b.Runtime.Services.Get<IShareSheet>();
         var share = Assert.Single(sheet.Shares);
         Assert.Equal(SSC.instance!.current_Art_path, share.FilePath);
-        Assert.EndsWith("Get the Doodlewink app now! " + Shell.AppSettings.Of(b.Runtime).StoreLink, share.Text);
+        Assert.EndsWith("Get the Doodlewink app now! " + Doodlewink.Shell.AppSettings.Of(b.Runtime).StoreLink, share.Text);
     }
 
     private static Color BoardColour(BoardHost b) => b.Find("Main Camera").GetComponent<Camera>()!.BackgroundColor;
