@@ -65,7 +65,7 @@ internal sealed class UiDemo
 
         // Centre: the carousel with its dots.
         var view = Rect(canvas, "First_View", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, 40), new Vector2(900, 520));
-        view.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.001f); });
+        view.AddComponent<Image>(i => i.Color = Color.Clear); // invisible, but catches drags between the cards
         var content = Rect(view, "Content", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
         Color[] tones = [new(1f, 0.45f, 0.45f), Orange, new(1f, 0.85f, 0.3f), Green, new(0.3f, 0.65f, 1f), Purple];
         for (int i = 0; i < tones.Length; i++)
