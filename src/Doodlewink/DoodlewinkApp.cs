@@ -1,5 +1,8 @@
 using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Services.Ads;
+using Doodlewink.Platform.Services.Consent;
 using Doodlewink.Scenes;
+using Doodlewink.Shell;
 
 namespace Doodlewink;
 
@@ -13,4 +16,8 @@ public sealed class DoodlewinkApp : IApp
         Art.UseDataFolder(context.Folders.DataFolder);
         SceneCatalogue.Register(context);
     }
+
+    /// <summary>The house ads and the consent stand-in behave as the program's settings file says.</summary>
+    public void ConfigureServices(HostContext context, AdSettings ads, ConsentSettings consent)
+        => AppSettings.Of(context.Runtime).ApplyTo(ads, consent);
 }

@@ -78,7 +78,8 @@ public sealed class Host : IScriptHost, IDisposable
         else
         {
             DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
-            PlatformServices.CreateDesktop(Runtime, DesktopServiceOptions.ForFolders(folders, options.Notification)).Register(Runtime);
+            var serviceOptions = DesktopServiceOptions.ForFolders(folders, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
+            PlatformServices.CreateDesktop(Runtime, serviceOptions).Register(Runtime);
         }
         Screen = Runtime.Services.TryGet<Screen>() ?? new Screen(graphics.ScreenWidth, graphics.ScreenHeight);
         Lifetime = Runtime.Services.TryGet<AppLifetime>() ?? new AppLifetime();

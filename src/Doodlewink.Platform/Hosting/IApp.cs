@@ -1,3 +1,6 @@
+using Doodlewink.Platform.Services.Ads;
+using Doodlewink.Platform.Services.Consent;
+
 namespace Doodlewink.Platform.Hosting;
 
 /// <summary>The program a host runs: it registers its scenes and services, then the host loads the first scene.</summary>
@@ -5,6 +8,14 @@ public interface IApp
 {
     /// <summary>Registers scenes (and anything else the app needs) on the host's runtime.</summary>
     void Configure(HostContext context);
+
+    /// <summary>
+    /// Gives the desktop service stand-ins the program's own settings before they are made (not called when a host's
+    /// setup registers other services); the data folder's services file is applied afterwards and overrides them.
+    /// </summary>
+    void ConfigureServices(HostContext context, AdSettings ads, ConsentSettings consent)
+    {
+    }
 
     /// <summary>Build index of the scene the process starts in.</summary>
     int FirstScene { get; }

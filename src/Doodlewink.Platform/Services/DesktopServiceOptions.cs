@@ -31,13 +31,16 @@ public sealed class DesktopServiceOptions
 
     /// <summary>
     /// Options for the program's folders: remote configuration from the data folder's "remote-config.json" when present,
-    /// else the read-only data folder's; ad and consent settings from the data folder's "services.json" when present.
+    /// else the read-only data folder's; ad and consent settings first from <paramref name="defaults"/> (the program's
+    /// own settings), then from the data folder's "services.json" when present.
     /// </summary>
-    public static DesktopServiceOptions ForFolders(AppFolders folders, string? notificationPayloadPath = null)
+    public static DesktopServiceOptions ForFolders(AppFolders folders, string? notificationPayloadPath = null,
+        Action<AdSettings, ConsentSettings>? defaults = null)
     {
         var local = folders.DataPath(RemoteConfigFileName);
         var ads = new AdSettings();
         var consent = new ConsentSettings();
+        defaults?.Invoke(ads, consent);
         ServiceSettingsFile.Apply(folders.DataPath(ServiceSettingsFile.FileName), ads, consent);
         return new DesktopServiceOptions
         {

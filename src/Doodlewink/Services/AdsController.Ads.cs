@@ -89,13 +89,6 @@ public sealed partial class AdsController
         TestAd = s.TestAd;
         scene_name = s.SceneName;
         consent_scene = s.ConsentScene;
-        if (Network is HouseAdNetwork house)
-        {
-            house.Settings.Enabled = s.AdsEnabled;
-            house.Settings.LoadLatency = s.AdLoadDelay;
-            house.Settings.FillRate = 1.0 - s.AdLoadFailureRate;
-            house.Settings.ShowFailureRate = s.AdShowFailureRate;
-        }
         PickUnits();
     }
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Services.Ads;
+using Doodlewink.Platform.Services.Consent;
 
 namespace Doodlewink.Shell;
 
@@ -58,6 +60,24 @@ public sealed class AppSettings
 
     /// <summary>The scene <c>AdsController.load_next_scene()</c> loads.</summary>
     public string SceneName { get; set; } = "Home";
+
+    /// <summary>Hands the house-ad behaviour and the consent status to the desktop stand-ins' settings.</summary>
+    public void ApplyTo(AdSettings ads, ConsentSettings consent)
+    {
+        ads.Enabled = AdsEnabled;
+        ads.LoadLatency = AdLoadDelay;
+        ads.FillRate = 1.0 - AdLoadFailureRate;
+        ads.ShowFailureRate = AdShowFailureRate;
+        if (ParseConsentStatus(ConsentStatus) is { } status) consent.Status = status;
+        else Log.Warning($"Settings: consent status '{ConsentStatus}' is not \"not required\", \"required\", \"obtained\" or \"unknown\"; keeping {consent.Status}.");
+    }
+
+    /// <summary>"not required", "not_required", "NotRequired", "required", "obtained", "unknown" (any case); null for anything else.</summary>
+    public static ConsentStatus? ParseConsentStatus(string text)
+    {
+        var key = new string(text.Where(char.IsLetter).ToArray());
+        return Enum.TryParse<ConsentStatus>(key, ignoreCase: true, out var status) && Enum.IsDefined(status) ? status : null;
+    }
 
     public string Unit(string settingName) => AdUnits.TryGetValue(settingName, out var v) ? v : "";
 
