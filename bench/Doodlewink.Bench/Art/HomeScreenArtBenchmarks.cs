@@ -49,6 +49,9 @@ public class HomeScreenArtBenchmarks
     {
         var store = new ArtStore();
         store.UseDiskCache(new ArtDiskCache(dataFolder));
-        return HomeScreenArt.Prepare(new SkinArt(store), new GateArt(store)).Count;
+        int count = HomeScreenArt.Prepare(new SkinArt(store), new GateArt(store)).Count;
+        // A cold start's cache files count toward its cost, and the warm cache must be complete before it is read.
+        store.FlushWrites();
+        return count;
     }
 }

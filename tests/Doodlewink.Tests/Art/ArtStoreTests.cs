@@ -36,6 +36,7 @@ public sealed class ArtStoreTests : IDisposable
         // The top-left pixel was cleared; bottom-up rows put it in the last row.
         Assert.Equal(0, drawn.GetPixel(0, 1).A);
         Assert.Equal(new Color32(10, 200, 30, 255), drawn.GetPixel(0, 0));
+        first.FlushWrites();
 
         var second = new ArtStore();
         second.UseDiskCache(new ArtDiskCache(folder));
@@ -69,6 +70,36 @@ public sealed class ArtStoreTests : IDisposable
         var picture = new ArtStore().Get(new ArtSpec("boom"), () => throw new InvalidOperationException("bad art"));
         Assert.True(picture.Width > 0);
         Assert.True(log.Contains("boom", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Unused_large_pictures_are_let_go_and_read_back_from_the_disk_cache()
+    {
+        var store = new ArtStore();
+        store.UseDiskCache(new ArtDiskCache(folder));
+        var weak = MakeLarge(store);
+        store.FlushWrites();
+        for (int i = 0; i < 5 && weak.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(weak.IsAlive);
+        var again = store.Get(new ArtSpec("large"), () => throw new InvalidOperationException("drawn again instead of read back"));
+        Assert.Equal((1200, 1000), (again.Width, again.Height));
+        Assert.Equal(1, store.DrawnCount);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeLarge(ArtStore store)
+    {
+        var picture = store.Get(new ArtSpec("large"), () =>
+        {
+            var bitmap = ArtBitmaps.Create(1200, 1000);
+            bitmap.Erase(SKColors.Teal);
+            return bitmap;
+        });
+        return new WeakReference(picture);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Doodlewink.Tests.Art;
 
 public class FillPictureArtTests
 {
-    private static readonly FillPictureArt Pictures = new(new ArtStore());
+    private static readonly FillPictureArt Pictures = Doodlewink.Art.FillPictures;
 
     public static TheoryData<int> PictureIndices()
     {
@@ -81,7 +81,7 @@ public class FillPictureArtTests
     [Fact]
     public void Thumbnails_are_440_by_330_with_names_distinct_from_pages()
     {
-        var pageIcons = new Artwork.Pages.PageArt(new ArtStore()).All.Select(p => p.UniqueId).ToHashSet();
+        var pageIcons = Doodlewink.Art.Pages.All.Select(p => p.UniqueId).ToHashSet();
         foreach (var picture in Pictures.All)
         {
             Assert.Equal((440, 330), (picture.Thumbnail.Width, picture.Thumbnail.Height));

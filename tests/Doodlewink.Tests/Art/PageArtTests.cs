@@ -7,7 +7,8 @@ namespace Doodlewink.Tests.Art;
 
 public class PageArtTests
 {
-    private static readonly PageArt Pages = new(new ArtStore());
+    // The program's own catalogue: pictures drawn here are reused by the other art tests.
+    private static readonly PageArt Pages = Doodlewink.Art.Pages;
 
     public static TheoryData<int> PageIndices()
     {

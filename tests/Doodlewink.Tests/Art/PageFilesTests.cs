@@ -16,7 +16,7 @@ public sealed class PageFilesTests : IDisposable
     [Fact]
     public void Page_files_are_written_once_and_match_the_built_in_pictures()
     {
-        var pages = new PageArt(new ArtStore());
+        var pages = Doodlewink.Art.Pages;
         var files = new PageFiles(pages);
         var readOnly = Path.Combine(root, "Data");
         var folder = files.Prepare(readOnly, Path.Combine(root, "data"));
@@ -36,7 +36,7 @@ public sealed class PageFilesTests : IDisposable
     [Fact]
     public void A_stale_stamp_makes_the_files_be_written_again()
     {
-        var files = new PageFiles(new PageArt(new ArtStore()));
+        var files = new PageFiles(Doodlewink.Art.Pages);
         var folder = Path.Combine(root, "Data");
         files.EnsureWritten(folder);
         File.WriteAllText(Path.Combine(folder, "Pages", PageFiles.StampFile), "0-old");
@@ -48,7 +48,7 @@ public sealed class PageFilesTests : IDisposable
     [Fact]
     public void Region_map_textures_sample_the_nearest_pixel()
     {
-        var page = new PageArt(new ArtStore())[0];
+        var page = Doodlewink.Art.Pages[0];
         Assert.Equal(TextureFilter.Point, page.RegionMap.ToTexture().FilterMode);
         Assert.Equal(TextureFilter.Bilinear, page.Outline.ToTexture().FilterMode);
     }

@@ -6,12 +6,20 @@ namespace Doodlewink.Artwork.Core;
 
 /// <summary>
 /// Lazily draws pictures on first request, keeps them in memory, and (when a disk cache is attached) reads them back
-/// from PNG files on later runs instead of drawing again.
+/// from PNG files on later runs instead of drawing again. Large pictures (whole pages) are held weakly, so pages nobody
+/// shows any more can be collected and are read back from the disk cache when asked for again.
 /// </summary>
 public sealed class ArtStore
 {
-    private readonly ConcurrentDictionary<string, Lazy<ArtPicture>> pictures = new(StringComparer.Ordinal);
+    /// <summary>Pictures with more pixels than this are held weakly.</summary>
+    public const int LargePixelCount = 1_000_000;
+
+    private readonly ConcurrentDictionary<string, ArtPicture> strong = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, WeakReference<ArtPicture>> weak = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, object> gates = new(StringComparer.Ordinal);
+    private readonly List<Task> writes = [];
     private ArtDiskCache? disk;
+    private int drawn;
 
     /// <summary>Attaches (or detaches, with null) the disk cache used for pictures not yet in memory.</summary>
     public void UseDiskCache(ArtDiskCache? cache) => disk = cache;
@@ -21,32 +29,49 @@ public sealed class ArtStore
     /// <summary>Number of pictures drawn (not read from the cache) since the store was made; for tests and benchmarks.</summary>
     public int DrawnCount => drawn;
 
-    private int drawn;
-
     /// <summary>The picture for <paramref name="spec"/>: from memory, else the disk cache, else drawn by <paramref name="draw"/>.</summary>
-    public ArtPicture Get(ArtSpec spec, Func<SKBitmap> draw)
-    {
-        var lazy = pictures.GetOrAdd(spec.Name, _ => new Lazy<ArtPicture>(() => Produce(spec, draw), LazyThreadSafetyMode.ExecutionAndPublication));
-        return lazy.Value;
-    }
-
-    /// <summary>The picture for a generator that already works in <see cref="ArtPicture"/> form (e.g. exact region maps).</summary>
-    public ArtPicture GetPicture(ArtSpec spec, Func<ArtPicture> make)
-    {
-        var lazy = pictures.GetOrAdd(spec.Name, _ => new Lazy<ArtPicture>(() => ProducePicture(spec, make), LazyThreadSafetyMode.ExecutionAndPublication));
-        return lazy.Value;
-    }
-
-    /// <summary>Forgets every picture held in memory (the disk cache stays).</summary>
-    public void Clear() => pictures.Clear();
-
-    private ArtPicture Produce(ArtSpec spec, Func<SKBitmap> draw) => ProducePicture(spec, () =>
+    public ArtPicture Get(ArtSpec spec, Func<SKBitmap> draw) => GetPicture(spec, () =>
     {
         using var bitmap = draw();
         return ArtBitmaps.ToPicture(bitmap, spec);
     });
 
-    private ArtPicture ProducePicture(ArtSpec spec, Func<ArtPicture> make)
+    /// <summary>The picture for a generator that already works in <see cref="ArtPicture"/> form (e.g. exact region maps).</summary>
+    public ArtPicture GetPicture(ArtSpec spec, Func<ArtPicture> make)
+    {
+        if (TryHeld(spec.Name, out var held)) return held;
+        lock (gates.GetOrAdd(spec.Name, _ => new object()))
+        {
+            if (TryHeld(spec.Name, out held)) return held;
+            var picture = Produce(spec, make);
+            if (picture.Width * picture.Height > LargePixelCount) weak[spec.Name] = new WeakReference<ArtPicture>(picture);
+            else strong[spec.Name] = picture;
+            return picture;
+        }
+    }
+
+    /// <summary>Waits until every picture drawn so far is in the disk cache (tests, and before the program exits).</summary>
+    public void FlushWrites()
+    {
+        Task[] pending;
+        lock (writes) pending = [.. writes];
+        Task.WaitAll(pending);
+    }
+
+    /// <summary>Forgets every picture held in memory (the disk cache stays).</summary>
+    public void Clear()
+    {
+        strong.Clear();
+        weak.Clear();
+    }
+
+    private bool TryHeld(string name, out ArtPicture picture)
+    {
+        if (strong.TryGetValue(name, out picture!)) return true;
+        return weak.TryGetValue(name, out var reference) && reference.TryGetTarget(out picture!);
+    }
+
+    private ArtPicture Produce(ArtSpec spec, Func<ArtPicture> make)
     {
         var cached = disk?.TryLoad(spec);
         if (cached != null) return cached;
@@ -58,10 +83,19 @@ public sealed class ArtStore
         catch (Exception e)
         {
             Log.Error($"Drawing art '{spec.Name}' failed: {e.Message}");
-            picture = Placeholder(spec);
+            return Placeholder(spec);
         }
         Interlocked.Increment(ref drawn);
-        disk?.Store(picture);
+        if (disk is { } cache)
+        {
+            // Encoding a page-sized PNG takes a while; the caller gets its picture now and the file follows.
+            var write = Task.Run(() => cache.Store(picture));
+            lock (writes)
+            {
+                writes.RemoveAll(t => t.IsCompleted);
+                writes.Add(write);
+            }
+        }
         return picture;
     }
 
