@@ -69,6 +69,9 @@ public sealed class GpuSession
     /// <summary>Shows the virtual screen in the (hidden) window; only from inside a <see cref="Run"/> job.</summary>
     public void PresentFromGpuThread() => window!.Present();
 
+    /// <summary>The window itself; only from inside a <see cref="Run"/> job.</summary>
+    public RaylibWindow WindowOnGpuThread => window!;
+
     private void Close()
     {
         using var done = new ManualResetEventSlim();
