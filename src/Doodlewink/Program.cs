@@ -1,6 +1,7 @@
 using Doodlewink.Artwork.Export;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Raylib.Audio;
 using Doodlewink.Platform.Hosting.Scripting;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Rendering.Software;
@@ -93,7 +94,8 @@ public static class Program
 
         try
         {
-            using var host = new Host(options, new DoodlewinkApp(), graphics, window, folders, scriptText: scriptText);
+            var audio = window != null ? RaylibAudioBackend.Create() : null;
+            using var host = new Host(options, new DoodlewinkApp(), graphics, window, folders, scriptText: scriptText, audio: audio);
             return host.Run();
         }
         finally

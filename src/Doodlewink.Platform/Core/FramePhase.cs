@@ -11,4 +11,7 @@ public enum FramePhase
 
     /// <summary>Cameras render, then the screen-space UI.</summary>
     Render,
+
+    /// <summary>After end-of-frame routines (screen captures): platform views such as ads are composited over the screen.</summary>
+    PlatformViews,
 }

@@ -6,7 +6,7 @@ namespace Doodlewink.Platform.Core;
 /// The engine instance: scene roots, kept objects, clock, input, scheduler and scene manager,
 /// and the frame in the fixed order:
 /// input → UI events → Start → Update → timed calls → routines → physics → LateUpdate → render
-/// → end-of-frame routines → destruction → requested scene load. The host presents afterwards.
+/// → end-of-frame routines → platform views → destruction → requested scene load. The host presents afterwards.
 /// </summary>
 public sealed class Runtime
 {
@@ -116,6 +116,7 @@ public sealed class Runtime
             RunUpdates(late: true);
             RunSystems(FramePhase.Render);
             Scheduler.ResumeEndOfFrameRoutines();
+            RunSystems(FramePhase.PlatformViews);
             FlushDestroys();
             Scenes.ApplyPendingLoad();
         }

@@ -1,3 +1,4 @@
+using Doodlewink.Platform.Audio;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Device;
 using Doodlewink.Platform.Hosting.Scripting;
@@ -42,10 +43,13 @@ public sealed class HeadlessHost : IDisposable
             Services = PlatformServices.CreateFakes(ctx.Runtime);
             Services.Register(ctx.Runtime);
             setup?.Invoke(ctx);
-        }, prefs: new Prefs(DataFolder, Timeout.InfiniteTimeSpan), underTest: true);
+        }, prefs: new Prefs(DataFolder, Timeout.InfiniteTimeSpan), underTest: true, audio: Audio = new RecordingAudioBackend());
     }
 
     public Host Host { get; }
+
+    /// <summary>Records every play, one-shot, stop and mute, for tests of what is heard.</summary>
+    public RecordingAudioBackend Audio { get; }
 
     public DeviceServices Device { get; }
 

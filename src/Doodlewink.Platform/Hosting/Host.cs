@@ -1,4 +1,5 @@
 using System.Numerics;
+using Doodlewink.Platform.Audio;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Device;
 using Doodlewink.Platform.Hosting.Scripting;
@@ -34,7 +35,8 @@ public sealed class Host : IScriptHost, IDisposable
     /// <param name="setup">Registers services before the app is configured (tests put fakes here); desktop services otherwise.</param>
     /// <param name="scriptText">An input script to play, already read.</param>
     public Host(HostOptions options, IApp app, IGraphicsBackend graphics, IPlatformWindow? window, AppFolders folders,
-        Action<HostContext>? setup = null, string? scriptText = null, Prefs? prefs = null, bool underTest = false)
+        Action<HostContext>? setup = null, string? scriptText = null, Prefs? prefs = null, bool underTest = false,
+        IAudioBackend? audio = null)
     {
         Options = options;
         this.window = window;
@@ -70,6 +72,8 @@ public sealed class Host : IScriptHost, IDisposable
             UnderTest = underTest,
         };
         Runtime.Services.Set(Context);
+        Audio = audio ?? new SilentAudioBackend();
+        Runtime.Services.Set(Audio);
 
         if (setup != null)
         {
@@ -118,6 +122,9 @@ public sealed class Host : IScriptHost, IDisposable
     public RenderPipeline Pipeline { get; }
 
     public Screen Screen { get; }
+
+    /// <summary>Where sounds go (the sound card with a window, silence headless, a recorder in tests).</summary>
+    public IAudioBackend Audio { get; }
 
     public AppLifetime Lifetime { get; }
 
@@ -231,6 +238,7 @@ public sealed class Host : IScriptHost, IDisposable
         if (disposed) return;
         disposed = true;
         Prefs.Dispose();
+        (Audio as IDisposable)?.Dispose();
         if (fileLog != null)
         {
             Log.RemoveSink(fileLog);

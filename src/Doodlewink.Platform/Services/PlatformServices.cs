@@ -129,8 +129,8 @@ public sealed class PlatformServices
     {
         var pipeline = runtime.Services.TryGet<RenderPipeline>();
         if (pipeline == null) return false;
-        pipeline.RemoveOverlay(Overlay);
-        pipeline.AddOverlay(Overlay);
+        pipeline.RemovePlatformView(Overlay);
+        pipeline.AddPlatformView(Overlay);
         return true;
     }
 

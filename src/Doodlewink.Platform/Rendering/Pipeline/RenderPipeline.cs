@@ -16,6 +16,7 @@ public sealed class RenderPipeline
     private readonly List<DrawItem> items = new();
     private readonly List<QueuedMesh> queued = new();
     private readonly List<(IScreenOverlay Overlay, long Seq)> overlays = new();
+    private readonly List<(IScreenOverlay Overlay, long Seq)> platformViews = new();
     private readonly List<(IScreenOverlay Overlay, long Seq)> overlayOrder = new();
     private readonly List<ICameraPostProcess> effects = new();
     private readonly OverlayCanvas canvas;
@@ -45,6 +46,31 @@ public sealed class RenderPipeline
         runtime.Services.Set(this);
         runtime.Services.Set(backend);
         runtime.AddSystem(FramePhase.Render, Render);
+        runtime.AddSystem(FramePhase.PlatformViews, ComposePlatformViews);
+    }
+
+    /// <summary>
+    /// Adds a view that belongs to the platform rather than to the app (ad banners and cards, system notices): it is
+    /// composited over the screen after the frame's end-of-frame routines, the way a phone's native views sit above the
+    /// app's surface, so a capture of the screen never contains it.
+    /// </summary>
+    public void AddPlatformView(IScreenOverlay view)
+    {
+        foreach (var o in platformViews) if (ReferenceEquals(o.Overlay, view)) return;
+        platformViews.Add((view, overlaySeq++));
+    }
+
+    public void RemovePlatformView(IScreenOverlay view)
+    {
+        for (int i = platformViews.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(platformViews[i].Overlay, view)) platformViews.RemoveAt(i);
+    }
+
+    /// <summary>Draws the platform views over a screen drawn this frame (the platform-views system).</summary>
+    public void ComposePlatformViews(Runtime runtime)
+    {
+        if (ScreenFrame != runtime.Time.FrameCount || platformViews.Count == 0) return;
+        DrawOverlays(platformViews);
     }
 
     public void AddOverlay(IScreenOverlay overlay)
@@ -84,7 +110,7 @@ public sealed class RenderPipeline
         }
         if (screen)
         {
-            DrawOverlays();
+            DrawOverlays(overlays);
             ScreenFrame = runtime.Time.FrameCount;
         }
         queued.Clear();
@@ -324,12 +350,12 @@ public sealed class RenderPipeline
         }
     }
 
-    private void DrawOverlays()
+    private void DrawOverlays(List<(IScreenOverlay Overlay, long Seq)> list)
     {
         backend.SetTarget(TextureHandle.Screen);
         backend.SetScissor(null);
         overlayOrder.Clear();
-        overlayOrder.AddRange(overlays);
+        overlayOrder.AddRange(list);
         for (int i = 1; i < overlayOrder.Count; i++)
         {
             var o = overlayOrder[i];
