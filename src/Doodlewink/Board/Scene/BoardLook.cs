@@ -16,7 +16,7 @@ internal sealed record BoardLook(
         "Paper",
         new Color(1f, 0.992f, 0.973f),
         BlendMode.Alpha,
-        new Color(0.62f, 0.86f, 1f, 0.92f),
+        new Color(0.62f, 0.86f, 1f),
         "Drawing");
 
     /// <summary>The second board: a night-blue slate where every material glows (additive strokes).</summary>
@@ -24,6 +24,6 @@ internal sealed record BoardLook(
         "Neon",
         new Color(0.06f, 0.05f, 0.16f),
         BlendMode.Additive,
-        new Color(0.22f, 0.16f, 0.45f, 0.92f),
+        new Color(0.22f, 0.16f, 0.45f),
         "Neon Art");
 }
