@@ -23,6 +23,7 @@ public class BoardFrameBench
     public void Setup()
     {
         host = new HeadlessHost(new DoodlewinkApp(), online: false, screenWidth: 960, screenHeight: 540);
+        host.RenderScreen = true;   // every frame draws the screen, as a window would
         host.Step(2);
         host.Runtime.Scenes.Load(3);
         host.Seconds(1f);

@@ -20,6 +20,7 @@ public class SaveFrameBench
     public void Setup()
     {
         host = new HeadlessHost(new DoodlewinkApp(), online: false);
+        host.RenderScreen = true;   // every frame draws the screen, as a window would
         host.Step(2);
         host.Runtime.Scenes.Load(3);
         host.Seconds(1f);

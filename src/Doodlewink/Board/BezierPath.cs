@@ -84,7 +84,9 @@ public sealed class BezierPath
     public void GetDrawingPoints2(List<Vector3> into)
     {
         into.Clear();
-        for (int k = 0; k < curveCount; k++)
+        // A count left from an earlier pass (fewer than two points this time) never reads past the control points.
+        int curves = Math.Min(curveCount, (controlPoints.Count - 1) / 3);
+        for (int k = 0; k < curves; k++)
         {
             int j = k * 3;
             Vector3 p0 = controlPoints[j], p1 = controlPoints[j + 1], p2 = controlPoints[j + 2], p3 = controlPoints[j + 3];

@@ -139,6 +139,8 @@ public sealed partial class Drawing_controller
     {
         var line = currentLineRenderer;
         if (line == null) return;
+        // One path is reused from pass to pass; it starts each pass as a new one would, with no curves.
+        bezierPath.curveCount = 0;
         bezierPath.Interpolate(points, BezierScale);
         bezierPath.GetDrawingPoints2(bezierDrawingPoints);
         line.SetPositions(CollectionsMarshal.AsSpan(bezierDrawingPoints));

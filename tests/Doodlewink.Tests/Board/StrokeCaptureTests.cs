@@ -39,6 +39,25 @@ public class StrokeCaptureTests
     }
 
     [Fact]
+    public void A_later_stroke_starts_empty_like_the_first()
+    {
+        var f = new BoardFixture();
+        using var log = Platform.Core.CaptureLogSink.Attach();
+        {
+            f.Stroke(-2, 0, 2, 1);
+            f.MouseAt(0, -1);
+            f.Engine.Frames(1);
+            f.Board.Pointer_Down_Board();
+            f.Engine.Frames(1);        // the first sample of the second stroke: nothing to draw yet
+            Assert.Equal(0, f.LineOf(1).PositionCount);
+            f.Engine.Frames(1);
+            Assert.Equal(2, f.LineOf(1).PositionCount);
+            f.Board.Pointer_Up_Board();
+            Assert.Equal(0, log.Count(Platform.Core.LogLevel.Error));
+        }
+    }
+
+    [Fact]
     public void Samples_closer_than_the_spacing_are_ignored_and_exactly_the_spacing_is_kept()
     {
         var f = new BoardFixture();
