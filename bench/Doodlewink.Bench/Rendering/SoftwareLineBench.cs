@@ -51,6 +51,15 @@ public class SoftwareLineBench
         runtime.Step(1f / 60f, 1f / 60f, input);
     }
 
+    /// <summary>Re-triangulating the 2,000 points alone (no drawing).</summary>
+    [Benchmark]
+    public int TriangulateOnly()
+    {
+        points[^1].Y = -points[^1].Y;
+        line.SetPositions(points);
+        return line.Triangulate().Indices.Length;
+    }
+
     [Benchmark]
     public void GradientLineFrame()
     {

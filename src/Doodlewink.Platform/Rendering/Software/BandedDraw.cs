@@ -77,12 +77,13 @@ internal sealed class BandedDraw
         if (y1 <= y0) return;
         var bandClip = new PixelRect(clip.X, y0, clip.Width, y1 - y0);
         var r = rasterizers[band];
+        r.Begin(target, fragment, blend);
         int n = vertexCount;
         for (int i = 0; i < indexCount; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n) continue;
-            r.Draw(target, bandClip, fragment, blend, vertices[a], vertices[b], vertices[c], allowParallelRows: false);
+            r.Draw(bandClip, vertices[a], vertices[b], vertices[c], allowParallelRows: false);
         }
     }
 }

@@ -112,11 +112,12 @@ public sealed class SoftwareBackend : IGraphicsBackend
             TrianglesDrawn += banded.Draw(t, clip, fragment, state.Blend, vertices, indices);
             return;
         }
+        rasterizer.Begin(t, fragment, state.Blend);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
-            rasterizer.Draw(t, clip, fragment, state.Blend, vertices[a], vertices[b], vertices[c]);
+            rasterizer.Draw(clip, vertices[a], vertices[b], vertices[c]);
             TrianglesDrawn++;
         }
     }

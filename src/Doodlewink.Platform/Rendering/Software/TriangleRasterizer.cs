@@ -44,9 +44,17 @@ internal sealed class TriangleRasterizer
         return (long)(MathF.Min(w, 1e6f) + 1f) * (long)(MathF.Min(h, 1e6f) + 1f);
     }
 
+    /// <summary>Sets the target, program and blend for the following <see cref="Draw"/> calls (once per batch).</summary>
+    public void Begin(SoftTexture dst, in FragmentProgram fragment, BlendMode blendMode)
+    {
+        target = dst.Pixels;
+        targetWidth = dst.Width;
+        program = fragment;
+        blend = blendMode;
+    }
+
     /// <param name="allowParallelRows">False when the caller already splits the work (bands of rows).</param>
-    public void Draw(SoftTexture dst, PixelRect clip, in FragmentProgram fragment, BlendMode blendMode,
-        in Vertex a, in Vertex b, in Vertex c, bool allowParallelRows = true)
+    public void Draw(PixelRect clip, in Vertex a, in Vertex b, in Vertex c, bool allowParallelRows = true)
     {
         long ax = Fix(a.Position.X), ay = Fix(a.Position.Y);
         long bx = Fix(b.Position.X), by = Fix(b.Position.Y);
@@ -74,10 +82,6 @@ internal sealed class TriangleRasterizer
         int y0 = (int)Math.Max(pyMin, clip.Y), y1 = (int)Math.Min(pyMax, clip.YMax - 1L);
         if (x1 < x0 || y1 < y0) return;
 
-        target = dst.Pixels;
-        targetWidth = dst.Width;
-        program = fragment;
-        blend = blendMode;
         minX = x0; maxX = x1; minY = y0;
 
         // Edge k is opposite vertex k; its function is positive inside a counter-clockwise triangle.
