@@ -58,11 +58,10 @@ public sealed partial class HomePanelScript : Component
         live.Value = this;
         var prefs = AppServices.Prefs(Runtime);
         if (prefs.HasKey(PrefKeys.Diwali)) return;
-        for (int i = Math.Max(0, newiamges); i < AllPaintings.Count; i++)
-        {
-            prefs.SetInt(AllPaintings[i].Name, 1);
-            if (i < AllFillPaintings.Count) prefs.SetInt(AllFillPaintings[i].Name, 1);
-        }
+        // Each list is marked to its own end, so only the first newiamges pictures of either list carry the new tag
+        // even when the fill list is the longer one.
+        for (int i = Math.Max(0, newiamges); i < AllPaintings.Count; i++) prefs.SetInt(AllPaintings[i].Name, 1);
+        for (int i = Math.Max(0, newiamges); i < AllFillPaintings.Count; i++) prefs.SetInt(AllFillPaintings[i].Name, 1);
     }
 
     protected override void OnDestroy()
