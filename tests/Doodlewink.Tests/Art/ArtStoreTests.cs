@@ -12,7 +12,23 @@ public sealed class ArtStoreTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
+        // A store's cache writes run on workers; one may still be finishing when the test ends.
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, true);
+                return;
+            }
+            catch (DirectoryNotFoundException)
+            {
+                return;
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private static SKBitmap Square(SKColor color)
