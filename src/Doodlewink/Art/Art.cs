@@ -50,12 +50,16 @@ public static class Art
     /// </summary>
     public static IReadOnlyList<ArtPicture> PrepareHomeScreen() => HomeScreenArt.Prepare(Skin, GateShapes);
 
-    /// <summary>Keeps generated pictures under <c>&lt;dataFolder&gt;/cache/art-&lt;version&gt;/</c> so later starts only decode them.</summary>
-    public static void UseDataFolder(string dataFolder)
+    /// <summary>
+    /// Keeps generated pictures under <c>&lt;dataFolder&gt;/cache/art-&lt;version&gt;/</c> so later starts only decode them.
+    /// <paramref name="writeInBackground"/> encodes new cache files on a worker (the program; tests keep it off so their
+    /// temporary folders are quiet when they are deleted).
+    /// </summary>
+    public static void UseDataFolder(string dataFolder, bool writeInBackground = false)
     {
         try
         {
-            SharedStore.UseDiskCache(new ArtDiskCache(dataFolder));
+            SharedStore.UseDiskCache(new ArtDiskCache(dataFolder), writeInBackground);
         }
         catch (Exception e)
         {

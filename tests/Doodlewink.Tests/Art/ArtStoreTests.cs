@@ -77,6 +77,7 @@ public sealed class ArtStoreTests : IDisposable
         Assert.Equal(4, picture.Width);
         Assert.Equal(1, store.DrawnCount);
         Assert.True(log.Contains("broken"));
+        store.FlushWrites();
     }
 
     [Fact]
@@ -92,7 +93,7 @@ public sealed class ArtStoreTests : IDisposable
     public void Unused_large_pictures_are_let_go_and_read_back_from_the_disk_cache()
     {
         var store = new ArtStore();
-        store.UseDiskCache(new ArtDiskCache(folder));
+        store.UseDiskCache(new ArtDiskCache(folder), writeInBackground: true);
         var weak = MakeLarge(store);
         store.FlushWrites();
         for (int i = 0; i < 5 && weak.IsAlive; i++)

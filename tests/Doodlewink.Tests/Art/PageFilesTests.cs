@@ -10,7 +10,7 @@ public sealed class PageFilesTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(root, true); } catch (DirectoryNotFoundException) { }
+        try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
     [Fact]

@@ -19,10 +19,18 @@ public sealed class ArtStore
     private readonly ConcurrentDictionary<string, object> gates = new(StringComparer.Ordinal);
     private readonly List<Task> writes = [];
     private ArtDiskCache? disk;
+    private bool background;
     private int drawn;
 
-    /// <summary>Attaches (or detaches, with null) the disk cache used for pictures not yet in memory.</summary>
-    public void UseDiskCache(ArtDiskCache? cache) => disk = cache;
+    /// <summary>
+    /// Attaches (or detaches, with null) the disk cache used for pictures not yet in memory. With
+    /// <paramref name="writeInBackground"/> new cache files are encoded on a worker instead of on the caller's thread.
+    /// </summary>
+    public void UseDiskCache(ArtDiskCache? cache, bool writeInBackground = false)
+    {
+        disk = cache;
+        background = writeInBackground;
+    }
 
     public ArtDiskCache? DiskCache => disk;
 
@@ -86,10 +94,14 @@ public sealed class ArtStore
             return Placeholder(spec);
         }
         Interlocked.Increment(ref drawn);
-        if (disk is { } cache)
+        if (disk is { } cache && !background)
+        {
+            cache.Store(picture);
+        }
+        else if (disk is { } worker)
         {
             // Encoding a page-sized PNG takes a while; the caller gets its picture now and the file follows.
-            var write = Task.Run(() => cache.Store(picture));
+            var write = Task.Run(() => worker.Store(picture));
             lock (writes)
             {
                 writes.RemoveAll(t => t.IsCompleted);
