@@ -46,8 +46,8 @@ public sealed class ArtStoreTests : IDisposable
     {
         var first = new ArtStore();
         first.UseDiskCache(new ArtDiskCache(folder));
-        var drawn = first.Get(new ArtSpec("probe"), () => Square(new SKColor(10, 200, 30)));
-        Assert.Same(drawn, first.Get(new ArtSpec("probe"), () => throw new InvalidOperationException("drawn twice")));
+        var drawn = first.Get(new ArtKey("probe"), () => Square(new SKColor(10, 200, 30)));
+        Assert.Same(drawn, first.Get(new ArtKey("probe"), () => throw new InvalidOperationException("drawn twice")));
         Assert.Equal(1, first.DrawnCount);
         // The top-left pixel was cleared; bottom-up rows put it in the last row.
         Assert.Equal(0, drawn.GetPixel(0, 1).A);
@@ -56,7 +56,7 @@ public sealed class ArtStoreTests : IDisposable
 
         var second = new ArtStore();
         second.UseDiskCache(new ArtDiskCache(folder));
-        var cached = second.Get(new ArtSpec("probe"), () => throw new InvalidOperationException("cache missed"));
+        var cached = second.Get(new ArtKey("probe"), () => throw new InvalidOperationException("cache missed"));
         Assert.Equal(0, second.DrawnCount);
         Assert.Equal(drawn.Pixels, cached.Pixels);
     }
@@ -73,7 +73,7 @@ public sealed class ArtStoreTests : IDisposable
         using var log = CaptureLogSink.Attach();
         var store = new ArtStore();
         store.UseDiskCache(cache);
-        var picture = store.Get(new ArtSpec("broken"), () => Square(SKColors.Red));
+        var picture = store.Get(new ArtKey("broken"), () => Square(SKColors.Red));
         Assert.Equal(4, picture.Width);
         Assert.Equal(1, store.DrawnCount);
         Assert.True(log.Contains("broken"));
@@ -84,7 +84,7 @@ public sealed class ArtStoreTests : IDisposable
     public void A_failing_generator_gives_a_placeholder_and_a_log_line()
     {
         using var log = CaptureLogSink.Attach();
-        var picture = new ArtStore().Get(new ArtSpec("boom"), () => throw new InvalidOperationException("bad art"));
+        var picture = new ArtStore().Get(new ArtKey("boom"), () => throw new InvalidOperationException("bad art"));
         Assert.True(picture.Width > 0);
         Assert.True(log.Contains("boom", LogLevel.Error));
     }
@@ -102,7 +102,7 @@ public sealed class ArtStoreTests : IDisposable
             GC.WaitForPendingFinalizers();
         }
         Assert.False(weak.IsAlive);
-        var again = store.Get(new ArtSpec("large"), () => throw new InvalidOperationException("drawn again instead of read back"));
+        var again = store.Get(new ArtKey("large"), () => throw new InvalidOperationException("drawn again instead of read back"));
         Assert.Equal((1200, 1000), (again.Width, again.Height));
         Assert.Equal(1, store.DrawnCount);
     }
@@ -110,7 +110,7 @@ public sealed class ArtStoreTests : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference MakeLarge(ArtStore store)
     {
-        var picture = store.Get(new ArtSpec("large"), () =>
+        var picture = store.Get(new ArtKey("large"), () =>
         {
             var bitmap = ArtBitmaps.Create(1200, 1000);
             bitmap.Erase(SKColors.Teal);

@@ -85,7 +85,7 @@ public class PageArtTests
             float d = MathF.Sqrt((x - 20) * (x - 20) + (y - 20) * (y - 20));
             pixels[y * size + x] = d is >= 10 and < 13 ? new Color32(0, 0, 0, 255) : new Color32(0, 0, 0, 0);
         }
-        var map = RegionMapBuilder.Build(new ArtPicture("ring", size, size, pixels), new ArtSpec("ring_regions"));
+        var map = RegionMapBuilder.Build(new ArtPicture("ring", size, size, pixels), new ArtKey("ring_regions"));
         var inside = map.GetPixel(20, 20);
         var outside = map.GetPixel(0, 0);
         Assert.NotEqual(inside, outside);

@@ -25,10 +25,10 @@ public sealed class PageFilesTests : IDisposable
         Assert.Empty(files.EnsureWritten(folder));
 
         var page = pages[2];
-        var regions = ArtBitmaps.DecodePicture(File.ReadAllBytes(Path.Combine(folder, PageFiles.RegionFile(page))), new ArtSpec("r"));
+        var regions = ArtBitmaps.DecodePicture(File.ReadAllBytes(Path.Combine(folder, PageFiles.RegionFile(page))), new ArtKey("r"));
         Assert.NotNull(regions);
         Assert.Equal(page.RegionMap.Pixels, regions!.Pixels);
-        var icon = ArtBitmaps.DecodePicture(File.ReadAllBytes(Path.Combine(folder, PageFiles.IconFile(page))), new ArtSpec("i"));
+        var icon = ArtBitmaps.DecodePicture(File.ReadAllBytes(Path.Combine(folder, PageFiles.IconFile(page))), new ArtKey("i"));
         Assert.Equal((440, 330), (icon!.Width, icon.Height));
         Assert.True(File.Exists(Path.Combine(folder, PageFiles.OutlineFile(page))));
     }

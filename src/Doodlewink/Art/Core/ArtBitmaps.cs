@@ -35,20 +35,20 @@ public static class ArtBitmaps
     }
 
     /// <summary>Converts a top-down bitmap into a bottom-up picture.</summary>
-    public static ArtPicture ToPicture(SKBitmap bitmap, ArtSpec spec)
+    public static ArtPicture ToPicture(SKBitmap bitmap, ArtKey key)
     {
         var bytes = ReadStraightRgba(bitmap);
-        return FromTopDownRgba(bytes, bitmap.Width, bitmap.Height, spec);
+        return FromTopDownRgba(bytes, bitmap.Width, bitmap.Height, key);
     }
 
     /// <summary>Builds a picture from top-down straight-alpha RGBA bytes, flipping the rows.</summary>
-    public static ArtPicture FromTopDownRgba(byte[] bytes, int width, int height, ArtSpec spec)
+    public static ArtPicture FromTopDownRgba(byte[] bytes, int width, int height, ArtKey key)
     {
         var pixels = new Color32[width * height];
         var source = MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
         for (int row = 0; row < height; row++)
             source.Slice(row * width, width).CopyTo(pixels.AsSpan((height - 1 - row) * width, width));
-        return new ArtPicture(spec.Name, width, height, pixels, spec.Border, spec.Pivot, spec.PixelsPerUnit, spec.PointFiltered);
+        return new ArtPicture(key.Name, width, height, pixels, key.Border, key.Pivot, key.PixelsPerUnit, key.PointFiltered);
     }
 
     /// <summary>Top-down straight-alpha bytes of a picture (for encoding).</summary>
@@ -81,10 +81,10 @@ public static class ArtBitmaps
     }
 
     /// <summary>Decodes PNG (or any format Skia reads) into a picture; null when the bytes are not a picture.</summary>
-    public static ArtPicture? DecodePicture(byte[] encoded, ArtSpec spec)
+    public static ArtPicture? DecodePicture(byte[] encoded, ArtKey key)
     {
         var rgba = DecodeStraightRgba(encoded, out int width, out int height);
-        return rgba == null ? null : FromTopDownRgba(rgba, width, height, spec);
+        return rgba == null ? null : FromTopDownRgba(rgba, width, height, key);
     }
 
     /// <summary>Decodes to top-down straight-alpha RGBA bytes; null when undecodable.</summary>

@@ -29,13 +29,13 @@ public sealed class ArtDiskCache
 
     public string Folder => folder;
 
-    public ArtPicture? TryLoad(ArtSpec spec)
+    public ArtPicture? TryLoad(ArtKey key)
     {
-        var path = PathOf(spec.Name);
+        var path = PathOf(key.Name);
         try
         {
             if (!File.Exists(path)) return null;
-            var picture = ArtBitmaps.DecodePicture(File.ReadAllBytes(path), spec);
+            var picture = ArtBitmaps.DecodePicture(File.ReadAllBytes(path), key);
             if (picture == null) Log.Warning($"Art cache file {path} is not a picture; drawing it again");
             return picture;
         }

@@ -37,23 +37,23 @@ public sealed class ArtStore
     /// <summary>Number of pictures drawn (not read from the cache) since the store was made; for tests and benchmarks.</summary>
     public int DrawnCount => drawn;
 
-    /// <summary>The picture for <paramref name="spec"/>: from memory, else the disk cache, else drawn by <paramref name="draw"/>.</summary>
-    public ArtPicture Get(ArtSpec spec, Func<SKBitmap> draw) => GetPicture(spec, () =>
+    /// <summary>The picture for <paramref name="key"/>: from memory, else the disk cache, else drawn by <paramref name="draw"/>.</summary>
+    public ArtPicture Get(ArtKey key, Func<SKBitmap> draw) => GetPicture(key, () =>
     {
         using var bitmap = draw();
-        return ArtBitmaps.ToPicture(bitmap, spec);
+        return ArtBitmaps.ToPicture(bitmap, key);
     });
 
     /// <summary>The picture for a generator that already works in <see cref="ArtPicture"/> form (e.g. exact region maps).</summary>
-    public ArtPicture GetPicture(ArtSpec spec, Func<ArtPicture> make)
+    public ArtPicture GetPicture(ArtKey key, Func<ArtPicture> make)
     {
-        if (TryHeld(spec.Name, out var held)) return held;
-        lock (gates.GetOrAdd(spec.Name, _ => new object()))
+        if (TryHeld(key.Name, out var held)) return held;
+        lock (gates.GetOrAdd(key.Name, _ => new object()))
         {
-            if (TryHeld(spec.Name, out held)) return held;
-            var picture = Produce(spec, make);
-            if (picture.Width * picture.Height > LargePixelCount) weak[spec.Name] = new WeakReference<ArtPicture>(picture);
-            else strong[spec.Name] = picture;
+            if (TryHeld(key.Name, out held)) return held;
+            var picture = Produce(key, make);
+            if (picture.Width * picture.Height > LargePixelCount) weak[key.Name] = new WeakReference<ArtPicture>(picture);
+            else strong[key.Name] = picture;
             return picture;
         }
     }
@@ -79,9 +79,9 @@ public sealed class ArtStore
         return weak.TryGetValue(name, out var reference) && reference.TryGetTarget(out picture!);
     }
 
-    private ArtPicture Produce(ArtSpec spec, Func<ArtPicture> make)
+    private ArtPicture Produce(ArtKey key, Func<ArtPicture> make)
     {
-        var cached = disk?.TryLoad(spec);
+        var cached = disk?.TryLoad(key);
         if (cached != null) return cached;
         ArtPicture picture;
         try
@@ -90,8 +90,8 @@ public sealed class ArtStore
         }
         catch (Exception e)
         {
-            Log.Error($"Drawing art '{spec.Name}' failed: {e.Message}");
-            return Placeholder(spec);
+            Log.Error($"Drawing art '{key.Name}' failed: {e.Message}");
+            return Placeholder(key);
         }
         Interlocked.Increment(ref drawn);
         if (disk is { } cache && !background)
@@ -112,11 +112,11 @@ public sealed class ArtStore
     }
 
     /// <summary>A small neutral square shown when a generator fails, so a screen never lacks its sprite.</summary>
-    private static ArtPicture Placeholder(ArtSpec spec)
+    private static ArtPicture Placeholder(ArtKey key)
     {
         const int size = 8;
         var pixels = new Color32[size * size];
         Array.Fill(pixels, new Color32(200, 200, 210, 255));
-        return new ArtPicture(spec.Name, size, size, pixels, default, spec.Pivot, spec.PixelsPerUnit, spec.PointFiltered);
+        return new ArtPicture(key.Name, size, size, pixels, default, key.Pivot, key.PixelsPerUnit, key.PointFiltered);
     }
 }

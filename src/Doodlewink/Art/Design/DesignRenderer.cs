@@ -58,7 +58,7 @@ public static class DesignRenderer
         return bitmap;
     }
 
-    /// <summary>Maps the 1024 × 768 grid onto the target, keeping the aspect and centring.</summary>
+    /// <summary>Maps the 1024 × 768 grid onto the target, keeping its proportions and centring.</summary>
     public static void Fit(SKCanvas canvas, int width, int height)
     {
         float scale = Math.Min(width / PictureDesign.GridWidth, height / PictureDesign.GridHeight);

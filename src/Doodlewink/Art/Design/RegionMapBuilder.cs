@@ -12,11 +12,11 @@ public static class RegionMapBuilder
     /// <summary>Line pixels are those at least this opaque.</summary>
     public const byte LineAlpha = 128;
 
-    /// <summary>Areas smaller than this many pixels (specks between touching lines) are treated as line.</summary>
+    /// <summary>Areas smaller than this many pixels (flecks between touching lines) are treated as line.</summary>
     public const int MinArea = 48;
 
     /// <summary>Builds the region map for an outline picture (bottom-up rows, as all pictures).</summary>
-    public static ArtPicture Build(ArtPicture outline, ArtSpec spec)
+    public static ArtPicture Build(ArtPicture outline, ArtKey key)
     {
         int w = outline.Width, h = outline.Height, n = w * h;
         var label = new int[n];
@@ -46,7 +46,7 @@ public static class RegionMapBuilder
             next++;
         }
 
-        // Specks become line so they join their neighbour; surviving areas get compact ids.
+        // Flecks become line so they join their neighbour; surviving areas get compact ids.
         var remap = new int[next];
         int regions = 0;
         for (int id = 1; id < next; id++) remap[id] = areaSizes[id] >= MinArea ? ++regions : -1;
@@ -71,7 +71,7 @@ public static class RegionMapBuilder
         var pixels = new Color32[n];
         var fallback = regions > 0 ? colors[1] : ColorOf(1);
         for (int i = 0; i < n; i++) pixels[i] = label[i] > 0 ? colors[label[i]] : fallback;
-        return new ArtPicture(spec.Name, w, h, pixels, spec.Border, spec.Pivot, spec.PixelsPerUnit, spec.PointFiltered);
+        return new ArtPicture(key.Name, w, h, pixels, key.Border, key.Pivot, key.PixelsPerUnit, key.PointFiltered);
     }
 
     /// <summary>

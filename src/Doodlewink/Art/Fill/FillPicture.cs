@@ -37,10 +37,10 @@ public sealed class FillPicture
     public IReadOnlyList<FillRegion> Regions => regions.Value;
 
     /// <summary>Line art drawn over the regions, covering the whole picture.</summary>
-    public ArtPicture Outline => store.Get(new ArtSpec(Id + "_outline", default, null, PixelsPerUnit), () => DesignRenderer.Outline(Design, PictureWidth, PictureHeight));
+    public ArtPicture Outline => store.Get(new ArtKey(Id + "_outline", default, null, PixelsPerUnit), () => DesignRenderer.Outline(Design, PictureWidth, PictureHeight));
 
     /// <summary>The fill list's card, 440 × 330; its name is the picture's seen-flag key.</summary>
-    public ArtPicture Thumbnail => store.Get(new ArtSpec(Id), () => DesignRenderer.Preview(Design, ThumbnailWidth, ThumbnailHeight));
+    public ArtPicture Thumbnail => store.Get(new ArtKey(Id), () => DesignRenderer.Preview(Design, ThumbnailWidth, ThumbnailHeight));
 
     /// <summary>Sorting order of the outline layer: above every region.</summary>
     public int OutlineSortingOrder => Regions.Count + 1;

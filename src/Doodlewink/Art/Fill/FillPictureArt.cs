@@ -63,11 +63,11 @@ public sealed class FillPictureArt
             var center = frameBounds.Center;
             var local = polygon.Select(p => p - center).ToArray();
             string name = source.Name;
-            var spec = new ArtSpec($"{picture.Id}_{name}", default, null, FillPicture.PixelsPerUnit);
+            var key = new ArtKey($"{picture.Id}_{name}", default, null, FillPicture.PixelsPerUnit);
             var regionPath = inside;
             var imageBounds = pixelBounds;
             regions.Add(new FillRegion(name, regions.Count + 1, center, frameBounds, local, source.ColorIndex, dropped,
-                () => store.Get(spec, () => DrawMask(regionPath, imageBounds))));
+                () => store.Get(key, () => DrawMask(regionPath, imageBounds))));
         }
         return regions.ToArray();
     }

@@ -7,7 +7,7 @@ public sealed class GateArt(ArtStore store)
 {
     public const int Size = 220;
 
-    public ArtPicture Get(GateShape shape) => store.Get(new ArtSpec(shape.ToString()), () => GateShapePainter.Draw(shape, Size));
+    public ArtPicture Get(GateShape shape) => store.Get(new ArtKey(shape.ToString()), () => GateShapePainter.Draw(shape, Size));
 
     /// <summary>All eight, in the order the gate's candidate table indexes them.</summary>
     public IReadOnlyList<ArtPicture> All() => Enum.GetValues<GateShape>().Select(Get).ToList();

@@ -9,7 +9,7 @@ public sealed class IconArt(ArtStore store)
     public const int DefaultSize = 128;
 
     public ArtPicture Get(IconKind kind, int size = DefaultSize) =>
-        store.Get(new ArtSpec($"icon_{kind}_{size}"), () => IconPainter.Draw(kind, size));
+        store.Get(new ArtKey($"icon_{kind}_{size}"), () => IconPainter.Draw(kind, size));
 
     public IEnumerable<ArtPicture> All() => Enum.GetValues<IconKind>().Select(k => Get(k));
 }

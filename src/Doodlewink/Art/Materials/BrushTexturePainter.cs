@@ -38,7 +38,7 @@ public static class BrushTexturePainter
         });
     }
 
-    /// <summary>Dusty chalk: soft speckle with rough, broken edges; repeats along the stroke.</summary>
+    /// <summary>Dusty chalk: soft fleckle with rough, broken edges; repeats along the stroke.</summary>
     private static SKBitmap Chalk()
     {
         var random = new Random(202);
@@ -46,8 +46,8 @@ public static class BrushTexturePainter
         {
             float rough = PeriodicNoise(u * 16, v * 8, 16, 202);
             float edge = Edge(v, 0.22f + 0.12f * rough);
-            float speck = (float)random.NextDouble();
-            float a = edge * (speck < 0.3f ? 0.35f : 0.85f) * (0.7f + 0.3f * rough);
+            float fleck = (float)random.NextDouble();
+            float a = edge * (fleck < 0.3f ? 0.35f : 0.85f) * (0.7f + 0.3f * rough);
             return (1f, a);
         });
     }

@@ -32,7 +32,7 @@ public sealed class MaterialArt(ArtStore store, StickerArt stickers)
     public ArtPicture BrushTexture(int material)
     {
         int m = Math.Clamp(material, 0, Count - 1);
-        return store.Get(new ArtSpec($"brush_{m}_{Names[m]}"), () => BrushTexturePainter.Draw(m));
+        return store.Get(new ArtKey($"brush_{m}_{Names[m]}"), () => BrushTexturePainter.Draw(m));
     }
 
     /// <summary>The engine material of a drawing material: the transparent sprite program with its stroke texture.</summary>
@@ -55,14 +55,14 @@ public sealed class MaterialArt(ArtStore store, StickerArt stickers)
         int m = Math.Clamp(material, 0, Count - 1);
         int n = ((colorIndex % ArtPalette.PaintCount) + ArtPalette.PaintCount) % ArtPalette.PaintCount;
         if (m == StickerMaterial) return stickers.Get(n);
-        return store.Get(new ArtSpec($"swatch_{Names[m]}_{n:00}"), () => SwatchPainter.Draw(m, ArtPalette.Paint[n], SwatchSize));
+        return store.Get(new ArtKey($"swatch_{Names[m]}_{n:00}"), () => SwatchPainter.Draw(m, ArtPalette.Paint[n], SwatchSize));
     }
 
     /// <summary>The small paint blob shown on a swatch's first child and on the colouring boards' paint tool.</summary>
     public ArtPicture SwatchDot(int colorIndex)
     {
         int n = ((colorIndex % ArtPalette.PaintCount) + ArtPalette.PaintCount) % ArtPalette.PaintCount;
-        return store.Get(new ArtSpec($"swatch_dot_{n:00}"), () => SwatchPainter.Blob(ArtPalette.Paint[n], 96));
+        return store.Get(new ArtKey($"swatch_dot_{n:00}"), () => SwatchPainter.Blob(ArtPalette.Paint[n], 96));
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public sealed class StickerArt(ArtStore store)
     {
         int n = ((colorIndex % Count) + Count) % Count;
         var kind = KindOf(n);
-        return store.Get(new ArtSpec($"sticker_{n:00}_{kind.ToString().ToLowerInvariant()}"), () => StickerPainter.Draw(kind, ArtPalette.Paint[n], Size));
+        return store.Get(new ArtKey($"sticker_{n:00}_{kind.ToString().ToLowerInvariant()}"), () => StickerPainter.Draw(kind, ArtPalette.Paint[n], Size));
     }
 
     public IEnumerable<ArtPicture> All() => Enumerable.Range(0, Count).Select(Get);

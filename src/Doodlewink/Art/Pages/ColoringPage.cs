@@ -41,18 +41,18 @@ public sealed class ColoringPage
     public string StartImagePath => $"Pages/{UniqueId}/start";
 
     /// <summary>Black line art on transparent.</summary>
-    public ArtPicture Outline => store.Get(new ArtSpec(UniqueId + "_outline"), () => DesignRenderer.Outline(Design, PageWidth, PageHeight));
+    public ArtPicture Outline => store.Get(new ArtKey(UniqueId + "_outline"), () => DesignRenderer.Outline(Design, PageWidth, PageHeight));
 
     /// <summary>Every closed area one unique opaque colour; line pixels belong to their nearest area.</summary>
-    public ArtPicture RegionMap => store.GetPicture(RegionSpec, () => RegionMapBuilder.Build(Outline, RegionSpec));
+    public ArtPicture RegionMap => store.GetPicture(RegionKey, () => RegionMapBuilder.Build(Outline, RegionKey));
 
-    private ArtSpec RegionSpec => new(UniqueId + "_regions", default, null, 100f, PointFiltered: true);
+    private ArtKey RegionKey => new(UniqueId + "_regions", default, null, 100f, PointFiltered: true);
 
     /// <summary>The list card: a coloured-in preview, 440 × 330. Its name is the page's seen-flag key.</summary>
-    public ArtPicture Icon => store.Get(new ArtSpec(UniqueId), () => DesignRenderer.Preview(Design, IconWidth, IconHeight));
+    public ArtPicture Icon => store.Get(new ArtKey(UniqueId), () => DesignRenderer.Preview(Design, IconWidth, IconHeight));
 
     /// <summary>The paper the canvas clears to.</summary>
-    public ArtPicture StartImage => store.Get(new ArtSpec("page_paper"), () =>
+    public ArtPicture StartImage => store.Get(new ArtKey("page_paper"), () =>
     {
         var bitmap = ArtBitmaps.Create(PageWidth, PageHeight);
         bitmap.Erase(ArtPalette.Board);

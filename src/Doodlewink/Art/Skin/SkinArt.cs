@@ -12,74 +12,74 @@ public sealed class SkinArt(ArtStore store)
     public const int PanelSize = 256, PanelBorder = 96;
 
     public ArtPicture RoundButton(ButtonTone tone, bool pressed = false, int size = RoundSize) =>
-        store.Get(new ArtSpec($"btn_round_{tone}_{(pressed ? "down" : "up")}_{size}"), () => SkinPainter.RoundButton(tone, pressed, size));
+        store.Get(new ArtKey($"btn_round_{tone}_{(pressed ? "down" : "up")}_{size}"), () => SkinPainter.RoundButton(tone, pressed, size));
 
     /// <summary>A round button with its pictogram drawn on.</summary>
     public ArtPicture IconButton(IconKind icon, ButtonTone tone, bool pressed = false, int size = RoundSize) =>
-        store.Get(new ArtSpec($"btn_{icon}_{tone}_{(pressed ? "down" : "up")}_{size}"), () => SkinPainter.RoundButton(tone, pressed, size, icon));
+        store.Get(new ArtKey($"btn_{icon}_{tone}_{(pressed ? "down" : "up")}_{size}"), () => SkinPainter.RoundButton(tone, pressed, size, icon));
 
     /// <summary>A pill button, 9-sliced at its round ends.</summary>
     public ArtPicture PillButton(ButtonTone tone, bool pressed = false) =>
-        store.Get(ArtSpec.Sliced($"btn_pill_{tone}_{(pressed ? "down" : "up")}", PillHeight / 2f), () => SkinPainter.PillButton(tone, pressed, PillWidth, PillHeight));
+        store.Get(ArtKey.Sliced($"btn_pill_{tone}_{(pressed ? "down" : "up")}", PillHeight / 2f), () => SkinPainter.PillButton(tone, pressed, PillWidth, PillHeight));
 
     /// <summary>A pill button with a word on it (e.g. "OK", "Play").</summary>
     public ArtPicture LabelButton(string label, ButtonTone tone, bool pressed = false, int width = PillWidth, int height = PillHeight) =>
-        store.Get(new ArtSpec($"btn_label_{Safe(label)}_{tone}_{(pressed ? "down" : "up")}_{width}x{height}"), () => SkinPainter.LabelButton(tone, pressed, width, height, label));
+        store.Get(new ArtKey($"btn_label_{Safe(label)}_{tone}_{(pressed ? "down" : "up")}_{width}x{height}"), () => SkinPainter.LabelButton(tone, pressed, width, height, label));
 
-    public ArtPicture Panel => store.Get(ArtSpec.Sliced("panel", PanelBorder), () => SkinPainter.Panel(PanelSize, PanelSize, PanelBorder));
+    public ArtPicture Panel => store.Get(ArtKey.Sliced("panel", PanelBorder), () => SkinPainter.Panel(PanelSize, PanelSize, PanelBorder));
 
     public ArtPicture TitleBar(ButtonTone tone) =>
-        store.Get(ArtSpec.Sliced($"panel_title_{tone}", 56), () => SkinPainter.TitleBar(tone, 320, 128));
+        store.Get(ArtKey.Sliced($"panel_title_{tone}", 56), () => SkinPainter.TitleBar(tone, 320, 128));
 
-    public ArtPicture Drawer => store.Get(ArtSpec.Sliced("drawer", 64), () => SkinPainter.Drawer(192, 192, 64));
+    public ArtPicture Drawer => store.Get(ArtKey.Sliced("drawer", 64), () => SkinPainter.Drawer(192, 192, 64));
 
-    public ArtPicture Dim => store.Get(new ArtSpec("dim"), SkinPainter.Dim);
+    public ArtPicture Dim => store.Get(new ArtKey("dim"), SkinPainter.Dim);
 
-    public ArtPicture Spinner => store.Get(new ArtSpec("loader_spinner"), () => SkinPainter.Spinner(192));
+    public ArtPicture Spinner => store.Get(new ArtKey("loader_spinner"), () => SkinPainter.Spinner(192));
 
-    public ArtPicture LoaderCard => store.Get(new ArtSpec("loader_card"), () => SkinPainter.LoaderCard(280));
+    public ArtPicture LoaderCard => store.Get(new ArtKey("loader_card"), () => SkinPainter.LoaderCard(280));
 
-    public ArtPicture NewTag => store.Get(new ArtSpec("new_tag"), () => SkinPainter.NewTag(150));
+    public ArtPicture NewTag => store.Get(new ArtKey("new_tag"), () => SkinPainter.NewTag(150));
 
     /// <summary>The house-ad banner strip for <paramref name="ad"/> (0 … <see cref="HouseAds.Count"/> − 1).</summary>
     public ArtPicture AdBanner(int ad) =>
-        store.Get(new ArtSpec($"ad_banner_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Banner(HouseAds.All[Wrap(ad)], 1280, 128));
+        store.Get(new ArtKey($"ad_banner_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Banner(HouseAds.All[Wrap(ad)], 1280, 128));
 
     /// <summary>The full-screen house-ad card for <paramref name="ad"/>.</summary>
     public ArtPicture AdCard(int ad) =>
-        store.Get(new ArtSpec($"ad_card_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Card(HouseAds.All[Wrap(ad)], 1280, 800));
+        store.Get(new ArtKey($"ad_card_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Card(HouseAds.All[Wrap(ad)], 1280, 800));
 
     /// <summary>A mode-menu button: a small illustrated card of the mode.</summary>
-    public ArtPicture ModeButton(ModeKind mode) => store.Get(new ArtSpec($"mode_{mode}"), () => ModePainter.Draw(mode, 440, 330));
+    public ArtPicture ModeButton(ModeKind mode) => store.Get(new ArtKey($"mode_{mode}"), () => ModePainter.Draw(mode, 440, 330));
 
     /// <summary>Cloud decoration <paramref name="variant"/> (0 … <see cref="CloudPainter.Variants"/> − 1).</summary>
-    public ArtPicture Cloud(int variant) => store.Get(new ArtSpec($"cloud_{variant % CloudPainter.Variants}"), () => CloudPainter.Draw(variant, 360, 200));
+    public ArtPicture Cloud(int variant) => store.Get(new ArtKey($"cloud_{variant % CloudPainter.Variants}"), () => CloudPainter.Draw(variant, 360, 200));
 
     /// <summary>A white picture card for the lists and the gallery, 9-sliced.</summary>
-    public ArtPicture CardFrame => store.Get(ArtSpec.Sliced("card_frame", 72), () => SkinPainter.CardFrame(224, 72));
+    public ArtPicture CardFrame => store.Get(ArtKey.Sliced("card_frame", 72), () => SkinPainter.CardFrame(224, 72));
 
     /// <summary>The gallery's card that starts a new picture.</summary>
-    public ArtPicture NewPictureCard => store.Get(new ArtSpec("card_new_picture"), () => SkinPainter.NewPictureCard(440, 330));
+    public ArtPicture NewPictureCard => store.Get(new ArtKey("card_new_picture"), () => SkinPainter.NewPictureCard(440, 330));
 
     /// <summary>A carousel page-indicator dot.</summary>
-    public ArtPicture IndicatorDot(bool active) => store.Get(new ArtSpec(active ? "dot_on" : "dot_off"), () => SkinPainter.IndicatorDot(active, 48));
+    public ArtPicture IndicatorDot(bool active) => store.Get(new ArtKey(active ? "dot_on" : "dot_off"), () => SkinPainter.IndicatorDot(active, 48));
 
     /// <summary>The round picture at the top of a notice panel.</summary>
     public ArtPicture NoticeBadge(IconKind icon, ButtonTone tone) =>
-        store.Get(new ArtSpec($"badge_{icon}_{tone}"), () => SkinPainter.NoticeBadge(icon, tone, 220));
+        store.Get(new ArtKey($"badge_{icon}_{tone}"), () => SkinPainter.NoticeBadge(icon, tone, 220));
 
     /// <summary>The drawing boards' paper, 1920 × 1080.</summary>
-    public ArtPicture BoardPaper => store.Get(new ArtSpec("board_paper"), () => SceneryPainter.Paper(1920, 1080));
+    public ArtPicture BoardPaper => store.Get(new ArtKey("board_paper"), () => SceneryPainter.Paper(1920, 1080));
 
     /// <summary>The neon board's dark sky, 1920 × 1080.</summary>
-    public ArtPicture NeonBoard => store.Get(new ArtSpec("board_neon"), () => SceneryPainter.NeonBoard(1920, 1080));
+    public ArtPicture NeonBoard => store.Get(new ArtKey("board_neon"), () => SceneryPainter.NeonBoard(1920, 1080));
 
     /// <summary>The mode selection's backdrop, 1920 × 1080.</summary>
-    public ArtPicture MenuBackground => store.Get(new ArtSpec("menu_background"), () => SceneryPainter.MenuBackground(1920, 1080));
+    public ArtPicture MenuBackground => store.Get(new ArtKey("menu_background"), () => SceneryPainter.MenuBackground(1920, 1080));
 
-    public ArtPicture HomeBackground => store.Get(new ArtSpec("home_background"), () => SceneryPainter.HomeBackground(1920, 1080));
+    public ArtPicture HomeBackground => store.Get(new ArtKey("home_background"), () => SceneryPainter.HomeBackground(1920, 1080));
 
-    public ArtPicture Logo => store.Get(new ArtSpec("logo"), () => SceneryPainter.Logo(1000, 300));
+    public ArtPicture Logo => store.Get(new ArtKey("logo"), () => SceneryPainter.Logo(1000, 300));
 
     /// <summary>The icon buttons the home screen and its panels show: pictogram, colour and size.</summary>
     public static readonly (IconKind Icon, ButtonTone Tone, int Size)[] HomeButtons =
