@@ -13,7 +13,8 @@ public sealed class DoodlewinkApp : IApp
 
     public void Configure(HostContext context)
     {
-        Art.UseDataFolder(context.Folders.DataFolder);
+        // The program encodes cache files off the frame; tests keep them on the caller's thread so a run leaves nothing behind.
+        Art.UseDataFolder(context.Folders.DataFolder, writeInBackground: !context.UnderTest);
         SceneCatalogue.Register(context);
     }
 

@@ -96,7 +96,9 @@ public static class Program
         {
             var audio = window != null ? RaylibAudioBackend.Create() : null;
             using var host = new Host(options, new DoodlewinkApp(), graphics, window, folders, scriptText: scriptText, audio: audio);
-            return host.Run();
+            int code = host.Run();
+            Art.Store.FlushWrites();
+            return code;
         }
         finally
         {
