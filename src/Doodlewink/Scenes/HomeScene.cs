@@ -24,6 +24,12 @@ public static partial class HomeScene
         var canvas = ui.Canvas("HomeCanvas");
         ui.Image(canvas, "Background", UiRect.Fill, art.HomeBackground);
         var root = ui.Node(canvas, "UiObjects", UiRect.Fill);
+        // A manager kept from an earlier visit lifts this screen above the banner (the copy built below removes itself).
+        if (AdsController._instance is { } kept)
+        {
+            kept.slidingPanel = root.RectTransform;
+            kept.canvasScaler = canvas;
+        }
         Managers.Build(ui, art, canvas, root.RectTransform!);
 
         var home = new SceneObject(runtime, "Home_controller").AddComponent<Home_controller>();

@@ -1,5 +1,6 @@
 using Doodlewink.Artwork.Core;
 using Doodlewink.Artwork.Icons;
+using Doodlewink.Artwork.Skin;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
@@ -23,28 +24,29 @@ public static class ModeSelectionScene
         var art = new SceneArt(runtime);
         ui.EventSystem();
         var canvas = ui.Canvas("ModeCanvas");
-        ui.Image(canvas, "Background", UiRect.Fill, art.HomeBackground);
+        ui.Image(canvas, "Background", UiRect.Fill, art.Of(Art.Skin.MenuBackground));
         var root = ui.Node(canvas, "UiObjects", UiRect.Fill);
         var menu = new SceneObject(runtime, "HomePanelScript").AddComponent<HomePanelScript>();
 
         var select = ui.Node(root, "SelectPanel", UiRect.Fill);
         var board = ui.Node(select, "Draw_Paint_Board", UiRect.Centered(0, -20, 1700, 560));
         ui.Animator(board, OneShotAnimatorController.ShrinkAway(AnimParams.IsBack, 0.5f));
-        ui.Label(select, "MenuTitle", UiRect.Anchored(0.5f, 1f, 0, -110, 1200, 120), "What shall we make?", 84f, Color.White);
-        (string name, Action click, IconKind icon, ButtonTone tone, string caption)[] modes =
+        ui.Label(select, "MenuTitle", UiRect.Anchored(0.5f, 1f, 0, -110, 1200, 120), "What shall we make?", 84f, UiBuilder.Ink);
+        (string name, Action click, ModeKind mode, string caption)[] modes =
         {
-            ("PaintingBtn", menu.PaintingBtn, IconKind.BrushLarge, ButtonTone.Orange, "Paint"),
-            ("ColorFIllBtn", menu.ColorFIllBtn, IconKind.Hand, ButtonTone.Pink, "Colour in"),
-            ("FreeDraw", menu.FreeDraw, IconKind.GradientPencil, ButtonTone.Blue, "Draw"),
-            ("NeonArt_Btn", menu.NeonArt_Btn, IconKind.Gallery, ButtonTone.Purple, "Neon"),
+            ("PaintingBtn", menu.PaintingBtn, ModeKind.ColoringPage, "Paint"),
+            ("ColorFIllBtn", menu.ColorFIllBtn, ModeKind.ColorFill, "Colour in"),
+            ("FreeDraw", menu.FreeDraw, ModeKind.FreeDrawing, "Draw"),
+            ("NeonArt_Btn", menu.NeonArt_Btn, ModeKind.NeonDrawing, "Neon"),
         };
         var buttons = new SceneObject[4];
         for (int i = 0; i < modes.Length; i++)
         {
             var m = modes[i];
-            var b = ui.Button(board, m.name, UiRect.Centered(-630 + i * 420, 40, 340, 340), m.click, art.Icon(m.icon, m.tone, 340));
+            float x = -630 + i * 420;
+            var b = ui.Button(board, m.name, UiRect.Centered(x, 50, 400, 300), m.click, art.Of(Art.Skin.ModeButton(m.mode)));
             ui.Animator(b.SceneObject, OneShotAnimatorController.Pop(AnimParams.Select, 1.15f, 0.5f));
-            ui.Label(board, "Caption_" + i, UiRect.Centered(-630 + i * 420, -200, 380, 90), m.caption, 62f, Color.White);
+            ui.Label(board, "Caption_" + i, UiRect.Centered(x, -170, 380, 90), m.caption, 62f, UiBuilder.Ink);
             buttons[i] = b.SceneObject;
         }
 
@@ -100,7 +102,7 @@ public static class ModeSelectionScene
     {
         var board = ui.Node(panel, boardName, UiRect.Fill);
         ui.Animator(board, OneShotAnimatorController.ShrinkAway(AnimParams.IsBack, 0.5f));
-        ui.Label(board, "ListTitle", UiRect.Anchored(0.5f, 1f, 0, -110, 1300, 120), title, 76f, Color.White);
+        ui.Label(board, "ListTitle", UiRect.Anchored(0.5f, 1f, 0, -110, 1300, 120), title, 76f, UiBuilder.Ink);
         var carousel = ui.Carousel(board, "Carousel", UiRect.Centered(0, -60, 1920, 640), spacing: 60f);
         carousel.onSelectionChanged.AddListener(selected);
         var content = carousel.SceneObject.Transform.Find("Content")!.SceneObject;
@@ -108,7 +110,7 @@ public static class ModeSelectionScene
         for (int i = 0; i < count; i++)
         {
             int index = i;
-            var card = ui.Image(content, "Card_" + i, UiRect.Centered(560, 460), art.Panel).SceneObject;
+            var card = ui.Image(content, "Card_" + i, UiRect.Centered(560, 460), art.Of(Art.Skin.CardFrame)).SceneObject;
             ui.Animator(card, OneShotAnimatorController.ShrinkAway(AnimParams.IsImage, 0.5f));
             var picture = ui.Button(card, i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiRect.Inset(40, 40, 40, 40), () =>
             {

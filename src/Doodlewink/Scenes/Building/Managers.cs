@@ -20,10 +20,11 @@ public static class Managers
     public static AdsController Build(UiBuilder ui, SceneArt art, SceneObject homeCanvas, RectTransform slidingPanel)
     {
         var root = ui.Canvas("AdsController", LoaderSortingOrder);
-        var loader = ui.Image(root, "Loader_panel", UiRect.Fill, null, new Color(0.12f, 0.08f, 0.3f, 0.6f), raycast: true).SceneObject;
-        ui.Image(loader, "LoaderCard", UiRect.Centered(300, 300), art.LoaderCard);
-        ui.Image(loader, "Spinner", UiRect.Centered(0, 10, 190, 190), art.Spinner).SceneObject.AddComponent<LoaderSpinner>();
-        ui.Label(loader, "LoaderText", UiRect.Centered(0, -210, 600, 80), "Loading…", 54f, Color.White);
+        // Nearly opaque, so the screen behind (its labels especially) does not compete with the loading card.
+        var loader = ui.Image(root, "Loader_panel", UiRect.Fill, null, new Color(0.14f, 0.1f, 0.32f, 0.96f), raycast: true).SceneObject;
+        ui.Image(loader, "LoaderCard", UiRect.Centered(0, 40, 300, 300), art.LoaderCard);
+        ui.Image(loader, "Spinner", UiRect.Centered(0, 50, 190, 190), art.Spinner).SceneObject.AddComponent<LoaderSpinner>();
+        ui.Label(loader, "LoaderText", UiRect.Centered(0, -190, 600, 90), "Loading…", 60f, Color.White);
         loader.SetActive(false);
 
         var effects = SceneObject.CreateChild(root, "SoundSource", rect: false).AddComponent<AudioSource>();
