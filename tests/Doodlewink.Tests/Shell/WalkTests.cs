@@ -11,18 +11,41 @@ namespace Doodlewink.Tests.Shell;
 
 /// <summary>
 /// The walk scripts of <c>Scripts/</c>, played from a fresh data folder through the real input path, with a check of the
-/// dump after each step. Their screenshots stay in the system temp folder (doodlewink-walk-*) to be looked at.
+/// dump after each step. Their dumps and screenshots stay in the system temp folder (doodlewink-walk-*-&lt;pid&gt;) to be looked at.
 /// </summary>
 public class WalkTests
 {
     private static string ScriptPath(string name, [CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Scripts", name);
 
+    /// <summary>
+    /// An empty folder for one walk of this test process ("name-pid", so runs in parallel do not meet); folders left by
+    /// processes that have ended are removed.
+    /// </summary>
     private static string FreshFolder(string name)
     {
-        var dir = Path.Combine(Path.GetTempPath(), name);
+        var temp = Path.GetTempPath();
+        foreach (var old in Directory.GetDirectories(temp, name + "-*"))
+        {
+            if (!int.TryParse(Path.GetFileName(old)[(name.Length + 1)..], out int pid) || pid == Environment.ProcessId || IsRunning(pid)) continue;
+            try { Directory.Delete(old, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        var dir = Path.Combine(temp, $"{name}-{Environment.ProcessId}");
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
     }
 
     /// <summary>Runs <paramref name="run"/> with <paramref name="dir"/> as the working folder, where the script's dumps land.</summary>
