@@ -7,8 +7,8 @@ namespace Doodlewink.Bench.Gpu;
 
 /// <summary>
 /// Dabs per second into a 2048×1536 render texture, in one run: raw rlgl quads (the floor), the backend alone, and the
-/// engine's painting path (mesh + material + camera + command list), for 32-px and 128-px dabs. GPU work is timed up to a
-/// glFinish, so queued work counts. Run with <c>dotnet run -c Release --project bench/Doodlewink.Bench -- --gpu</c>
+/// engine's painting path (mesh + material + camera + command list), for 32-px and 128-px dabs. GPU work is finished (glFinish)
+/// after every frame, so queued work counts and at most one frame is in flight. Run with <c>dotnet run -c Release --project bench/Doodlewink.Bench -- --gpu</c>
 /// under a display (xvfb-run -a).
 /// </summary>
 public static class GpuDabBenchmark
@@ -61,9 +61,10 @@ public static class GpuDabBenchmark
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             frame();
+            // One frame in flight, as presenting allows: without it the GPU's queue grows far past the clock.
+            backend.Finish();
             frames++;
         }
-        backend.Finish();
         return frames * (double)dabsPerFrame / clock.Elapsed.TotalSeconds;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Raylib.Native;
 using Doodlewink.Platform.Rendering;
 using Raylib_cs;
 using BlendMode = Doodlewink.Platform.Rendering.BlendMode;
@@ -40,11 +41,17 @@ public sealed unsafe partial class RaylibBackend
         int t = 0;
         while (t < triangles)
         {
-            Rlgl.CheckRenderBatchLimit(QuadsPerChunk * 4);
+            // Each quad takes at least one triangle, so this many quads is an upper bound: reserve room for exactly
+            // that, or a batch holding a few thousand quads would be flushed early.
+            int chunk = Math.Min(triangles - t, QuadsPerChunk);
+            Rlgl.CheckRenderBatchLimit(chunk * 4);
             Rlgl.SetTexture(appliedTexture0);
             Rlgl.Begin(RlQuads);
+            // rlgl's current colour is unknown here (other code may have set it): the first vertex always sets it.
+            uint lastColor = 0;
+            RlglVertex.Color4ub(0, 0, 0, 0);
             // Two triangles sharing an edge are one quad; a lone triangle is a quad with its last corner doubled.
-            for (int quads = 0; quads < QuadsPerChunk && t < triangles; quads++)
+            for (int quads = 0; quads < chunk && t < triangles; quads++)
             {
                 int i = t * 3;
                 int a = indices[i], b = indices[i + 1], c = indices[i + 2];
@@ -57,32 +64,40 @@ public sealed unsafe partial class RaylibBackend
                     || (uint)c >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length)
                 {
                     // Out-of-range indices: keep the four-vertex rhythm with an invisible quad.
-                    EmitDegenerate();
+                    EmitDegenerate(ref lastColor);
                     continue;
                 }
-                Emit(in vertices[a]);
-                Emit(in vertices[b]);
-                Emit(in vertices[c]);
-                Emit(in vertices[d]);
+                Emit(in vertices[a], ref lastColor);
+                Emit(in vertices[b], ref lastColor);
+                Emit(in vertices[c], ref lastColor);
+                Emit(in vertices[d], ref lastColor);
             }
             Rlgl.End();
         }
     }
 
-    private static void Emit(in Vertex v)
+    /// <summary>Hands one vertex to rlgl; the colour call is skipped while it repeats (rlgl keeps the current colour).</summary>
+    private static void Emit(in Vertex v, ref uint lastColor)
     {
-        Rlgl.TexCoord2f(v.Uv0.X, v.Uv0.Y);
+        RlglVertex.TexCoord2f(v.Uv0.X, v.Uv0.Y);
         // rlgl normalises normals: (u, v, 1) keeps uv1 recoverable as xy / z in the shader.
-        Rlgl.Normal3f(v.Uv1.X, v.Uv1.Y, 1f);
-        Rlgl.Color4ub(ToByte(v.Color.R), ToByte(v.Color.G), ToByte(v.Color.B), ToByte(v.Color.A));
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        RlglVertex.Normal3f(v.Uv1.X, v.Uv1.Y, 1f);
+        byte r = ToByte(v.Color.R), g = ToByte(v.Color.G), b = ToByte(v.Color.B), a = ToByte(v.Color.A);
+        uint packed = (uint)(r | (g << 8) | (b << 16) | (a << 24));
+        if (packed != lastColor)
+        {
+            RlglVertex.Color4ub(r, g, b, a);
+            lastColor = packed;
+        }
+        RlglVertex.Vertex2f(v.Position.X, v.Position.Y);
     }
 
-    private static void EmitDegenerate()
+    private static void EmitDegenerate(ref uint lastColor)
     {
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.Color4ub(0, 0, 0, 0);
-        for (int k = 0; k < 4; k++) Rlgl.Vertex2f(0f, 0f);
+        RlglVertex.Normal3f(0f, 0f, 1f);
+        RlglVertex.Color4ub(0, 0, 0, 0);
+        lastColor = 0;
+        for (int k = 0; k < 4; k++) RlglVertex.Vertex2f(0f, 0f);
     }
 
     private void Apply(GpuProgram program, in DrawState state)
