@@ -8,13 +8,14 @@ namespace Doodlewink.Platform.Raylib.Window;
 /// </summary>
 public static class DisplayProbe
 {
+    private static readonly object Gate = new();
     private static string? cachedFailure;
     private static bool probed;
 
     /// <summary>True when a window can be opened; otherwise <paramref name="failure"/> says why, in a few words.</summary>
     public static bool IsAvailable(out string failure)
     {
-        lock (typeof(DisplayProbe))
+        lock (Gate)
         {
             if (!probed)
             {

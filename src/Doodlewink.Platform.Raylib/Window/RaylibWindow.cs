@@ -30,18 +30,16 @@ public sealed class RaylibWindow : IPlatformWindow
     private Letterbox letterbox;
     private bool disposed;
 
-    private RaylibWindow(RaylibWindowOptions options, RaylibBackend graphics)
+    private RaylibWindow(RaylibBackend graphics)
     {
-        VirtualWidth = options.VirtualWidth;
-        VirtualHeight = options.VirtualHeight;
         Graphics = graphics;
         input = new RaylibInputSource(() => letterbox);
         UpdateLetterbox();
     }
 
-    public int VirtualWidth { get; }
+    public int VirtualWidth => Graphics.ScreenWidth;
 
-    public int VirtualHeight { get; }
+    public int VirtualHeight => Graphics.ScreenHeight;
 
     /// <summary>The GPU backend; its screen target is the virtual screen.</summary>
     public RaylibBackend Graphics { get; }
@@ -111,7 +109,7 @@ public sealed class RaylibWindow : IPlatformWindow
             RL.SetTargetFPS(options.TargetFps > 0 ? options.TargetFps : 60);
 
             var graphics = new RaylibBackend(options.VirtualWidth, options.VirtualHeight);
-            var window = new RaylibWindow(options, graphics);
+            var window = new RaylibWindow(graphics);
             if (options.FullScreen) window.SetFullScreen(true);
             failure = "";
             return window;
