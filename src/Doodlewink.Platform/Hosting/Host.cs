@@ -183,6 +183,8 @@ public sealed class Host : IScriptHost, IDisposable
         else
         {
             window.PollEvents();
+            // F11 toggles the window itself; the app reads full-screen state from the screen service.
+            if (window.FullScreen != Screen.FullScreen) Screen.FullScreen = window.FullScreen;
             double now = window.Now;
             real = (float)(now - lastNow);
             lastNow = now;
