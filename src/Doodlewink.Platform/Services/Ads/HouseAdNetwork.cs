@@ -84,13 +84,13 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
     {
         Dispatcher.Post(() =>
         {
-            if (Overlay.IsOpen(AdInspectorCard.Name))
+            if (Overlay.IsOpen(AdDebugCard.Name))
             {
                 onClosed(new ServiceError("The ad inspector is already open.", AdErrorCodes.InternalError));
                 return;
             }
             OverlayCard? card = null;
-            card = AdInspectorCard.Create(Screen, this, () =>
+            card = AdDebugCard.Create(Screen, this, () =>
             {
                 Overlay.Close(card!);
                 onClosed(null);

@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Doodlewink.Platform.Services.Ads;
 
 /// <summary>The house network's debugging screen: its settings and request configuration, closed by "CloseAdInspector".</summary>
-public static class AdInspectorCard
+public static class AdDebugCard
 {
     public const string Name = "AdInspector";
     public const string CloseButton = "CloseAdInspector";
