@@ -195,7 +195,7 @@ public sealed class HouseAdNetworkTests
         bench.Services.Ads.OpenAdInspector(e => { closed = true; error = e; });
         bench.Frames();
         Assert.False(closed);
-        bench.Click(AdInspectorCard.CloseButton);
+        bench.Click(AdDebugCard.CloseButton);
         Assert.True(closed);
         Assert.Null(error);
     }
