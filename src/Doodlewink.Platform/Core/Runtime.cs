@@ -352,6 +352,13 @@ public sealed class Runtime
     private void DestroyComponentNow(Component c)
     {
         if (!c.IsAlive) return;
+        TearDown(c);
+        c.SceneObject.RemoveComponentInternal(c);
+    }
+
+    /// <summary>The last calls of a component: OnDisable if enabled, OnDestroy if awoken; then its timed calls and routines end.</summary>
+    private void TearDown(Component c)
+    {
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
@@ -361,7 +368,6 @@ public sealed class Runtime
         c.IsAlive = false;
         c.RefreshRunnable();
         Scheduler.RemoveOwner(c);
-        c.SceneObject.RemoveComponentInternal(c);
     }
 
     internal void DestroyNow(SceneObject obj)
@@ -369,18 +375,7 @@ public sealed class Runtime
         if (!obj.IsAlive) return;
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
         foreach (var c in obj.ComponentList.ToArray())
-        {
-            if (!c.IsAlive) continue;
-            if (c.EnabledCalled)
-            {
-                c.EnabledCalled = false;
-                Guard(c, "OnDisable", c.OnDisable);
-            }
-            if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
-            c.IsAlive = false;
-            c.RefreshRunnable();
-            Scheduler.RemoveOwner(c);
-        }
+            if (c.IsAlive) TearDown(c);
         obj.IsAlive = false;
         if (obj.Transform.Parent != null) obj.Transform.DetachForDestroy();
         else RemoveRoot(obj);
