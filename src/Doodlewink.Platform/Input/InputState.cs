@@ -93,7 +93,7 @@ public sealed class InputState
         }
         foreach (var (id, pos) in lastContacts)
         {
-            if (!nowContacts.ContainsKey(id) && !touches.Exists(t => t.FingerId == id))
+            if (!nowContacts.ContainsKey(id) && !HasTouch(id))
                 touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
         }
         lastContacts.Clear();
@@ -138,5 +138,13 @@ public sealed class InputState
         }
         keysHeld.Clear();
         keysHeld.UnionWith(f.KeysHeld);
+    }
+
+    // A loop, not List.Exists with a lambda: the lambda would capture the id and allocate every frame a finger is down.
+    private bool HasTouch(int fingerId)
+    {
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == fingerId) return true;
+        return false;
     }
 }

@@ -154,8 +154,9 @@ internal sealed class LineTriangulator
 
     private void Ensure(int vertexTotal, int indexTotal)
     {
-        if (vertices.Length < vertexTotal) vertices = new Vertex[vertexTotal];
-        if (indices.Length < indexTotal) indices = new int[indexTotal];
+        // Geometric growth: a line that gains a point every frame (a stroke being drawn) must not reallocate every frame.
+        if (vertices.Length < vertexTotal) vertices = new Vertex[Math.Max(vertexTotal, vertices.Length * 2)];
+        if (indices.Length < indexTotal) indices = new int[Math.Max(indexTotal, indices.Length * 2)];
     }
 
     private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
