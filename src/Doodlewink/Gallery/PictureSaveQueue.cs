@@ -28,7 +28,10 @@ public sealed class PictureSaveQueue
     /// <summary>Saves in flight.</summary>
     public int PendingCount => pending.Count;
 
-    /// <summary>Starts writing <paramref name="pixels"/> (rows bottom-up, owned by the queue from now on) to <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Starts writing <paramref name="pixels"/> (rows bottom-up) to <paramref name="path"/>. The worker reads them until
+    /// the save is done: the caller may share them with readers but must not change them before <paramref name="done"/> runs.
+    /// </summary>
     public PictureSave Enqueue(Color32[] pixels, int width, int height, string path, Action<PictureSave>? done = null)
     {
         tail = tail.ContinueWith(_ => Write(pixels, width, height, path), CancellationToken.None,

@@ -32,6 +32,11 @@ public sealed partial class SSC
     /// <summary>The latest save's write, while it may still be in flight.</summary>
     [NonSerialized] public PictureSave? LatestSave;
 
+    /// <summary>The texture shown in <see cref="previewImg"/> and the pooled pixels it is made of.</summary>
+    [NonSerialized] private Texture2D? previewTexture;
+
+    [NonSerialized] private CaptureBuffer? previewPixels;
+
     /// <summary>Saves the board's rectangle as a picture named stamp + <paramref name="fileName"/>.</summary>
     public void TakeScreenshot(string fileName)
     {
@@ -61,17 +66,20 @@ public sealed partial class SSC
             RestoreControls(board);
             yield break;
         }
-        var texture = new Texture2D(w, h, TextureFormat.RGB24);
+        // One array, read straight from the screen, is both the preview's pixels and what the writer encodes: one
+        // hold for each, and it goes back to the pool for a later save once both are done with it.
+        var buffer = CaptureBufferPool.For(Runtime).Rent(w * h, holds: 2);
+        var texture = new Texture2D(w, h, TextureFormat.RGB24, buffer.Pixels);
         texture.ReadPixels(new Rect(area.X, area.Y, w, h), 0, 0);
         texture.Apply();
-        if (previewImg != null) previewImg.Sprite = Sprite.Create(texture, Vector2.Zero, name: stamp + fileName);
-        var pixels = texture.GetPixels32();
+        ShowPreview(texture, buffer, stamp + fileName);
         SSname = stamp + fileName;
         AppServices.Prefs(Runtime).SetString(SSnameKey, SSname);
         string path = PictureNames.PathFor(DataFolder(), SSname);
         string galleryName = SSname + PictureNames.Extension;
-        LatestSave = PictureSaveQueue.For(Runtime).Enqueue(pixels, w, h, path, save =>
+        LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, w, h, path, save =>
         {
+            buffer.Release();
             if (save.Succeeded) CaptureGate.CopyToDeviceGallery(Runtime, save.Path, galleryName);
         });
         RestoreControls(board);
@@ -110,6 +118,29 @@ public sealed partial class SSC
             tr = _camera.WorldToScreenPoint(tr);
         }
         return new Rect(bl.X, bl.Y, tr.X - bl.X, tl.Y - bl.Y);
+    }
+
+    /// <summary>Shows the capture in the saved panel; the preview it replaces gives its pixels and device copy back.</summary>
+    private void ShowPreview(Texture2D texture, CaptureBuffer buffer, string name)
+    {
+        ReleasePreview();
+        if (previewImg == null)
+        {
+            buffer.Release();
+            return;
+        }
+        // The device copy is made when the preview is first drawn, in the next frame.
+        previewImg.Sprite = Sprite.Create(texture, Vector2.Zero, name: name);
+        previewTexture = texture;
+        previewPixels = buffer;
+    }
+
+    private void ReleasePreview()
+    {
+        previewTexture?.Release();
+        previewPixels?.Release();
+        previewTexture = null;
+        previewPixels = null;
     }
 
     private static void RestoreControls(Drawing_controller? board)

@@ -35,6 +35,7 @@ public sealed partial class SSC : Component
     protected override void OnDestroy()
     {
         if (live.Value == this) live.Value = null;
+        ReleasePreview();
     }
 
     partial void GalleryAwake();

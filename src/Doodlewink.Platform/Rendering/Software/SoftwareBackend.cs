@@ -171,15 +171,26 @@ public sealed class SoftwareBackend : IGraphicsBackend
         var s = Lookup(source);
         int w = Math.Max(rect.Width, 0), h = Math.Max(rect.Height, 0);
         if (into.Length < w * h) { Log.Error("Software backend: readback buffer too small."); return; }
-        into[..(w * h)].Clear();
-        if (s == null) { Log.Warning($"Software backend: readback of unknown texture {source.Id}."); return; }
+        if (s == null)
+        {
+            into[..(w * h)].Clear();
+            Log.Warning($"Software backend: readback of unknown texture {source.Id}.");
+            return;
+        }
+        // Only what lies outside the source is cleared: a readback of a screen-sized rectangle is one copy, not two passes.
+        int sx0 = Math.Max(rect.X, 0), sx1 = Math.Min(rect.X + w, s.Width);
         for (int row = 0; row < h; row++)
         {
+            var dest = into.Slice(row * w, w);
             int sy = rect.Y + row;
-            if ((uint)sy >= (uint)s.Height) continue;
-            int sx0 = Math.Max(rect.X, 0), sx1 = Math.Min(rect.X + w, s.Width);
-            if (sx1 <= sx0) continue;
-            s.Pixels.AsSpan(sy * s.Width + sx0, sx1 - sx0).CopyTo(into.Slice(row * w + (sx0 - rect.X), sx1 - sx0));
+            if ((uint)sy >= (uint)s.Height || sx1 <= sx0)
+            {
+                dest.Clear();
+                continue;
+            }
+            dest[..(sx0 - rect.X)].Clear();
+            s.Pixels.AsSpan(sy * s.Width + sx0, sx1 - sx0).CopyTo(dest[(sx0 - rect.X)..]);
+            dest[(sx1 - rect.X)..].Clear();
         }
     }
 

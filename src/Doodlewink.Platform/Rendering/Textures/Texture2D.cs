@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Imaging;
 
@@ -31,6 +33,26 @@ public sealed class Texture2D : Texture
         this.width = Math.Clamp(width, 0, MaxSize);
         this.height = Math.Clamp(height, 0, MaxSize);
         if (width != this.width || height != this.height) Log.Warning($"Texture2D: size {width}x{height} clamped to {this.width}x{this.height}.");
+        pixels = new Color32[this.width * this.height];
+        FillEmpty(pixels, format);
+    }
+
+    /// <summary>
+    /// A texture whose pixels are <paramref name="storage"/> itself (width × height values, rows bottom-up), taken as
+    /// they are: no copy and no clearing, for callers that fill it at once (<see cref="ReadPixels"/>) and reuse big
+    /// arrays. The caller must not change the array while the texture is in use. A wrong length gets fresh pixels.
+    /// </summary>
+    public Texture2D(int width, int height, TextureFormat format, Color32[] storage)
+    {
+        this.format = format;
+        this.width = Math.Clamp(width, 0, MaxSize);
+        this.height = Math.Clamp(height, 0, MaxSize);
+        if (this.width == width && this.height == height && storage.Length == width * height)
+        {
+            pixels = storage;
+            return;
+        }
+        Log.Error($"Texture2D: {storage.Length} pixels given for a {width}x{height} texture; starting empty.");
         pixels = new Color32[this.width * this.height];
         FillEmpty(pixels, format);
     }
@@ -141,14 +163,22 @@ public sealed class Texture2D : Texture
         w = Math.Min(w, width - destX);
         h = Math.Min(h, height - destY);
         if (w <= 0 || h <= 0) return;
+        if (destX == 0 && w == width)
+        {
+            // Whole rows: straight into the pixels, no staging copy (a screen capture is megabytes).
+            var rows = pixels.AsSpan(destY * width, w * h);
+            backend.ReadPixels(src, new PixelRect(sx, sy, w, h), rows);
+            if (format != TextureFormat.RGBA32) ConvertAll(rows, format);
+            return;
+        }
         var buffer = ArrayPool<Color32>.Shared.Rent(w * h);
         try
         {
             var span = buffer.AsSpan(0, w * h);
             backend.ReadPixels(src, new PixelRect(sx, sy, w, h), span);
+            if (format != TextureFormat.RGBA32) ConvertAll(span, format);
             for (int row = 0; row < h; row++)
                 span.Slice(row * w, w).CopyTo(pixels.AsSpan((destY + row) * width + destX, w));
-            if (format != TextureFormat.RGBA32) ConvertAll(pixels!, format);
         }
         finally
         {
@@ -245,8 +275,19 @@ public sealed class Texture2D : Texture
         _ => c,
     };
 
-    private static void ConvertAll(Color32[] target, TextureFormat format)
+    private static void ConvertAll(Span<Color32> target, TextureFormat format)
     {
+        if (format == TextureFormat.RGB24)
+        {
+            // Opaque: set the alpha byte of every pixel, a vector at a time (Color32 is R, G, B, A in memory).
+            var words = MemoryMarshal.Cast<Color32, uint>(target);
+            uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+            var vectors = MemoryMarshal.Cast<uint, Vector<uint>>(words);
+            var alphas = new Vector<uint>(alpha);
+            for (int i = 0; i < vectors.Length; i++) vectors[i] |= alphas;
+            for (int i = vectors.Length * Vector<uint>.Count; i < words.Length; i++) words[i] |= alpha;
+            return;
+        }
         for (int i = 0; i < target.Length; i++) target[i] = Convert(target[i], format);
     }
 }

@@ -1,0 +1,75 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Doodlewink.Gallery;
+using Doodlewink.Platform.Imaging;
+using Doodlewink.Platform.Rendering;
+using Doodlewink.Tests.Board;
+
+namespace Doodlewink.Tests.Gallery;
+
+public class CaptureBufferTests
+{
+    [Fact]
+    public void Pixels_go_back_to_the_pool_only_after_the_last_hold_and_only_of_the_size_in_use()
+    {
+        var pool = new CaptureBufferPool();
+        var a = pool.Rent(16, holds: 2);
+        a.Release();
+        Assert.Equal(0, pool.FreeCount);                  // the writer still reads it
+        a.Release();
+        a.Release();                                      // an extra release changes nothing
+        Assert.Equal(1, pool.FreeCount);
+        var again = pool.Rent(16, holds: 1);
+        Assert.Same(a.Pixels, again.Pixels);
+        Assert.NotSame(a.Pixels, pool.Rent(16, holds: 1).Pixels);
+
+        var bigger = pool.Rent(20, holds: 1);
+        again.Release();
+        bigger.Release();                                 // a new size: the old arrays are of no more use
+        Assert.Equal(1, pool.FreeCount);
+        Assert.Equal(20, pool.Rent(20, holds: 1).Pixels.Length);
+
+        for (int i = 0; i < 4; i++) pool.Rent(8, holds: 1).Release();
+        var held = Enumerable.Range(0, 4).Select(_ => pool.Rent(8, holds: 1)).ToList();
+        held.ForEach(b => b.Release());
+        Assert.Equal(CaptureBufferPool.MaxFree, pool.FreeCount);
+    }
+
+    [Fact]
+    public void Later_saves_reuse_the_pixels_of_an_earlier_one_once_it_is_written_and_no_longer_shown()
+    {
+        using var b = new BoardHost();
+        var pool = CaptureBufferPool.For(b.Runtime);
+        b.Draw("0.3,0.4", "0.7,0.6");
+        Save(b);
+        var first = Preview();
+        Assert.Equal(0, pool.FreeCount);                  // shown as the preview
+
+        b.Draw("0.2,0.7", "0.8,0.7");
+        Save(b);
+        Assert.Equal(1, pool.FreeCount);                  // the first preview was replaced and its file is written
+
+        b.Draw("0.2,0.2", "0.8,0.3");
+        Save(b);
+        var third = Preview();
+        Assert.True(Unsafe.AreSame(ref MemoryMarshal.GetReference(first.GetRawPixels()), ref MemoryMarshal.GetReference(third.GetRawPixels())));
+        // The file holds the third picture, not anything left in the reused array.
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(SSC.instance!.current_Art_path), out _, out _, out var written));
+        Assert.Equal(third.GetPixels32(), written);
+
+        b.Runtime.Scenes.Load(1);
+        b.Host.Step(2);
+        Assert.Equal(CaptureBufferPool.MaxFree, pool.FreeCount);   // leaving the board gives the preview's pixels back
+    }
+
+    private static void Save(BoardHost b)
+    {
+        b.Tap("TakeScreenshot");
+        PictureSaveQueue.For(b.Runtime).WaitAll(TimeSpan.FromSeconds(20));
+        b.Host.Step(2);
+        b.Tap("ArtGallery_close");
+        b.Host.Seconds(0.5f);
+    }
+
+    private static Texture2D Preview() => (Texture2D)SSC.instance!.previewImg!.Sprite!.Texture;
+}
