@@ -60,7 +60,7 @@ internal sealed class BandedDraw
         this.clip = clip;
         this.fragment = fragment;
         this.blend = blend;
-        Parallel.For(0, bandCount, bandAction);
+        BandWorkers.Run(bandCount, bandAction);
         int drawn = 0;
         for (int i = 0; i < indexCount; i += 3)
         {
