@@ -86,9 +86,7 @@ internal static class Cloner
         {
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly && f.FieldType.IsValueType) { list.Add(f); continue; }
-                if (f.IsDefined(typeof(NonSerializedAttribute))) continue;
-                list.Add(f);
+                if (!f.IsDefined(typeof(NonSerializedAttribute))) list.Add(f);
             }
         }
         return list.ToArray();

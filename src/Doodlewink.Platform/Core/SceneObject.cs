@@ -212,7 +212,8 @@ public sealed class SceneObject
 
     public static T Instantiate<T>(T component, Transform? parent = null, bool worldPositionStays = false) where T : Component
     {
-        var index = component.SceneObject.Components.ToList().IndexOf(component);
+        int index = 0;
+        while (!ReferenceEquals(component.SceneObject.Components[index], component)) index++;
         var clone = Cloner.Clone(component.SceneObject, parent, worldPositionStays);
         return (T)clone.Components[index];
     }

@@ -22,7 +22,7 @@ public class TransformTests
 
         obj.Transform.SetParent(parent.Transform);
         Near(new Vector3(1, 0, 0), obj.Transform.Position);
-        Near(new Vector3(0.5f, 0.5f, 1), obj.Transform.LossyScale with { Z = 1 } * new Vector3(1, 1, 1) / new Vector3(2, 2, 1) * new Vector3(2, 2, 1) / new Vector3(2, 2, 1));
+        Near(Vector3.One, obj.Transform.LossyScale);
 
         var other = new SceneObject("Other");
         other.Transform.LocalPosition = new Vector3(1, 0, 0);
