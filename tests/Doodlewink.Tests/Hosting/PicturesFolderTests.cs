@@ -1,4 +1,6 @@
+using Doodlewink.Gallery;
 using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Rendering.Software;
 
 namespace Doodlewink.Tests.Hosting;
 
@@ -46,17 +48,22 @@ public class PicturesFolderTests : IDisposable
             drag @Board 0.3,0.4 0.7,0.6 0.3
             wait 0.1
             tap @TakeScreenshot
-            wait 3.0
+            wait 1.0
             """);
 
         var data = Path.Combine(dir, "data");
-        foreach (var args in new[] { ["--headless", "--offline", "--screen", "480x270", "--script", script],
-                     new[] { "--headless", "--offline", "--screen", "480x270", "--data-dir", data, "--script", script } })
-            Assert.Equal(0, Doodlewink.Program.Main(args));
-
-        // The gallery copy is made on a worker after the save; it may still be under way when the run returns.
-        foreach (var folder in new[] { Path.Combine(home, ".local", "share", "Doodlewink"), data })
+        foreach (var (args, folder) in new[] { (Array.Empty<string>(), Path.Combine(home, ".local", "share", "Doodlewink")), (["--data-dir", data], data) })
         {
+            // The program's own start-up (folders from the command line, desktop services), with the software backend.
+            var options = HostOptions.Parse([.. args, "--headless", "--offline", "--script", script]);
+            using (var host = new Host(options, new DoodlewinkApp(), new SoftwareBackend(480, 270), window: null, options.OpenFolders(),
+                       scriptText: File.ReadAllText(script), underTest: true))
+            {
+                Assert.Equal(0, host.Run());
+                PictureSaveQueue.For(host.Runtime).WaitAll(TimeSpan.FromSeconds(20));
+                host.Frame();
+            }
+            // The gallery copy is made on a worker once the save is done.
             var album = Path.Combine(folder, "Pictures", "my Art Gallery");
             var until = DateTime.UtcNow.AddSeconds(20);
             while (!(Directory.Exists(album) && Directory.GetFiles(album, "*.png").Length > 0) && DateTime.UtcNow < until) Thread.Sleep(20);
