@@ -1,4 +1,3 @@
-using System.Collections;
 using Doodlewink.Canvas.Pages;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Imaging;
@@ -75,7 +74,7 @@ public sealed partial class CanvasController
     /// icon (440 × 330) to the page's icon path, after the end of the current frame. Pixels are read on the main thread;
     /// encoding and the atomic writes run on a worker, and the routine ends when both files are written.
     /// </summary>
-    public IEnumerator DoSaveChangesToDisk()
+    public IEnumerator<WaitInstruction?> DoSaveChangesToDisk()
     {
         LastSaveSucceeded = null;
         yield return Wait.EndOfFrame;

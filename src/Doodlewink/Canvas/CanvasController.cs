@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Doodlewink.Canvas.Pages;
 using Doodlewink.Canvas.Rendering;
@@ -149,7 +148,7 @@ public sealed partial class CanvasController : Component
         if (ForceClearOnStart) StartRoutine(ClearNextFrame());
     }
 
-    private IEnumerator ClearNextFrame()
+    private IEnumerator<WaitInstruction?> ClearNextFrame()
     {
         yield return Wait.NextFrame;
         ClearCanvas();
