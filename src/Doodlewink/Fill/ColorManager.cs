@@ -44,14 +44,14 @@ public sealed partial class ColorManager : Component
     {
         if (ErasePanel == null) return;
         ErasePanel.SetActive(true);
-        Drawing_controller.SetBool(ErasePanel, Drawing_controller.PanelParam, true);
+        Drawing_controller.SetBool(ErasePanel, AnimParams.PanelBool, true);
     }
 
     /// <summary>Click, then the panel's closing animation; the panel hides itself when it ends.</summary>
     public void Erase_close()
     {
         BoardShell.Click();
-        Drawing_controller.SetBool(ErasePanel, Drawing_controller.PanelParam, false);
+        Drawing_controller.SetBool(ErasePanel, AnimParams.PanelBool, false);
     }
 
     /// <summary>The kit side: brush and eraser MinSize := BaseSize := (size, size). Scenes without the kit have none.</summary>

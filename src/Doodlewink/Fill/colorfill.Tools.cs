@@ -1,4 +1,3 @@
-using System.Collections;
 using Doodlewink.Board;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Ui;
@@ -145,7 +144,7 @@ public sealed partial class colorfill
         StartRoutine(ReloadAfter(0.8f));
     }
 
-    private IEnumerator ReloadAfter(float seconds)
+    private IEnumerator<WaitInstruction?> ReloadAfter(float seconds)
     {
         yield return Wait.Seconds(seconds);
         Scenes.Load(Scenes.ActiveBuildIndex);

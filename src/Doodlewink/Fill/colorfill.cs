@@ -21,8 +21,8 @@ namespace Doodlewink.Fill;
 /// </summary>
 public sealed partial class colorfill : Component
 {
-    public const int ColoringPageScene = Drawing_controller.ColoringPageScene;
-    public const int ColorFillScene = Drawing_controller.ColorFillScene;
+    public const int ColoringPageScene = AppScenes.ColoringPage;
+    public const int ColorFillScene = AppScenes.ColorFill;
 
     /// <summary>Palette entry of the colour-fill scene's eraser.</summary>
     public const int EraserColor = 14;
@@ -30,10 +30,10 @@ public sealed partial class colorfill : Component
     /// <summary>Palette entry the board starts with.</summary>
     public const int StartColor = 2;
 
-    public const string ToolParam = Drawing_controller.ToolParam;
-    public const string ColorParam = Drawing_controller.ColorParam;
-    public const string DrawerParam = Drawing_controller.DrawerParam;
-    public const string SizeParam = Drawing_controller.SizeParam;
+    public const string ToolParam = AnimParams.Tool;
+    public const string ColorParam = AnimParams.Color;
+    public const string DrawerParam = AnimParams.ColorDrawer;
+    public const string SizeParam = AnimParams.Size;
 
     private static LiveRef<colorfill> live;
 

@@ -7,8 +7,5 @@ namespace Doodlewink.Scenes;
 /// <summary>Builds scene 4: the colour-fill board, with its picture chooser.</summary>
 public static class ColorFillScene
 {
-    public const int BuildIndex = 4;
-    public const string Name = "ColorFill";
-
     public static void Build(Runtime runtime, HostContext context) => ColorFillSceneBuilder.Build(runtime, context);
 }

@@ -99,7 +99,7 @@ internal sealed partial class ColorFillSceneBuilder
     {
         var button = BoardUi.Button(bar, name, new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(ToolSize), sprite, click);
         button.RectTransform!.Pivot = new Vector2(0, 0.5f);
-        button.SceneObject.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(Drawing_controller.ToolParam, 1.15f, 22f));
+        button.SceneObject.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(AnimParams.Tool, 1.15f, 22f));
         return button.SceneObject;
     }
 
@@ -112,14 +112,14 @@ internal sealed partial class ColorFillSceneBuilder
         var image = BoardUi.Image(drawer, BoardArt.Card(), new Color(1f, 1f, 1f, 0.85f), raycast: true);
         image.Type = ImageType.Sliced;
         image.PreserveAspect = false;
-        drawer.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Slide(Drawing_controller.DrawerParam, new Vector2(0, 230)));
+        drawer.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Slide(AnimParams.ColorDrawer, new Vector2(0, 230)));
         var palette = BoardUi.Rect(drawer, "Palette", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(count * SwatchStep, 120));
         for (int n = 0; n < count; n++)
         {
             int colour = n;
             var swatch = BoardUi.Button(palette, $"selectcolor_{n}", new Vector2(0, 0.5f), new Vector2(n * SwatchStep, 0), new Vector2(SwatchSize),
                 Art.Materials.Swatch(0, n).ToSprite(), () => { fill.Button_sound(); fill.selectcolor(colour); }).SceneObject;
-            swatch.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(Drawing_controller.ColorParam, 1.2f, 14f));
+            swatch.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(AnimParams.Color, 1.2f, 14f));
             var dot = BoardUi.Rect(swatch, "Dot", new Vector2(1, 0), new Vector2(4, -4), new Vector2(28));
             BoardUi.Image(dot, Art.Materials.SwatchDot(n).ToSprite());
         }
