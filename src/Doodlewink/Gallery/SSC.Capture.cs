@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Doodlewink.Board;
 using Doodlewink.Platform.Core;
@@ -52,7 +51,7 @@ public sealed partial class SSC
     }
 
     /// <summary>Reads the rendered rectangle at the end of the frame and saves it.</summary>
-    public IEnumerator CutSpriteFromScreen(string fileName)
+    public IEnumerator<WaitInstruction?> CutSpriteFromScreen(string fileName)
     {
         yield return Wait.EndOfFrame;
         var board = Drawing_controller.instance_Drawing_C;

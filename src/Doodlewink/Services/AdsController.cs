@@ -234,7 +234,7 @@ public sealed partial class AdsController : Component
 
     private static readonly WaitInstruction PollInterval = Wait.Seconds(5f);
 
-    private System.Collections.IEnumerator ReachabilityLoop()
+    private IEnumerator<WaitInstruction?> ReachabilityLoop()
     {
         while (true)
         {
