@@ -15,6 +15,9 @@ public sealed class UndoManager
 
     public UndoManager(CanvasController canvas, int snapshotSize)
     {
+        Canvas = canvas;
+        HistorySize = snapshotSize;
+        Size = canvas.RenderTextureSize;
         var cameraObject = canvas.CanvasCameraController.SceneObject;
         SnapshotPool = cameraObject.GetComponent<SnapshotPool>() ?? cameraObject.AddComponent<SnapshotPool>();
         SnapshotPool.Init(snapshotSize, canvas.RenderTextureSize);
@@ -22,12 +25,24 @@ public sealed class UndoManager
 
     public SnapshotPool SnapshotPool { get; }
 
+    public CanvasController Canvas { get; }
+
+    /// <summary>Number of snapshot slots.</summary>
+    public int HistorySize { get; }
+
+    /// <summary>Canvas texture size the history was last started for.</summary>
+    public Vector2 Size { get; private set; }
+
+    /// <summary>Times the history was restarted.</summary>
+    public int ReinitCount => Generation;
+
     /// <summary>Counts restarts: a command begun before a restart refers to forgotten snapshots and is never added.</summary>
     public int Generation { get; private set; }
 
     /// <summary>Forgets every command and snapshot, keeps the slots and adapts their size.</summary>
     public void Reinit(Vector2 renderTextureSize)
     {
+        Size = renderTextureSize;
         SnapshotPool.ResetStatus(renderTextureSize);
         Generation++;
         commandHistory.Clear();
