@@ -136,6 +136,19 @@ public sealed class CameraSizeHandler
         camera.OrthographicSize = Math.Clamp(newSize, Math.Min(smallest, largest), largest);
     }
 
+    /// <summary>
+    /// Where the camera may stand so that its view keeps inside the framed area and its margin: on an axis where the
+    /// view is wider than the area, only the area's centre.
+    /// </summary>
+    public void PanRange(out Vector2 xRange, out Vector2 yRange)
+    {
+        var c = Center;
+        float s = camera?.OrthographicSize ?? 0f, a = camera?.Aspect ?? 1f;
+        float rx = Width / 2f + CanvasMargin.X - s * a, ry = Height / 2f + CanvasMargin.Y - s;
+        xRange = rx > 0f ? new Vector2(c.X - rx, c.X + rx) : new Vector2(c.X, c.X);
+        yRange = ry > 0f ? new Vector2(c.Y - ry, c.Y + ry) : new Vector2(c.Y, c.Y);
+    }
+
     public void CheckBounds()
     {
         if (camera == null) return;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Doodlewink.Canvas.Brushes;
 using Doodlewink.Canvas.Undo;
@@ -131,7 +130,7 @@ public abstract class InputController : Component
     }
 
     /// <summary>Waits one frame (the final dabs are rendered by then), then records the group's after-state.</summary>
-    public IEnumerator MakeSnapshot()
+    public IEnumerator<WaitInstruction?> MakeSnapshot()
     {
         yield return Wait.NextFrame;
         pendingRoutine = null;

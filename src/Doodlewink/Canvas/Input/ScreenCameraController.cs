@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Doodlewink.Board;
 using Doodlewink.Canvas.Brushes;
+using Doodlewink.Canvas.Pages;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Input;
@@ -101,7 +101,7 @@ public sealed class ScreenCameraController : InputController
     [NonSerialized] private Routine? clearing;
 
     /// <summary>Empties the command list at the end of every frame: a temporary dab shows for exactly one frame.</summary>
-    public IEnumerator ClearCommandBuffer()
+    public IEnumerator<WaitInstruction?> ClearCommandBuffer()
     {
         while (true)
         {
@@ -285,7 +285,7 @@ public sealed class ScreenCameraController : InputController
             if (touches[i].Phase is TouchPhase.Ended or TouchPhase.Canceled) StartRoutine(HandUpFun());
     }
 
-    public IEnumerator HandUpFun()
+    public IEnumerator<WaitInstruction?> HandUpFun()
     {
         yield return Wait.Seconds(0.5f);
         var board = Drawing_controller.instance_Drawing_C;
@@ -314,7 +314,7 @@ public sealed class ScreenCameraController : InputController
         if (!board.ItsPaint && !board.ItsEraser) StartRoutine(HandWork());
     }
 
-    public IEnumerator HandWork()
+    public IEnumerator<WaitInstruction?> HandWork()
     {
         yield return Wait.Seconds(1.5f);
         if (Drawing_controller.instance_Drawing_C is { } board) board.ItsHand = true;

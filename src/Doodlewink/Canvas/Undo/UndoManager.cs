@@ -18,7 +18,7 @@ public sealed class UndoManager
         Canvas = canvas;
         HistorySize = snapshotSize;
         Size = canvas.RenderTextureSize;
-        var cameraObject = canvas.CanvasCameraController.SceneObject;
+        var cameraObject = canvas.CanvasCameraController!.SceneObject;
         SnapshotPool = cameraObject.GetComponent<SnapshotPool>() ?? cameraObject.AddComponent<SnapshotPool>();
         SnapshotPool.Init(snapshotSize, canvas.RenderTextureSize);
     }
