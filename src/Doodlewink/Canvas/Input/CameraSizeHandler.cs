@@ -13,8 +13,11 @@ namespace Doodlewink.Canvas.Input;
 /// </summary>
 public sealed class CameraSizeHandler
 {
-    /// <summary>The screen camera's pixel rectangle: the middle of the screen between the side bars.</summary>
-    public static readonly Rect FixedPixelRect = new(120, 0, 1680, 1080);
+    /// <summary>
+    /// The screen camera's rectangle: on the 1920 × 1080 screen the pixels x 120, y 0, 1680 × 1080, the middle of the
+    /// screen between the side bars. Kept as that share of the screen, so smaller screens (tests) see the same layout.
+    /// </summary>
+    public static readonly Rect FixedViewport = new(120f / 1920f, 0f, 1680f / 1920f, 1f);
 
     public static readonly IReadOnlyDictionary<CameraOrientation, Quaternion> rotationByOrientation = new Dictionary<CameraOrientation, Quaternion>
     {
@@ -99,7 +102,7 @@ public sealed class CameraSizeHandler
     {
         if (camera == null) return;
         camera.Rect = ViewPortRect;
-        camera.PixelRect = FixedPixelRect;
+        camera.Rect = FixedViewport;
         float aspect = camera.Aspect;
         if (Horizontal)
         {
@@ -112,7 +115,6 @@ public sealed class CameraSizeHandler
         }
         else camera.OrthographicSize = Width / 2f;
         if (CameraDrag.instance?.targetCamera is { } board) board.Transform.Position = Vector3.Zero;
-        camera.PixelRect = FixedPixelRect;
     }
 
     public void ResetSize() => SetupCameraViewPort();
