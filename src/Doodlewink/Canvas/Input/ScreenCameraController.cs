@@ -243,7 +243,7 @@ public sealed class ScreenCameraController : InputController
     /// <summary>The colour-fill board's tap: its click and a burst of the tap effect at the touch.</summary>
     private void TapFeedback(Vector2 w)
     {
-        if (Scenes.ActiveBuildIndex != Drawing_controller.ColorFillScene) return;
+        if (Scenes.ActiveBuildIndex != AppScenes.ColorFill) return;
         BoardShell.Ads?.PlayFillClick();
         if (TouchParticle == null || ParticleParent == null) return;
         var copy = SceneObject.Instantiate(TouchParticle.SceneObject, ParticleParent.Transform);
@@ -303,7 +303,7 @@ public sealed class ScreenCameraController : InputController
         Drawing_controller.SetInteractable(board.ResizeBtn, false);
         int scene = Scenes.ActiveBuildIndex;
         var drag = CameraDrag.instance;
-        if (scene is Drawing_controller.FreeDrawingScene or Drawing_controller.ColoringPageScene or Drawing_controller.ColorFillScene
+        if (scene is AppScenes.FreeDrawing or AppScenes.ColoringPage or AppScenes.ColorFill
             && drag?.targetCamera is { } boardCamera)
         {
             boardCamera.Transform.TweenMove(Vector3.Zero, 0.5f);
