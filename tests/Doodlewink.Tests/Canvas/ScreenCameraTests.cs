@@ -65,14 +65,11 @@ public class ScreenCameraTests
         Assert.True(kit.Screen.ZoomIn);
         Assert.Equal(623f, kit.Screen.Camera!.OrthographicSize);
         Assert.True(On(r));
-        kit.Frames();
-        // The first step lands on the largest size of this canvas (half its height, below the start size).
-        Assert.Equal(600f, kit.Screen.Camera.OrthographicSize, 3);
-        kit.Frames(5);
-        Assert.Equal(600f - 5 * 600f / 60f, kit.Screen.Camera.OrthographicSize, 2);
+        kit.Frames(6);
+        Assert.Equal(623f - 6 * 600f / 60f, kit.Screen.Camera.OrthographicSize, 2);
         kit.Frames(120);
-        // Largest 600 (half the canvas height), deepest a fifth of it.
-        Assert.Equal(120f, kit.Screen.Camera.OrthographicSize, 3);
+        // The start size is the largest here (the canvas is lower than the view); the deepest is a fifth of it.
+        Assert.Equal(623f / 5f, kit.Screen.Camera.OrthographicSize, 3);
         kit.Screen.zoomInProcess(false);
         Assert.False(kit.Screen.ZoomIn);
         _ = i;
@@ -85,11 +82,19 @@ public class ScreenCameraTests
         var camera = new SceneObject("cam").AddComponent<Camera>(c => c.Aspect = 16f / 9f);
         handler.camera = camera;
         handler.SetCameraNewOrthoSize(50);
-        Assert.Equal(80f, camera.OrthographicSize, 3);
+        Assert.Equal(623f / 5f, camera.OrthographicSize, 3);
         handler.SetCameraNewOrthoSize(1000);
-        Assert.Equal(400f, camera.OrthographicSize, 3);
+        Assert.Equal(623f, camera.OrthographicSize, 3);
+
+        // A canvas taller than the start view: half its height, a fifth of that at the deepest.
+        handler.FrameSize = new Vector2(2000, 1600);
+        handler.SetCameraNewOrthoSize(50);
+        Assert.Equal(160f, camera.OrthographicSize, 3);
+        handler.SetCameraNewOrthoSize(1000);
+        Assert.Equal(800f, camera.OrthographicSize, 3);
 
         camera.Aspect = 0.5f;
+        handler.FrameSize = new Vector2(1000, 800);
         Assert.Equal(1000f, handler.LargestSize, 3);
     }
 

@@ -119,14 +119,18 @@ public sealed class CameraSizeHandler
 
     public void ResetSize() => SetupCameraViewPort();
 
-    /// <summary>The largest orthographic size: the whole framed area in view.</summary>
+    /// <summary>
+    /// The largest orthographic size: the whole framed area in view, and never below the size the screen camera starts
+    /// at (<see cref="ScreenCameraController.FittedSize"/>), so zooming out always comes back to the view the board
+    /// opened with, where the zoom buttons show it.
+    /// </summary>
     public float LargestSize
     {
         get
         {
             float aspect = camera?.Aspect ?? 1f;
-            if (!Horizontal) return Width / 2f;
-            return aspect > 1f ? Height / 2f : Width / aspect / 2f;
+            float area = !Horizontal ? Width / 2f : aspect > 1f ? Height / 2f : Width / aspect / 2f;
+            return Math.Max(area, ScreenCameraController.FittedSize);
         }
     }
 
