@@ -1,4 +1,3 @@
-using System.Collections;
 using Doodlewink.Platform.Core;
 
 namespace Doodlewink.Board;
@@ -46,7 +45,7 @@ public sealed partial class CameraDrag
         else board.Exit_open();
     }
 
-    public IEnumerator BackBtnDelay()
+    public IEnumerator<WaitInstruction?> BackBtnDelay()
     {
         yield return Wait.Seconds(0.5f);
         var board = Drawing_controller.instance_Drawing_C;

@@ -197,12 +197,32 @@ public sealed partial class CameraDrag : Component
         {
             if (rightClickBegan)
             {
+                // The right-button pan ends with its button, whatever the tool: the hand tool pans on its own (below),
+                // and any other tool must draw again, not drag the camera.
                 TouchRelease();
-                if (hand) isRunning = false;
+                isRunning = false;
             }
             else if (touchBegan) TouchRelease();
         }
         if (touchBegan || rightClickBegan) TouchMoved(mouse);
+    }
+
+    /// <summary>Where the pan stands: the camera's place and the drag's anchors (the capture puts them back after its frame).</summary>
+    public readonly record struct PanState(Vector3 CameraPosition, Vector3 First, Vector3 Current, Vector3 Previous, Vector3 Offset, float Speed);
+
+    /// <summary>The pan as it stands now.</summary>
+    public PanState SavePan()
+        => new(targetCamera?.Transform.Position ?? Vector3.Zero, firstTouchPosition, currentTouchPosition, previousTouchPosition, offset, speed);
+
+    /// <summary>Puts the pan back as <see cref="SavePan"/> found it.</summary>
+    public void RestorePan(in PanState state)
+    {
+        if (targetCamera != null) targetCamera.Transform.Position = state.CameraPosition;
+        firstTouchPosition = state.First;
+        currentTouchPosition = state.Current;
+        previousTouchPosition = state.Previous;
+        offset = state.Offset;
+        speed = state.Speed;
     }
 
     /// <summary>The main camera's world point under <paramref name="screen"/>, scaled by the two cameras' sizes.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Doodlewink.Gallery;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
@@ -151,7 +150,7 @@ public sealed partial class Drawing_controller
         StartRoutine(ShareRoutine());
     }
 
-    private IEnumerator ShareRoutine()
+    private IEnumerator<WaitInstruction?> ShareRoutine()
     {
         Button_sound();
         yield return Wait.Seconds(0.3f);

@@ -47,10 +47,11 @@ public sealed partial class Drawing_controller
         createPaintLines = material_No == PaintRunMaterial;
         Sticker_tool = material_No == StickerMaterial;
         var line = brush?.GetComponent<LineRenderer>();
-        if (line != null) line.TextureMode = material_No is 1 or 5 ? LineTextureMode.Tile : LineTextureMode.Stretch;
+        if (line != null) line.TextureMode = material_No is 1 or 4 or 5 ? LineTextureMode.Tile : LineTextureMode.Stretch;
         Input.MultiTouchEnabled = false;
         if (material_No >= 0 && material_No < materials.Length) Line_material = materials[material_No];
         ItsHand = false;
+        StopPanning();
         SetBool(Color_drawer, DrawerParam, true);
         if (Color_drawer != null && Color_drawer.Transform.ChildCount > 0
             && Color_drawer.Transform.GetChild(0).SceneObject.GetComponent<ScrollView>() is { } scroll
@@ -78,6 +79,7 @@ public sealed partial class Drawing_controller
 
     public void Color_Set(int Color_No)
     {
+        StopPanning();
         if (Color_No >= 0 && Color_No < gradientColor.Length) Line_color = gradientColor[Color_No];
         if (Sticker_prefab?.GetComponent<SpriteRenderer>() is { } stickerSprite && SwatchImage(StickerMaterial, Color_No) is { } stickerImage)
             stickerSprite.Sprite = stickerImage.Sprite;
@@ -134,7 +136,9 @@ public sealed partial class Drawing_controller
         ItsHand = createPaintLines = Sticker_tool = false;
         Input.MultiTouchEnabled = false;
         SetBool(Color_drawer, DrawerParam, false);
-        if (materials.Length > 0) Line_material = materials[0];
+        if (eraserMaterial != null) Line_material = eraserMaterial;
+        else if (materials.Length > 0) Line_material = materials[0];
+        StopPanning();
         if (gradientColor.Length > EraserColor) Line_color = gradientColor[EraserColor];
         other_tool_anim();
         SetSpecialTools(hand: false, pencil: false, eraser: true);
@@ -172,6 +176,20 @@ public sealed partial class Drawing_controller
     {
         Button_sound();
         startWidth = endWidth = size_value;
+        ShowChosenSize();
+    }
+
+    /// <summary>Raises the size button whose width is the one new strokes get, and lowers the others.</summary>
+    public void ShowChosenSize()
+    {
+        if (Pencil_size == null) return;
+        var t = Pencil_size.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.GetComponent<BrushSizeButton>() is { } size)
+                SetBool(child, ToolParam, MathF.Abs(size.size_value - startWidth) < 1e-4f);
+        }
     }
 
     public void fullScreen_ON()
@@ -205,6 +223,15 @@ public sealed partial class Drawing_controller
         if (ItsHand || isEye) sizeDelay.Push(due, show: false);
         else if (ItsPaint) sizeDelay.Push(due, show: true);
         while (sizeDelay.TryPopDue(Time.TimeSinceStart, out bool show)) Pencil_size?.SetActive(show);
+    }
+
+    /// <summary>
+    /// Choosing something to draw with ends the pan on the drawing boards, so a stroke after the hand tool or a
+    /// right-button pan draws instead of dragging the camera.
+    /// </summary>
+    private void StopPanning()
+    {
+        if (Scenes.ActiveBuildIndex is FreeDrawingScene or SecondDrawingScene) CameraDrag.isRunning = false;
     }
 
     private void HideSizeControl() => Pencil_size?.SetActive(false);

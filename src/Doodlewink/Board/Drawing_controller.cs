@@ -73,6 +73,9 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
     public int R_U;
 
     public Material? Line_material;
+
+    /// <summary>Material of eraser strokes (opaque, so the board colour covers what lies beneath); material 0 when none is set.</summary>
+    public Material? eraserMaterial;
     public Gradient? Line_color;
 
     /// <summary>The latest smoothed point list (reused from sample to sample).</summary>
@@ -151,6 +154,7 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
         if (scene is ColoringPageScene or ColorFillScene) SetInteractable(ResizeBtn, false);
         ItsPaint = true;
         Set_tools_space();
+        ShowChosenSize();
         if (scene == FreeDrawingScene)
         {
             Material_Set(0);

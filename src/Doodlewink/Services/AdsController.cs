@@ -73,6 +73,9 @@ public sealed partial class AdsController : Component
     /// <summary>The current scene's interface root that is lifted above the banner.</summary>
     public RectTransform? slidingPanel;
 
+    /// <summary>The interface root <see cref="Banner_Sliding_Panel"/> last placed.</summary>
+    [NonSerialized] private RectTransform? placedPanel;
+
     /// <summary>The object whose rectangle gives the canvas height the banner allowance is measured in.</summary>
     public SceneObject? canvasScaler;
 
@@ -136,6 +139,9 @@ public sealed partial class AdsController : Component
     {
         if (duplicate) return;
         StampPendingFlags();
+        // A scene that installs its own interface root gets it placed at once, even when the banner it must clear
+        // was already on screen (no banner event would come to lift it).
+        if (!ReferenceEquals(slidingPanel, placedPanel)) Banner_Sliding_Panel();
         if (InstAd) ReleasePendingNavigation();
         if (adOff)
         {
@@ -234,7 +240,7 @@ public sealed partial class AdsController : Component
 
     private static readonly WaitInstruction PollInterval = Wait.Seconds(5f);
 
-    private System.Collections.IEnumerator ReachabilityLoop()
+    private IEnumerator<WaitInstruction?> ReachabilityLoop()
     {
         while (true)
         {

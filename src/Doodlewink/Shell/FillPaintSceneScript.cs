@@ -57,7 +57,7 @@ public sealed class FillPaintSceneScript : Component
         StartRoutine(Leave(GameScene));
     }
 
-    private System.Collections.IEnumerator Leave(int scene)
+    private IEnumerator<WaitInstruction?> Leave(int scene)
     {
         yield return Wait.Seconds(0.5f);
         Scenes.Load(scene);

@@ -88,7 +88,10 @@ internal sealed partial class BoardSceneBuilder
         for (int i = 0; i < SizeValues.Length; i++)
         {
             float value = SizeValues[i];
-            BoardUi.Button(size, $"size_set_{i}", new Vector2(0, 0.5f), new Vector2(i * 110, 0), new Vector2(100), Icon(kinds[i], ButtonTone.Orange), () => board.size_set(value));
+            var button = BoardUi.Button(size, $"size_set_{i}", new Vector2(0, 0.5f), new Vector2(i * 110, 0), new Vector2(100), Icon(kinds[i], ButtonTone.Orange), () => board.size_set(value)).SceneObject;
+            button.AddComponent<BrushSizeButton>(b => b.size_value = value);
+            // The chosen size grows and drops a little below the row, as a chosen tool rises out of its bar.
+            button.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(Drawing_controller.ToolParam, 1.22f, -14f));
         }
         // "isSize" tucks the control away above the top edge.
         size.AddComponent<Animator>(a => a.Controller = ResetOnShowToggle(Drawing_controller.SizeParam,
