@@ -3,6 +3,7 @@ using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Input;
 using Doodlewink.Platform.Rendering;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Board;
 
@@ -77,7 +78,7 @@ public sealed partial class CameraDrag : Component
         targetCamera.Rect = new Rect(0, 0, 1, 1);
         int scene = Scenes.ActiveBuildIndex;
         bool hand = Drawing_controller.instance_Drawing_C?.ItsHand == true;
-        if (scene is Drawing_controller.FreeDrawingScene or Drawing_controller.SecondDrawingScene)
+        if (AppScenes.IsDrawingBoard(scene))
         {
             if (!Input.IsMobilePlatform && Input.GetMouseButtonDown(1))
             {
@@ -142,7 +143,7 @@ public sealed partial class CameraDrag : Component
         if (targetCamera == null) return;
         int scene = Scenes.ActiveBuildIndex;
         bool hand = Drawing_controller.instance_Drawing_C?.ItsHand == true;
-        if (scene is Drawing_controller.FreeDrawingScene or Drawing_controller.SecondDrawingScene)
+        if (AppScenes.IsDrawingBoard(scene))
         {
             if (Input.TouchCount != 1 || CameraZoom.isCameraZooming) return;
             if (hand) HandleTouch(Input.GetTouch(0));
