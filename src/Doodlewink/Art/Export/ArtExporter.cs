@@ -18,6 +18,7 @@ public static class ArtExporter
             ("icons", () => Art.Icons.All()),
             ("stickers", () => Art.Stickers.All()),
             ("materials", () => Art.Materials.All()),
+            ("dabs", () => Art.Dabs.All()),
             ("gate", () => Art.GateShapes.All()),
             ("pages", () => Art.Pages.All.SelectMany(p => new[] { p.Outline, p.RegionMap, p.Icon })),
             ("fill", () => Art.FillPictures.All.SelectMany(f => new[] { f.Outline, f.Thumbnail }.Concat(f.Regions.Select(r => r.ShapeImage)))),
