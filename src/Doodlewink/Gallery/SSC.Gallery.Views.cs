@@ -160,8 +160,7 @@ public sealed partial class SSC
         BrowserSpinner?.SetActive(false);
         if (result.Picture == null)
         {
-            if (!thumbs.TryGetValue(path, out var thumb) || !thumb.Failed)
-                Log.Warning($"Gallery: {Path.GetFileName(path)} cannot be shown ({result.Error}).");
+            MarkBad(path, result.Error);
             ShowImg.Sprite = Placeholder;
             ShowImg.Enabled = Placeholder != null;
             return;
@@ -239,6 +238,7 @@ public sealed partial class SSC
         ViewSpinner?.SetActive(false);
         if (result.Picture == null)
         {
+            MarkBad(path, result.Error);
             ShowImage.Sprite = Placeholder;
             ShowImage.Enabled = Placeholder != null;
             return;

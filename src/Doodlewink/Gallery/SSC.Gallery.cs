@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Doodlewink.Board;
+using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Ui;
@@ -144,16 +145,17 @@ public sealed partial class SSC : IHomeGallery
         loneNewCard = null;
         foreach (var gone in thumbs.Keys.Where(p => !paths.Contains(p, StringComparer.Ordinal)).ToList()) DropThumb(gone);
 
-        // Cards made while the strip is hidden wait at size zero for the gallery's grow-in when it opens.
-        float scale = content.SceneObject.ActiveInHierarchy ? 1f : 0f;
+        // Cards start at size zero: the gallery grows them in when it opens (or reopens at the home screen's start);
+        // cards made again while the strip is on screen grow in at once.
+        bool growNow = cardsBuilt && content.SceneObject.ActiveInHierarchy;
         int n = paths.Count;
         if (n == 0)
         {
-            loneNewCard = MakeCard(content, 0, null, scale);
+            loneNewCard = MakeCard(content, 0, null, growNow);
         }
         else
         {
-            for (int i = 0; i <= n; i++) AllListPainting.Add(MakeCard(content, i, i < n ? paths[i] : null, scale));
+            for (int i = 0; i <= n; i++) AllListPainting.Add(MakeCard(content, i, i < n ? paths[i] : null, growNow));
         }
         cardPaths.Clear();
         cardPaths.AddRange(paths);
@@ -161,12 +163,13 @@ public sealed partial class SSC : IHomeGallery
         GridManager.instance?.GridManage();
     }
 
-    private SceneObject MakeCard(RectTransform content, int index, string? path, float scale)
+    private SceneObject MakeCard(RectTransform content, int index, string? path, bool growNow)
     {
         var card = SceneObject.Instantiate(PaintingBg!, content);
         card.Name = index.ToString(CultureInfo.InvariantCulture);
-        card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        card.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         card.SetActive(true);
+        if (growNow) card.Transform.TweenScale(new Vector3(1f, 1f, 1f), SavePaintingScript.GrowSeconds);
         // Each card a little different: its mat turned one way or the other, its tape in the next colour.
         var mat = card.Transform.GetChild(0);
         mat.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (index % 2 == 0 ? 2.5f : -2f) * MathF.PI / 180f);
@@ -218,11 +221,7 @@ public sealed partial class SSC : IHomeGallery
         if (request.Tag == ThumbnailTag)
         {
             if (!thumbs.TryGetValue(path, out var thumb) || thumb.Ready || thumb.Failed) return;
-            if (result.Picture == null)
-            {
-                thumb.Failed = true;
-                Log.Warning($"Gallery: {Path.GetFileName(path)} cannot be shown ({result.Error}); it gets a placeholder card.");
-            }
+            if (result.Picture == null) MarkBad(path, result.Error);
             else
             {
                 thumb.Texture = MakeTexture(result.Picture);
@@ -237,6 +236,15 @@ public sealed partial class SSC : IHomeGallery
         }
         if (request.Tag == BrowserTag) ApplyBrowserPicture(path, result);
         else if (request.Tag == ViewTag) ApplyViewPicture(path, result);
+    }
+
+    /// <summary>A file that cannot be shown: its card gets the placeholder, and the log one line (once per file).</summary>
+    private void MarkBad(string path, string? error)
+    {
+        if (!thumbs.TryGetValue(path, out var thumb) || thumb.Failed || thumb.Ready) return;
+        thumb.Failed = true;
+        Log.Warning($"Gallery: {Path.GetFileName(path)} cannot be shown ({error}); it gets a placeholder card.");
+        if (cardByPath.TryGetValue(path, out var card) && card.IsAlive) ShowThumbOnCard(card, thumb);
     }
 
     private static Texture2D MakeTexture(DecodedPicture picture)

@@ -116,7 +116,7 @@ public static partial class HomeScene
         ui.Animator(view, new OneShotAnimatorController(SSC.PopParam, new AnimationClip(SSC.PopParam).Fade(0f, 0.5f, start: 0.2f)));
         var window = ui.Image(view, "ShowWindow", UiRect.Centered(0, 10, 1340, 880), art.Panel, raycast: true).SceneObject;
         ui.Animator(window, OneShotAnimatorController.ShrinkAway(SSC.ShowPanelParam, 0.4f));
-        var frame = ui.Image(window, "PictureFrame", UiRect.Anchored(0.5f, 1f, 0, -385, 1240, 700), art.Of(Art.Skin.CardFrame));
+        var frame = ui.Image(window, "PictureFrame", UiRect.Anchored(0.5f, 1f, 0, -40, 1240, 700), art.Of(Art.Skin.CardFrame));
         ssc.ShowImage = ui.Image(frame.SceneObject, "ShowImage", UiRect.Inset(30, 40, 30, 28), null, preserveAspect: true);
         var spinner = ui.Image(frame.SceneObject, "ViewSpinner", UiRect.Centered(0, 6, 140, 140), art.Spinner);
         spinner.SceneObject.AddComponent<LoaderSpinner>();
