@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
@@ -56,7 +55,7 @@ public sealed partial class Home_controller
         Gallery.PictureShare.Share(Runtime, path);
     }
 
-    private IEnumerator ShareText(string? file, float delay)
+    private IEnumerator<WaitInstruction?> ShareText(string? file, float delay)
     {
         yield return Wait.Seconds(delay);
         string text = PromoText.For(Settings.StoreLink);
@@ -82,7 +81,7 @@ public sealed partial class Home_controller
         StartRoutine(OpenLink(Settings.PrivacyPolicy, "privacyPolicy link open"));
     }
 
-    private IEnumerator OpenLink(string url, string logLine)
+    private IEnumerator<WaitInstruction?> OpenLink(string url, string logLine)
     {
         yield return Wait.Seconds(0.3f);
         if (!AppServices.Online(Runtime))
@@ -143,7 +142,7 @@ public sealed partial class Home_controller
 
     private Services.AdsController? AdsController_ => Services.AdsController._instance;
 
-    private IEnumerator CloseGalleryRoutine()
+    private IEnumerator<WaitInstruction?> CloseGalleryRoutine()
     {
         yield return Wait.NextFrame;
         ScaleCardsNow(0f, 0.5f);
@@ -152,7 +151,7 @@ public sealed partial class Home_controller
     }
 
     /// <summary>When the home screen starts with the gallery to reopen: lay out the cards, then grow them in.</summary>
-    private IEnumerator ReopenGallery()
+    private IEnumerator<WaitInstruction?> ReopenGallery()
     {
         yield return Wait.Seconds(0.1f);
         gallery?.GridManage();
@@ -160,7 +159,7 @@ public sealed partial class Home_controller
         ScaleCardsNow(1f, 0.3f);
     }
 
-    private IEnumerator ScaleCards(float delay, float to, float duration)
+    private IEnumerator<WaitInstruction?> ScaleCards(float delay, float to, float duration)
     {
         yield return Wait.Seconds(delay);
         ScaleCardsNow(to, duration);
