@@ -1,4 +1,4 @@
-using System.Collections;
+
 using System.Numerics;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
@@ -191,7 +191,7 @@ public sealed partial class SSC
         StartRoutine(ShareLater(current_Art_path));
     }
 
-    private IEnumerator ShareLater(string path)
+    private IEnumerator<WaitInstruction?> ShareLater(string path)
     {
         yield return Wait.Seconds(0.3f);
         PictureShare.Share(Runtime, path);
@@ -395,7 +395,7 @@ public sealed partial class SSC
         ShowBrowserPicture(resize: false);
     }
 
-    private IEnumerator RelayoutAfterDelete()
+    private IEnumerator<WaitInstruction?> RelayoutAfterDelete()
     {
         yield return Wait.NextFrame;
         GridManager.instance?.GridManage();

@@ -77,12 +77,9 @@ public sealed partial class SSC : IHomeGallery
     [NonSerialized] private bool cardsBuilt;
     [NonSerialized] private ThumbnailLoader? loader;
 
-    private static bool IsBoardScene(int buildIndex) =>
-        buildIndex is >= Drawing_controller.ColoringPageScene and <= Drawing_controller.SecondDrawingScene;
-
     partial void GalleryStart()
     {
-        if (!IsBoardScene(Scenes.ActiveBuildIndex) && scrollview != null) showDrowing();
+        if (!AppScenes.IsBoard(Scenes.ActiveBuildIndex) && scrollview != null) showDrowing();
     }
 
     partial void GalleryUpdate()

@@ -49,7 +49,7 @@ public sealed partial class Home_controller
         StartRoutine(SharePicture(path));
     }
 
-    private IEnumerator SharePicture(string? path)
+    private IEnumerator<WaitInstruction?> SharePicture(string? path)
     {
         yield return Wait.Seconds(0.3f);
         Gallery.PictureShare.Share(Runtime, path);

@@ -23,19 +23,16 @@ public class GalleryWalkTests
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Directory.CreateDirectory(dir);
         string data = Path.Combine(dir, "data"), pictures = Path.Combine(dir, "pictures");
-        var oldPictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
         var oldDir = Environment.CurrentDirectory;
         int code;
         try
         {
-            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", pictures);
             Environment.CurrentDirectory = dir;
-            code = Program.Main(["--headless", "--offline", "--seed", "1", "--data-dir", data, "--script", ScriptPath()]);
+            code = Program.Main(["--headless", "--offline", "--seed", "1", "--data-dir", data, "--pictures-dir", pictures, "--script", ScriptPath()]);
         }
         finally
         {
             Environment.CurrentDirectory = oldDir;
-            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", oldPictures);
         }
         Assert.Equal(0, code);
         Dump D(string name) => new(Path.Combine(dir, name));
