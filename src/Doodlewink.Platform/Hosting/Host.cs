@@ -142,7 +142,7 @@ public sealed class Host : IScriptHost, IDisposable
     /// <summary>Headless: draw the virtual screen every frame (otherwise only frames whose screen is read are drawn).</summary>
     public bool RenderScreen { get; set; }
 
-    float IScriptHost.Time => Runtime.Time.TimeSinceStart;
+    double IScriptHost.Time => Runtime.Time.TimeAsDouble;
 
     Vector2 IScriptHost.ScreenSize => new(Pipeline.Backend.ScreenWidth, Pipeline.Backend.ScreenHeight);
 

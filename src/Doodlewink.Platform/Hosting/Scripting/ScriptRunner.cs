@@ -57,8 +57,8 @@ public sealed class ScriptRunner
             {
                 case ScriptCommandKind.Wait:
                     {
-                        float until = host.Time + cmd.Seconds;
-                        while (host.Time < until - 1e-4f) yield return cmd.Line;
+                        double until = host.Time + cmd.Seconds;
+                        while (host.Time < until - 1e-4) yield return cmd.Line;
                         break;
                     }
                 case ScriptCommandKind.Sleep:
@@ -81,11 +81,11 @@ public sealed class ScriptRunner
                         var to = Resolve(cmd, cmd.To!.Value);
                         input.MoveTo(from);
                         input.Press(cmd.Button);
-                        float start = host.Time;
+                        double start = host.Time;
                         yield return cmd.Line;
                         while (true)
                         {
-                            float t = cmd.Seconds <= 0 ? 1f : Math.Clamp((host.Time - start) / cmd.Seconds, 0f, 1f);
+                            float t = cmd.Seconds <= 0 ? 1f : (float)Math.Clamp((host.Time - start) / cmd.Seconds, 0d, 1d);
                             input.MoveTo(Vector2.Lerp(from, to, t));
                             yield return cmd.Line;
                             if (t >= 1f) break;
