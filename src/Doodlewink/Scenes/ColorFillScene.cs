@@ -6,9 +6,6 @@ namespace Doodlewink.Scenes;
 /// <summary>Builds scene 4: the colour-fill board.</summary>
 public static class ColorFillScene
 {
-    public const int BuildIndex = 4;
-    public const string Name = "ColorFill";
-
     public static void Build(Runtime runtime, HostContext context)
     {
         new SceneObject(runtime, "ColorFillRoot", rect: false);

@@ -37,9 +37,9 @@ public sealed partial class HomePanelScript
         StartRoutine(After(LeaveSeconds, () => OpenList(BackBtn2?.SceneObject, ColorFillPanel, FillcolorBoard, PrefKeys.SecondSelect, Second_View)));
     }
 
-    public void FreeDraw() => OpenBoard(3, "FreeDraw");
+    public void FreeDraw() => OpenBoard(AppScenes.FreeDrawing, "FreeDraw");
 
-    public void NeonArt_Btn() => OpenBoard(5, "NeonArt");
+    public void NeonArt_Btn() => OpenBoard(AppScenes.SecondDrawing, "NeonArt");
 
     private void OpenBoard(int scene, string analytics)
     {

@@ -17,7 +17,7 @@ public class CanvasTests
     [Fact]
     public void The_preferred_page_index_opens_that_page_at_its_outline_size_with_both_layers()
     {
-        using var kit = new KitFixture(FourPages(), pageIndex: 3);
+        using var kit = new CanvasKit(FourPages(), pageIndex: 3);
         var canvas = kit.Canvas;
         Assert.Equal("p3", canvas.PageConfig!.UniqueId);
         Assert.Equal(3, canvas.ImageSelcted);
@@ -42,7 +42,7 @@ public class CanvasTests
     public void An_index_outside_the_list_falls_back_to_the_first_page()
     {
         using var log = new LogCapture();
-        using var kit = new KitFixture(FourPages(), pageIndex: 9);
+        using var kit = new CanvasKit(FourPages(), pageIndex: 9);
         Assert.Equal("p0", kit.Canvas.PageConfig!.UniqueId);
         Assert.Equal(1, log.Count("outside the 4 pages"));
     }
@@ -51,7 +51,7 @@ public class CanvasTests
     public void Page_changes_keep_a_same_size_texture_replace_another_and_hide_the_outline_of_a_blank_page()
     {
         var pages = FourPages();
-        using var kit = new KitFixture(pages, pageIndex: 0);
+        using var kit = new CanvasKit(pages, pageIndex: 0);
         var canvas = kit.Canvas;
         var texture = canvas.BackLayerController!.RenderTexture;
         PageConfig? announced = null;
@@ -78,7 +78,7 @@ public class CanvasTests
     [Fact]
     public void A_blank_first_page_has_no_outline_object()
     {
-        using var kit = new KitFixture([TestPages.Blank(800, 600)]);
+        using var kit = new CanvasKit([TestPages.Blank(800, 600)]);
         Assert.Null(kit.Canvas.OutlineLayerController);
         Assert.Null(kit.Canvas.RegionTexture);
         Assert.Equal(new Vector2(800, 600), kit.Canvas.RenderTextureSize);
@@ -91,7 +91,7 @@ public class CanvasTests
     public void Background_colour_is_opaque_or_fully_transparent(float alpha, float expectedAlpha, bool opaqueMaterial)
     {
         using var log = new LogCapture();
-        using var kit = new KitFixture([TestPages.Blank(40, 30)], configure: c => c.DefaultBGColor = new Color(0.2f, 0.3f, 0.4f, alpha));
+        using var kit = new CanvasKit([TestPages.Blank(40, 30)], configure: c => c.DefaultBGColor = new Color(0.2f, 0.3f, 0.4f, alpha));
         Assert.Equal(expectedAlpha, kit.Canvas.DefaultBGColor.A);
         Assert.Equal(alpha is > 0f and < 1f ? 1 : 0, log.Count("i'll change Default BG color to (0,0,0,0)"));
         var material = kit.Canvas.BackLayerController!.Material!;
@@ -102,7 +102,7 @@ public class CanvasTests
     [Fact]
     public void Touches_count_within_the_margin_around_the_canvas()
     {
-        using var kit = new KitFixture([TestPages.Blank(200, 100)]);
+        using var kit = new CanvasKit([TestPages.Blank(200, 100)]);
         var canvas = kit.Canvas;
         Assert.True(canvas.isCoordWithinRect(new Vector2(-100 - 299, 0)));
         Assert.False(canvas.isCoordWithinRect(new Vector2(-100 - 301, 0)));
@@ -113,7 +113,7 @@ public class CanvasTests
     [Fact]
     public void A_fresh_canvas_clears_to_its_start_image_or_background_once_the_canvas_camera_renders()
     {
-        using var kit = new KitFixture([TestPages.TwoRegions(40, 30), TestPages.Blank(40, 30)], configure: c => c.DefaultBGColor = new Color(0, 0, 1, 1));
+        using var kit = new CanvasKit([TestPages.TwoRegions(40, 30), TestPages.Blank(40, 30)], configure: c => c.DefaultBGColor = new Color(0, 0, 1, 1));
         // Creation loaded nothing from disk, so it asked for a clear after the next render.
         Assert.True(kit.CanvasCamera.clearCanvasBGTexture);
         kit.Frames();
@@ -128,7 +128,7 @@ public class CanvasTests
     [Fact]
     public void Board_start_clears_at_once_and_again_after_the_next_render_and_a_clear_wipes_that_frames_dabs()
     {
-        using var kit = new KitFixture([TestPages.Blank(40, 30)], configure: c => c.DefaultBGColor = new Color(1, 1, 1, 1));
+        using var kit = new CanvasKit([TestPages.Blank(40, 30)], configure: c => c.DefaultBGColor = new Color(1, 1, 1, 1));
         kit.Frames();
         int clears = kit.CanvasCamera.ClearCount;
         // What the drawing controller does when its scene starts.
@@ -149,7 +149,7 @@ public class CanvasTests
     [Fact]
     public void Resizing_the_window_or_going_full_screen_keeps_the_painting()
     {
-        using var kit = new KitFixture([TestPages.Blank(40, 30)], configure: c => c.DefaultBGColor = new Color(1, 1, 1, 1));
+        using var kit = new CanvasKit([TestPages.Blank(40, 30)], configure: c => c.DefaultBGColor = new Color(1, 1, 1, 1));
         kit.Frames(2);
         var mesh = Doodlewink.Canvas.Utilities.MeshUtil.CreatePlaneMesh(10, 10);
         kit.CanvasCamera.CommandBuffer.DrawMesh(mesh, Matrix4x4.Identity, new Material(ShaderProgram.UnlitTransparent) { Color = new Color(1, 0, 0, 1) });
@@ -173,7 +173,7 @@ public class CanvasTests
     [Fact]
     public void On_a_phone_a_canvas_wider_than_the_screen_gets_a_texture_of_the_screen_size()
     {
-        using var kit = new KitFixture([TestPages.Blank(40, 30)]);
+        using var kit = new CanvasKit([TestPages.Blank(40, 30)]);
         kit.Runtime.Input.IsMobilePlatform = true;
         kit.Screen.SetVirtualSize(1280, 720);
         var big = TestPages.Blank(2048, 1536, "big");
@@ -193,7 +193,7 @@ public class CanvasTests
         using var log = new LogCapture();
         Assert.Equal(Vector2.Zero, new ColoringPageConfig().GetSize());
         Assert.Equal(1, log.Count("one of Outline, StartImage or Region picture must be set"));
-        using var kit = new KitFixture([]);
+        using var kit = new CanvasKit([]);
         Assert.Equal(1, log.Count("You have to provide page config for this component or set AppData.SelectedPageConfig"));
         Assert.Null(kit.Canvas.BackLayerController);
     }
@@ -202,7 +202,7 @@ public class CanvasTests
     public void The_selected_page_wins_over_the_preference()
     {
         var chosen = TestPages.Blank(30, 20, "chosen");
-        using var kit = new KitFixture(FourPages(), pageIndex: 2, configure: _ => AppData.SelectedPageConfig = chosen);
+        using var kit = new CanvasKit(FourPages(), pageIndex: 2, configure: _ => AppData.SelectedPageConfig = chosen);
         Assert.Same(chosen, kit.Canvas.PageConfig);
     }
 
@@ -210,7 +210,7 @@ public class CanvasTests
     public void The_write_routine_saves_canvas_and_icon_and_the_page_loads_them_next_time()
     {
         var page = TestPages.Blank(64, 48, "saved_page");
-        using var kit = new KitFixture([page], configure: c => c.DefaultBGColor = new Color(1, 1, 1, 1));
+        using var kit = new CanvasKit([page], configure: c => c.DefaultBGColor = new Color(1, 1, 1, 1));
         kit.Frames(2);
         var mesh = Doodlewink.Canvas.Utilities.MeshUtil.CreatePlaneMesh(20, 48);
         kit.CanvasCamera.CommandBuffer.DrawMesh(mesh, Matrix4x4.CreateTranslation(-22, 0, 0), new Material(ShaderProgram.UnlitTransparent) { Color = new Color(0, 0, 1, 1) });

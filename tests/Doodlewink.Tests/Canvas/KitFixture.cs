@@ -1,197 +1,113 @@
 using System.Numerics;
+using Doodlewink.Board;
 using Doodlewink.Canvas;
 using Doodlewink.Canvas.Brushes;
+using Doodlewink.Canvas.Filters;
 using Doodlewink.Canvas.Input;
 using Doodlewink.Canvas.Pages;
 using Doodlewink.Canvas.Rendering;
 using Doodlewink.Platform.Core;
-using Doodlewink.Platform.Device;
 using Doodlewink.Platform.Rendering;
-using Doodlewink.Platform.Rendering.Software;
-using Doodlewink.Platform.Storage;
-using Doodlewink.Tests.Storage;
-using Doodlewink.Tests.Support;
+using Doodlewink.Platform.Ui;
+using Doodlewink.Tests.Rendering;
 
 namespace Doodlewink.Tests.Canvas;
 
 /// <summary>
-/// A canvas in a runtime with the software backend (or another backend), in-memory preferences, a screen service and a
-/// temporary data folder; a <see cref="TestPainter"/> with its own screen camera drives lines straight through the
-/// brush contexts.
+/// A small painting kit on the software backend: a white 64 × 48 blank page, its canvas camera, the screen camera as
+/// input controller, a board controller in paint mode and a square brush that commits one 8-unit dab per input point.
+/// Lines are drawn by calling the input controller with world positions (origin at the canvas centre).
 /// </summary>
-internal sealed class KitFixture : IDisposable
+internal sealed class KitFixture
 {
-    public KitFixture(IReadOnlyList<PageConfig> pages, int pageIndex = 0, IGraphicsBackend? backend = null, Action<CanvasController>? configure = null,
-        bool withPipeline = true)
+    public const int PageWidth = 64, PageHeight = 48;
+
+    public KitFixture(int historySize = 4, Vector2? pageSize = null)
     {
-        AppData.SelectedPageConfig = null;
-        Backend = backend ?? new SoftwareBackend(320, 240);
-        var runtime = Engine.Runtime;
-        runtime.MakeCurrent();
-        if (withPipeline)
+        Render = new RenderFixture(160, 90);
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        Board = new SceneObject("Drawing_controller").AddComponent<Drawing_controller>();
+
+        var brushCamera = new SceneObject("CanvasCamera");
+        brushCamera.Transform.Position = new Vector3(0, 0, -10);
+        CanvasCamera = brushCamera.AddComponent<CanvasCameraController>();
+
+        var size = pageSize ?? new Vector2(PageWidth, PageHeight);
+        Canvas = new SceneObject("Canvas").AddComponent<CanvasController>(c =>
         {
-            Pipeline = new RenderPipeline(Backend);
-            Pipeline.Install(runtime);
-        }
-        Prefs = Platform.Storage.Prefs.InMemory();
-        Prefs.SetInt("PageConfigs", pageIndex);
-        runtime.Services.Set(Prefs);
-        Screen = new Screen(Backend.ScreenWidth, Backend.ScreenHeight);
-        runtime.Services.Set(Screen);
-        runtime.Services.Set(new AppFolders(Folder.File("data"), Folder.File("ro"), Folder.File("pictures")));
-        Canvas = CanvasRig.Build(runtime, pages, configure);
-        CanvasCamera = Canvas.CanvasCameraController!;
-        var configObject = new SceneObject(runtime, "LineConfig");
-        LineConfig = configObject.AddComponent<LineConfig>(c => c.Color.Color = new Color(0.9f, 0.2f, 0.1f, 1f));
-        var screenObject = new SceneObject(runtime, "ScreenCamera");
-        screenObject.Transform.Position = new Vector3(0f, 0f, -200f);
-        ScreenCamera = screenObject.AddComponent<Camera>(c =>
-        {
-            c.OrthographicSize = Math.Max(1f, Canvas.Height / 2f);
-            c.BackgroundColor = new Color(0.5f, 0.5f, 0.5f, 1f);
-            c.CullingMask = 1 | (1 << Canvas.TempRenderLayerId);
+            c.AllPaintings = [new BlankPageConfig { Name = "blank", UniqueId = "blank", Size = size }];
+            c.HistorySize = historySize;
+            c.DefaultBGColor = Color.White;
+            c.TextureMat = new Material(ShaderProgram.Unlit);
+            c.TransparentMat = new Material(ShaderProgram.UnlitTransparent);
+            c.CanvasCameraController = CanvasCamera;
         });
-        Painter = screenObject.AddComponent<TestPainter>(p => p.Canvas = Canvas);
-        ScreenCamera.AddCommandList(Painter.Commands);
-        FrameEndCommandLists.For(runtime).Register(Painter.Commands);
+
+        var paint = new Material(ShaderProgram.Unlit) { Name = "dab" };
+        var render = new RenderSwatchCB();
+        var colour = new BindColorToLineConfig { NextFilter = render };
+        var material = new SetDifferentMaterials { FirstPointMaterial = paint, RemainingPointsMaterial = paint, NextFilter = colour };
+        var clone = new CloneLastBasePointToPoints { NextFilter = material };
+        Brush = new Brush { Name = "square", StartFilter = new SetLastPointReadyToApply { NextFilter = clone }, BaseSize = new Vector2(8, 8) };
+        LineConfig = new SceneObject("LineConfig").AddComponent<LineConfig>(l => l.Brush = Brush);
+
+        var screenObj = new SceneObject("ScreenCamera");
+        screenObj.Transform.Position = new Vector3(0, 0, -10);
+        screenObj.AddComponent<Camera>();
+        Screen = screenObj.AddComponent<ScreenCameraController>(s =>
+        {
+            s.Canvas = Canvas;
+            s.LineConfig = LineConfig;
+        });
+        Frames(2);
     }
 
-    public TempFolder Folder { get; } = new();
+    public RenderFixture Render { get; }
 
-    public TestEngine Engine { get; } = new();
-
-    public Runtime Runtime => Engine.Runtime;
-
-    public IGraphicsBackend Backend { get; }
-
-    public RenderPipeline? Pipeline { get; }
-
-    public Prefs Prefs { get; }
-
-    public Screen Screen { get; }
-
-    public CanvasController Canvas { get; }
+    public Drawing_controller Board { get; }
 
     public CanvasCameraController CanvasCamera { get; }
 
+    public CanvasController Canvas { get; }
+
     public LineConfig LineConfig { get; }
 
-    public Camera ScreenCamera { get; }
+    public Brush Brush { get; }
 
-    public TestPainter Painter { get; }
+    public ScreenCameraController Screen { get; }
 
-    public void Frames(int count = 1) => Engine.Frames(count);
+    public void Frames(int count = 1) => Render.Frames(count);
 
-    /// <summary>The canvas texture's pixels, rows bottom-up.</summary>
-    public Color32[] CanvasPixels()
+    public void Paint(Color color) => LineConfig.Color.Color = color;
+
+    /// <summary>A short line from <paramref name="from"/> to <paramref name="to"/>, one input point per frame, released in the next frame.</summary>
+    public void Line(Vector2 from, Vector2 to, int lineId = 0, int moves = 3)
     {
-        var rt = Canvas.BackLayerController!.RenderTexture!;
-        var pixels = new Color32[rt.Width * rt.Height];
-        Backend.ReadPixels(rt.GetHandle(Backend), new PixelRect(0, 0, rt.Width, rt.Height), pixels);
-        return pixels;
-    }
-
-    /// <summary>
-    /// One line with <paramref name="brush"/>: touch-down at the first position, one frame per further position, release
-    /// at the last one in the frame after; then one more frame so the release's dabs are rendered.
-    /// </summary>
-    public void Stroke(Brush brush, IReadOnlyList<Vector2> positions, int lineId = 0)
-    {
-        LineConfig.Brush = brush;
-        Painter.Begin(LineConfig, lineId, positions[0]);
+        Screen.BeginLine(LineConfig, lineId, from, false);
         Frames();
-        for (int i = 1; i < positions.Count; i++)
+        for (int i = 1; i <= moves; i++)
         {
-            Painter.Move(lineId, positions[i]);
+            Screen.ContinueLine(lineId, Vector2.Lerp(from, to, i / (float)moves), true);
             Frames();
         }
-        Painter.End(lineId, positions[^1]);
+        Screen.EndLine(lineId, to);
         Frames();
     }
 
-    /// <summary>Positions along a straight line, <paramref name="count"/> of them including both ends.</summary>
-    public static List<Vector2> Line(Vector2 from, Vector2 to, int count)
+    /// <summary>A dot: touch-down and release in the next frame, then the frame in which its step is recorded.</summary>
+    public void Dot(Vector2 at, Color color)
     {
-        var list = new List<Vector2>(count);
-        for (int i = 0; i < count; i++) list.Add(Vector2.Lerp(from, to, i / (float)(count - 1)));
-        return list;
+        Paint(color);
+        Screen.BeginLine(LineConfig, 0, at, false);
+        Frames();
+        Screen.EndLine(0, at);
+        Frames(2);
     }
 
-    public void Dispose()
+    /// <summary>The canvas texture's pixel under a canvas-centred world position.</summary>
+    public Color32 CanvasPixel(Vector2 at)
     {
-        AppData.SelectedPageConfig = null;
-        Prefs.Dispose();
-        Folder.Dispose();
+        var texture = Canvas.BackLayerController!.RenderTexture!;
+        return Render.Pixel(texture, (int)(at.X + Canvas.Width / 2f), (int)(at.Y + Canvas.Height / 2f));
     }
-}
-
-/// <summary>An input controller that lines are handed to directly, with a screen camera that shows temporary dabs.</summary>
-internal sealed class TestPainter : InputController
-{
-    public CommandList Commands { get; } = new("painter");
-
-    public override bool DontAllowInteraction(Vector2 worldPosition) => false;
-
-    public override Camera? TemporaryDabCamera => GetComponent<Camera>();
-
-    public override CommandList? TemporaryDabCommands => Commands;
-
-    public BrushContext Begin(LineConfig config, int lineId, Vector2 position)
-    {
-        var context = new BrushContext(Canvas, config, this);
-        contextByLineId[lineId] = context;
-        context.ResetBrushContext();
-        context.AddPoint(position);
-        context.ApplyFilters(true);
-        return context;
-    }
-
-    public void Move(int lineId, Vector2 position)
-    {
-        if (!contextByLineId.TryGetValue(lineId, out var context)) return;
-        context.AddPoint(position);
-        context.ApplyFilters(false);
-    }
-
-    public void End(int lineId, Vector2 position)
-    {
-        if (!contextByLineId.TryGetValue(lineId, out var context)) return;
-        context.AddPoint(position);
-        context.ApplyFilters(true);
-        contextByLineId.Remove(lineId);
-    }
-}
-
-/// <summary>Small synthetic pages: a left and a right region split by a vertical line.</summary>
-internal static class TestPages
-{
-    public static readonly Color32 Paper = new(250, 246, 236, 255);
-    public static readonly Color32 LeftRegion = new(10, 20, 30, 255);
-    public static readonly Color32 RightRegion = new(40, 50, 60, 255);
-
-    /// <summary>A w × h coloring page whose line runs down x = w/2 (3 px wide), regions left and right of it.</summary>
-    public static ColoringPageConfig TwoRegions(int w = 120, int h = 80, string id = "two_regions")
-    {
-        var outline = new Texture2D(w, h) { Name = id + "_outline" };
-        var region = new Texture2D(w, h) { Name = id + "_regions", FilterMode = TextureFilter.Point };
-        var start = new Texture2D(w, h) { Name = id + "_start" };
-        var o = outline.GetRawPixels();
-        var r = region.GetRawPixels();
-        var s = start.GetRawPixels();
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int i = y * w + x;
-            bool line = Math.Abs(x - w / 2) <= 1;
-            o[i] = line ? new Color32(20, 20, 20, 255) : new Color32(0, 0, 0, 0);
-            r[i] = x < w / 2 ? LeftRegion : RightRegion;
-            s[i] = Paper;
-        }
-        outline.Apply();
-        region.Apply();
-        start.Apply();
-        return new ColoringPageConfig { Name = id, UniqueId = id, outlineTexture = outline, regionTexture = region, startImageTexture = start };
-    }
-
-    public static BlankPageConfig Blank(float w, float h, string id = "blank") => new() { Name = id, UniqueId = id, Size = new Vector2(w, h) };
 }

@@ -68,7 +68,7 @@ public class PointModelTests
     [Fact]
     public void First_point_canvas_coordinates_and_spacing_property()
     {
-        using var kit = new KitFixture([TestPages.Blank(200, 100)], withPipeline: false);
+        using var kit = new CanvasKit([TestPages.Blank(200, 100)], withPipeline: false);
         kit.Canvas.Transform.Position = new Vector3(10, 20, 0);
         var context = new BrushContext(kit.Canvas, kit.LineConfig, kit.Painter);
         context.ResetBrushContext();

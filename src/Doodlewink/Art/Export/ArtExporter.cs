@@ -1,5 +1,6 @@
 using Doodlewink.Artwork.Core;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Artwork.Export;
 
@@ -49,9 +50,7 @@ public static class ArtExporter
     {
         try
         {
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, bytes());
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, bytes());
             return true;
         }
         catch (Exception e)
