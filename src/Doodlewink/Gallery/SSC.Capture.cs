@@ -97,20 +97,42 @@ public sealed partial class SSC
         var texture = new Texture2D(w, h, TextureFormat.RGB24, buffer.Pixels);
         texture.ReadPixels(new Rect(area.X, area.Y, w, h), 0, 0);
         texture.Apply();
-        ShowPreview(texture, buffer, stamp + fileName);
-        SSname = stamp + fileName;
-        AppServices.Prefs(Runtime).SetString(SSnameKey, SSname);
-        string path = PictureNames.PathFor(DataFolder(), SSname);
-        string galleryName = SSname + PictureNames.Extension;
+        string name = stamp + fileName;
+        ShowPreview(texture, buffer, name);
+        RestoreControls(board);
+        // The picture shows at once; should the write fail, the failure card takes the saved panel's place.
+        board?.ArtGallery_open();
+        Write(buffer, w, h, name);
+    }
+
+    /// <summary>
+    /// Writes the captured pixels (holding one of the buffer's holds until it is done with them). Only a picture that is
+    /// on disk counts as saved: then the latest name, its path and the gallery copy follow. A write that fails changes
+    /// none of them and puts the failure card in the saved panel's place; its retry writes the same pixels again.
+    /// </summary>
+    private void Write(CaptureBuffer buffer, int w, int h, string name)
+    {
+        string path = PictureNames.PathFor(DataFolder(), name);
         LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, w, h, path, save =>
         {
+            var board = Drawing_controller.instance_Drawing_C;
+            if (!save.Succeeded)
+            {
+                // The queue has logged the reason. The pixels stay held for a retry until the card lets them go.
+                if (board == null || !IsAlive) buffer.Release();
+                else board.SaveFailed_open(previewImg?.Sprite, () => Write(buffer, w, h, name), buffer.Release);
+                return;
+            }
             buffer.Release();
-            if (save.Succeeded) CaptureGate.CopyToDeviceGallery(Runtime, save.Path, galleryName);
+            if (!IsAlive) return;
+            SSname = name;
+            AppServices.Prefs(Runtime).SetString(SSnameKey, SSname);
+            current_Art_path = path;
+            // A retry that worked shows the saved panel the failure card had replaced.
+            if (board != null && !Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_open();
+            Log.Info("efaf");
+            CaptureGate.CopyToDeviceGallery(Runtime, save.Path, name + PictureNames.Extension);
         });
-        RestoreControls(board);
-        board?.ArtGallery_open();
-        Log.Info("efaf");
-        current_Art_path = path;
     }
 
     public void Open_Setting()

@@ -92,21 +92,37 @@ public sealed class ScreenshotPaintingScript : Component
 
         if (!CaptureGate.Check(Runtime, board?.Permission_Panel)) return;
         board?.ArtGallery_open();
-        var pixels = texture.GetPixels32();
-        SSname = stamp + Suffix;
-        var prefs = AppServices.Prefs(Runtime);
-        prefs.SetString(SSC.SSnameKey, SSname);
-        string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), SSname);
-        string galleryName = SSname + PictureNames.Extension;
+        if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 1f;
+        Write(texture.GetPixels32(), width, height, stamp + Suffix);
+    }
+
+    /// <summary>
+    /// Writes the picture; only once it is on disk do the names ("SSname", "List", the path) and the gallery copy
+    /// follow. A failed write leaves them all as they were and puts the failure card in the saved panel's place; its
+    /// retry writes the same pixels again.
+    /// </summary>
+    private void Write(Color32[] pixels, int width, int height, string name)
+    {
+        string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), name);
         LatestSave = PictureSaveQueue.For(Runtime).Enqueue(pixels, width, height, path, save =>
         {
-            if (save.Succeeded) CaptureGate.CopyToDeviceGallery(Runtime, save.Path, galleryName);
+            if (!IsAlive) return;
+            var board = Drawing_controller.instance_Drawing_C;
+            if (!save.Succeeded)
+            {
+                board?.SaveFailed_open(ShowImg?.Sprite, () => Write(pixels, width, height, name), static () => { });
+                return;
+            }
+            if (board != null && !Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_open();
+            SSname = name;
+            var prefs = AppServices.Prefs(Runtime);
+            prefs.SetString(SSC.SSnameKey, SSname);
+            current_Art_path = path;
+            CaptureGate.CopyToDeviceGallery(Runtime, save.Path, name + PictureNames.Extension);
+            saveSSname.Add(Path);
+            foreach (var entry in saveSSname) prefs.SetString(ListKey, entry);
+            prefs.SetString(SSC.SSnameKey, Path);
         });
-        if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 1f;
-        current_Art_path = path;
-        saveSSname.Add(Path);
-        foreach (var entry in saveSSname) prefs.SetString(ListKey, entry);
-        prefs.SetString(SSC.SSnameKey, Path);
     }
 
     public void Open_Setting()

@@ -34,4 +34,5 @@ public enum IconKind
     BrushLarge,
     Close,
     Ok,
+    Retry,
 }
