@@ -4,6 +4,7 @@ using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Services.Share;
 using Doodlewink.Platform.Ui;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Board;
 
@@ -19,7 +20,7 @@ public sealed partial class Drawing_controller
         if (artGallery_panel == null) return;
         artGallery_panel.SetActive(true);
         FadeCloudImages(1f);
-        SetBool(artGallery_panel, PanelParam, true);
+        SetBool(artGallery_panel, AnimParams.PanelBool, true);
         CancelInvoke(nameof(cloudSpawn));
         InvokeRepeating(cloudSpawn, 3f, 7f);
     }
@@ -46,7 +47,7 @@ public sealed partial class Drawing_controller
         var t = artGallery_panel.Transform;
         if (t.ChildCount > 1) t.GetChild(1).TweenScale(0f, PanelShrinkSeconds);
         if (t.ChildCount > 2) t.GetChild(2).TweenScale(0f, PanelShrinkSeconds);
-        if (t.ChildCount > 0) SetBool(t.GetChild(0).SceneObject, PanelParam, false);
+        if (t.ChildCount > 0) SetBool(t.GetChild(0).SceneObject, AnimParams.PanelBool, false);
     }
 
     private void FadeCloudImages(float alpha)
@@ -80,7 +81,7 @@ public sealed partial class Drawing_controller
         CancelInvoke(nameof(cloudSpawn));
         artGallery_panel?.SetActive(false);
         SaveFailed_panel.SetActive(true);
-        SetBool(SaveFailed_panel, PanelParam, true);
+        SetBool(SaveFailed_panel, AnimParams.PanelBool, true);
     }
 
     /// <summary>Tries the failed save again (the card closes; a new failure opens it again).</summary>
@@ -90,7 +91,7 @@ public sealed partial class Drawing_controller
         var retry = retryFailedSave;
         // The retry takes the unsaved picture over: it lets it go when saved, or brings the card back with it.
         retryFailedSave = dropFailedSave = null;
-        SetBool(SaveFailed_panel, PanelParam, false);
+        SetBool(SaveFailed_panel, AnimParams.PanelBool, false);
         retry?.Invoke();
     }
 
@@ -98,7 +99,7 @@ public sealed partial class Drawing_controller
     public void SaveFailed_close()
     {
         Button_sound();
-        SetBool(SaveFailed_panel, PanelParam, false);
+        SetBool(SaveFailed_panel, AnimParams.PanelBool, false);
         var drop = dropFailedSave;
         retryFailedSave = dropFailedSave = null;
         drop?.Invoke();
@@ -116,13 +117,13 @@ public sealed partial class Drawing_controller
 
     public void Exit_open()
     {
-        if (GetBool(UiObjects, FullScreenParam)) fullScreen_OFF();
+        if (GetBool(UiObjects, AnimParams.FullScreen)) fullScreen_OFF();
         else if (R_U != 0)
         {
             Button_sound();
             if (exit_panel == null) return;
             exit_panel.SetActive(true);
-            SetBool(exit_panel, PanelParam, true);
+            SetBool(exit_panel, AnimParams.PanelBool, true);
         }
         else BackBtn_click();
     }
@@ -130,13 +131,13 @@ public sealed partial class Drawing_controller
     public void Exit_close()
     {
         Button_sound();
-        SetBool(exit_panel, PanelParam, false);
+        SetBool(exit_panel, AnimParams.PanelBool, false);
     }
 
     public void Permission_Close()
     {
         Button_sound();
-        SetBool(Permission_Panel, PanelParam, false);
+        SetBool(Permission_Panel, AnimParams.PanelBool, false);
     }
 
     // ---- Leaving and refreshing ------------------------------------------------------------------------------------
@@ -158,16 +159,16 @@ public sealed partial class Drawing_controller
         var ads = BoardShell.Ads;
         switch (Scenes.ActiveBuildIndex)
         {
-            case FreeDrawingScene or SecondDrawingScene:
-                Scenes.Load(ModeSelectionScene);
+            case AppScenes.FreeDrawing or AppScenes.SecondDrawing:
+                Scenes.Load(AppScenes.ModeSelection);
                 if (ads != null) ads.isChoicePanel = true;
                 break;
-            case ColoringPageScene:
-                Scenes.Load(ModeSelectionScene);
+            case AppScenes.ColoringPage:
+                Scenes.Load(AppScenes.ModeSelection);
                 if (ads != null) { ads.isColorPaint1 = true; ads.isColorPaint2 = false; }
                 break;
-            case ColorFillScene:
-                Scenes.Load(ModeSelectionScene);
+            case AppScenes.ColorFill:
+                Scenes.Load(AppScenes.ModeSelection);
                 if (ads != null) { ads.isColorPaint1 = false; ads.isColorPaint2 = true; }
                 break;
         }
@@ -180,7 +181,7 @@ public sealed partial class Drawing_controller
         {
             Button_sound();
             newPage_panel.SetActive(true);
-            SetBool(newPage_panel, PanelParam, true);
+            SetBool(newPage_panel, AnimParams.PanelBool, true);
             return;
         }
         NewPage();
@@ -189,7 +190,7 @@ public sealed partial class Drawing_controller
     /// <summary>The new-page card's yes: the board starts afresh.</summary>
     public void NewPage_confirm()
     {
-        SetBool(newPage_panel, PanelParam, false);
+        SetBool(newPage_panel, AnimParams.PanelBool, false);
         NewPage();
     }
 
@@ -197,7 +198,7 @@ public sealed partial class Drawing_controller
     public void NewPage_close()
     {
         Button_sound();
-        SetBool(newPage_panel, PanelParam, false);
+        SetBool(newPage_panel, AnimParams.PanelBool, false);
     }
 
     private void NewPage()

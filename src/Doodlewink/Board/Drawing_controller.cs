@@ -15,12 +15,6 @@ namespace Doodlewink.Board;
 /// </summary>
 public sealed partial class Drawing_controller : Component, IBoardNavigation
 {
-    public const int ColoringPageScene = 2;
-    public const int FreeDrawingScene = 3;
-    public const int ColorFillScene = 4;
-    public const int SecondDrawingScene = 5;
-    public const int ModeSelectionScene = 1;
-
     private static LiveRef<Drawing_controller> live;
 
     /// <summary>The board controller of the current scene.</summary>
@@ -160,16 +154,16 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
     {
         BoardShell.Ads?.Invoke(BoardShell.Ads.LoadingClose, 0.5f);
         int scene = Scenes.ActiveBuildIndex;
-        if (scene is ColoringPageScene or ColorFillScene) SetInteractable(ResizeBtn, false);
+        if (AppScenes.IsColouring(scene)) SetInteractable(ResizeBtn, false);
         ItsPaint = true;
         Set_tools_space();
         ShowChosenSize();
-        if (scene == FreeDrawingScene)
+        if (scene == AppScenes.FreeDrawing)
         {
             Material_Set(0);
             Color_Set(2);
         }
-        else if (scene == SecondDrawingScene)
+        else if (scene == AppScenes.SecondDrawing)
         {
             Material_Set(0);
             Color_Set(3);
@@ -184,7 +178,7 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
         // Clear-button rule: offered exactly while something is visible and undo is offered.
         if (R_U >= 1 && IsInteractable(UndoBtn)) SetInteractable(DeleteBtn, true);
         if (R_U == 0) SetInteractable(DeleteBtn, false);
-        if (Scenes.ActiveBuildIndex != ColorFillScene) UpdateSizeControl();
+        if (Scenes.ActiveBuildIndex != AppScenes.ColorFill) UpdateSizeControl();
         if (!IsInteractable(UndoBtn)) SetInteractable(DeleteBtn, false);
     }
 

@@ -145,7 +145,7 @@ public sealed partial class SSC
     {
         BoardShell.Click();
         var panel = Drawing_controller.instance_Drawing_C?.Permission_Panel;
-        Drawing_controller.SetBool(panel, Drawing_controller.PanelParam, false);
+        Drawing_controller.SetBool(panel, AnimParams.PanelBool, false);
         Invoke(HidePermissionPanel, 0.4f);
     }
 

@@ -42,11 +42,17 @@ public sealed class ScreenshotPaintingScript : Component
     /// <summary>The latest save's write, while it may still be in flight.</summary>
     [NonSerialized] public PictureSave? LatestSave;
 
+    /// <summary>The texture shown in <see cref="ShowImg"/> and the pooled pixels it is made of.</summary>
+    [NonSerialized] private Texture2D? previewTexture;
+
+    [NonSerialized] private CaptureBuffer? previewPixels;
+
     protected override void Awake() => live.Value = this;
 
     protected override void OnDestroy()
     {
         if (live.Value == this) live.Value = null;
+        ReleasePreview();
     }
 
     protected override void Start()
@@ -74,7 +80,9 @@ public sealed class ScreenshotPaintingScript : Component
         int width = screen?.Width ?? 1920;
         int height = screen?.Height ?? 1080;
         var target = new RenderTexture(width, height, 24);
-        var texture = new Texture2D(width, height, TextureFormat.RGB24);
+        // As on path 1, one pooled array is both the preview's pixels and what the writer encodes: a hold for each.
+        var buffer = CaptureBufferPool.For(Runtime).Rent(width * height, holds: 2);
+        var texture = new Texture2D(width, height, TextureFormat.RGB24, buffer.Pixels);
         if (cameraObj != null)
         {
             var previous = cameraObj.TargetTexture;
@@ -88,31 +96,37 @@ public sealed class ScreenshotPaintingScript : Component
         RenderTexture.PopActive();
         target.Release();
         // The preview shows the captured pixels themselves: the same picture the file will hold.
-        if (ShowImg != null) ShowImg.Sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), name: stamp + Suffix);
+        ShowPreview(texture, buffer, stamp + Suffix);
 
-        if (!CaptureGate.Check(Runtime, board?.Permission_Panel)) return;
+        if (!CaptureGate.Check(Runtime, board?.Permission_Panel))
+        {
+            buffer.Release();
+            return;
+        }
         board?.ArtGallery_open();
         if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 1f;
-        Write(texture.GetPixels32(), width, height, stamp + Suffix);
+        Write(buffer, width, height, stamp + Suffix);
     }
 
     /// <summary>
     /// Writes the picture; only once it is on disk do the names ("SSname", "List", the path) and the gallery copy
     /// follow. A failed write leaves them all as they were and puts the failure card in the saved panel's place; its
-    /// retry writes the same pixels again.
+    /// retry writes the same pixels again (the writer's hold on them is kept until the card lets them go).
     /// </summary>
-    private void Write(Color32[] pixels, int width, int height, string name)
+    private void Write(CaptureBuffer buffer, int width, int height, string name)
     {
         string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), name);
-        LatestSave = PictureSaveQueue.For(Runtime).Enqueue(pixels, width, height, path, save =>
+        LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, width, height, path, save =>
         {
-            if (!IsAlive) return;
             var board = Drawing_controller.instance_Drawing_C;
             if (!save.Succeeded)
             {
-                board?.SaveFailed_open(ShowImg?.Sprite, () => Write(pixels, width, height, name), static () => { });
+                if (board == null || !IsAlive) buffer.Release();
+                else board.SaveFailed_open(ShowImg?.Sprite, () => Write(buffer, width, height, name), buffer.Release);
                 return;
             }
+            buffer.Release();
+            if (!IsAlive) return;
             if (board != null && !Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_open();
             SSname = name;
             var prefs = AppServices.Prefs(Runtime);
@@ -123,6 +137,28 @@ public sealed class ScreenshotPaintingScript : Component
             foreach (var entry in saveSSname) prefs.SetString(ListKey, entry);
             prefs.SetString(SSC.SSnameKey, Path);
         });
+    }
+
+    /// <summary>Shows the capture in <see cref="ShowImg"/>; the preview it replaces gives its pixels and device copy back.</summary>
+    private void ShowPreview(Texture2D texture, CaptureBuffer buffer, string name)
+    {
+        ReleasePreview();
+        if (ShowImg == null)
+        {
+            buffer.Release();
+            return;
+        }
+        ShowImg.Sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), name: name);
+        previewTexture = texture;
+        previewPixels = buffer;
+    }
+
+    private void ReleasePreview()
+    {
+        previewTexture?.Release();
+        previewPixels?.Release();
+        previewTexture = null;
+        previewPixels = null;
     }
 
     public void Open_Setting()

@@ -11,9 +11,6 @@ namespace Doodlewink.Scenes;
 /// <summary>Builds scene 0: the home screen with its panels, the parent gate and the managers that outlive it.</summary>
 public static partial class HomeScene
 {
-    public const int BuildIndex = 0;
-    public const string Name = "Home";
-
     public static void Build(Runtime runtime, HostContext context)
     {
         // Draws (or reads from the cache) every picture of this screen several at a time, before the builders ask one by one.

@@ -46,7 +46,7 @@ public sealed class FillPaintSceneScript : Component
     {
         if (!Input.GetKeyDown(Key.Escape) || Ads?.LoaderVisible == true) return;
         if (Ads is { } ads) ads.isChoicePanel = true;
-        SceneChanger(0);
+        SceneChanger(AppScenes.Home);
     }
 
     public void SceneChanger(int GameScene)

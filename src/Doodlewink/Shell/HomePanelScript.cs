@@ -115,7 +115,7 @@ public sealed partial class HomePanelScript : Component
             if (IsActive(SelectPanel))
             {
                 Button_sound();
-                SceneChanger(0);
+                SceneChanger(AppScenes.Home);
             }
             if (IsActive(PaintingPanel)) Back1();
             if (IsActive(ColorFillPanel)) Back2();

@@ -153,7 +153,7 @@ public sealed partial class Home_controller : Component
         var ads = Ads;
         if (ads == null || !AppServices.Online(Runtime))
         {
-            Scenes.Load(1);
+            Scenes.Load(AppScenes.ModeSelection);
             return;
         }
         ads.isStart = true;

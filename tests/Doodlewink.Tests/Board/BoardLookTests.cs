@@ -4,6 +4,7 @@ using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Imaging;
 using Doodlewink.Platform.Rendering;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Tests.Board;
 
@@ -130,7 +131,7 @@ public class BoardLookTests
     public void The_size_buttons_show_which_size_is_chosen()
     {
         using var b = new BoardHost();
-        bool Raised(int i) => b.Find($"size_set_{i}").GetComponent<Animator>()!.GetBool(Drawing_controller.ToolParam);
+        bool Raised(int i) => b.Find($"size_set_{i}").GetComponent<Animator>()!.GetBool(AnimParams.Tool);
         Assert.Equal([false, true, false], new[] { Raised(0), Raised(1), Raised(2) });   // the start width, 0.2
         Choose(b, "size_set_2");
         Assert.Equal([false, false, true], new[] { Raised(0), Raised(1), Raised(2) });
