@@ -51,6 +51,10 @@ public sealed class Host : IScriptHost, IDisposable
             fileLog = new FileLogSink(folders.DataFolder);
             Log.AddSink(fileLog);
         }
+        // Every folder of ours under the data folder (pictures, preferences, caches, saved pages): a write cut short
+        // by a crash or a kill left its temporary file there.
+        int leftovers = AtomicFile.CleanFolder(folders.DataFolder, recursive: true);
+        if (leftovers > 0) Log.Info($"Removed {leftovers} temporary file(s) of interrupted writes from {folders.DataFolder}.");
 
         Runtime = new Runtime();
         if (options.Seed is int seed) Runtime.Random = new Random(seed);

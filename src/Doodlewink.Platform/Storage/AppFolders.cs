@@ -18,6 +18,8 @@ public sealed class AppFolders
 
     private const string ProbeName = ".write-probe";
 
+    private readonly HashSet<string> cleanedAlbums = new(StringComparer.Ordinal);
+
     /// <summary>Wraps already resolved folders without touching the disk (tests, hosts with their own layout).</summary>
     public AppFolders(string dataFolder, string readOnlyDataFolder, string picturesFolder)
     {
@@ -101,6 +103,11 @@ public sealed class AppFolders
         try
         {
             Directory.CreateDirectory(path);
+            // Once per run and album: leftovers of copies cut short in an earlier run.
+            lock (cleanedAlbums)
+            {
+                if (cleanedAlbums.Add(path)) AtomicFile.CleanFolder(path);
+            }
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Platform.Services.RemoteConfig;
 
@@ -47,7 +48,9 @@ public sealed class FileRemoteConfig : IRemoteConfig
             string? failure = null;
             try
             {
-                values = ConfigValues.Parse(File.ReadAllText(path));
+                string? text = SmallFile.ReadText(path, out bool absent, out string problem);
+                if (text != null) values = ConfigValues.Parse(text);
+                else failure = absent ? $"no configuration file at {path}" : $"{path}: {problem}";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or ArgumentException or NotSupportedException)
             {

@@ -35,4 +35,6 @@ public enum IconKind
     Close,
     Ok,
     Retry,
+    Next,
+    Previous,
 }
