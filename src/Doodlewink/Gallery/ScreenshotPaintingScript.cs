@@ -109,33 +109,49 @@ public sealed class ScreenshotPaintingScript : Component
     }
 
     /// <summary>
-    /// Writes the picture; only once it is on disk do the names ("SSname", "List", the path) and the gallery copy
-    /// follow. A failed write leaves them all as they were and puts the failure card in the saved panel's place; its
-    /// retry writes the same pixels again (the writer's hold on them is kept until the card lets them go).
+    /// Writes the picture. From the capture on, the name, the path, "SSname" and "List" are as a finished save leaves
+    /// them; the gallery copy waits for the file. A failed write gives them back to how they were before and puts the
+    /// failure card in the saved panel's place; its retry writes the same pixels again (the writer's hold on them is
+    /// kept until the card lets them go).
     /// </summary>
     private void Write(CaptureBuffer buffer, int width, int height, string name)
     {
         string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), name);
+        var prefs = AppServices.Prefs(Runtime);
+        var before = (SSname, current_Art_path, Pref: prefs.GetString(SSC.SSnameKey), List: prefs.GetString(ListKey), Entries: saveSSname.Count);
+        SSname = name;
+        prefs.SetString(SSC.SSnameKey, SSname);
+        current_Art_path = path;
+        saveSSname.Add(Path);
+        foreach (var entry in saveSSname) prefs.SetString(ListKey, entry);
+        prefs.SetString(SSC.SSnameKey, Path);
         LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, width, height, path, save =>
         {
             var board = Drawing_controller.instance_Drawing_C;
             if (!save.Succeeded)
             {
-                if (board == null || !IsAlive) buffer.Release();
+                if (!IsAlive)
+                {
+                    buffer.Release();
+                    return;
+                }
+                if (SSname == name)
+                {
+                    SSname = before.SSname;
+                    current_Art_path = before.current_Art_path;
+                    var p = AppServices.Prefs(Runtime);
+                    p.SetString(SSC.SSnameKey, before.Pref);
+                    p.SetString(ListKey, before.List);
+                    if (saveSSname.Count > before.Entries) saveSSname.RemoveRange(before.Entries, saveSSname.Count - before.Entries);
+                }
+                if (board == null) buffer.Release();
                 else board.SaveFailed_open(ShowImg?.Sprite, () => Write(buffer, width, height, name), buffer.Release);
                 return;
             }
             buffer.Release();
             if (!IsAlive) return;
-            if (board != null && !Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_open();
-            SSname = name;
-            var prefs = AppServices.Prefs(Runtime);
-            prefs.SetString(SSC.SSnameKey, SSname);
-            current_Art_path = path;
+            if (board != null && SSname == name && !Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_open();
             CaptureGate.CopyToDeviceGallery(Runtime, save.Path, name + PictureNames.Extension);
-            saveSSname.Add(Path);
-            foreach (var entry in saveSSname) prefs.SetString(ListKey, entry);
-            prefs.SetString(SSC.SSnameKey, Path);
         });
     }
 
