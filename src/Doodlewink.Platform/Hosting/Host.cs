@@ -89,7 +89,7 @@ public sealed class Host : IScriptHost, IDisposable
         else
         {
             DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
-            var serviceOptions = DesktopServiceOptions.ForFolders(folders, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
+            var serviceOptions = DesktopServiceOptions.ForFolders(folders, app.Identity.Texts, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
             PlatformServices.CreateDesktop(Runtime, serviceOptions).Register(Runtime);
         }
         Screen = Runtime.Services.TryGet<Screen>() ?? new Screen(graphics.ScreenWidth, graphics.ScreenHeight);
