@@ -8,6 +8,7 @@ public static class Program
     {
         // GPU timings need a window and a glFinish, which BenchmarkDotNet's separate processes cannot share.
         if (args.Length > 0 && args[0] == "--gpu") return Gpu.GpuDabBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--board-gpu") return Gpu.BoardWindowBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -135,6 +135,9 @@ public sealed class Host : IScriptHost, IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Where frame times go when they are measured (<c>--frame-log</c>); null otherwise.</summary>
+    public FrameLog? FrameLog { get; set; }
+
     /// <summary>Headless: draw the virtual screen every frame (otherwise only frames whose screen is read are drawn).</summary>
     public bool RenderScreen { get; set; }
 
@@ -175,6 +178,7 @@ public sealed class Host : IScriptHost, IDisposable
     /// <summary>Runs one frame for <paramref name="runner"/> (the script being played, if any).</summary>
     internal void Frame(ScriptRunner? runner)
     {
+        double logStart = FrameLog?.Now ?? 0;
         float delta, real;
         if (window == null)
         {
@@ -202,6 +206,11 @@ public sealed class Host : IScriptHost, IDisposable
         Runtime.Step(delta, real, inputFrame);
         window?.Present();
         FramesRun++;
+        if (FrameLog != null)
+        {
+            if (window != null) FrameLog.Mark("first-picture");
+            FrameLog.Frame(logStart, FrameLog.Now - logStart, Pipeline.ScreenFrame == Runtime.Time.FrameCount);
+        }
     }
 
     /// <summary>Writes the virtual screen of the last rendered frame as a PNG (atomically).</summary>
