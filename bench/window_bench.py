@@ -81,10 +81,14 @@ def pid_of(data_dir, launcher, timeout=20):
 
 
 def cpu_ticks(pid):
-    """(all threads, GL driver threads) in clock ticks."""
+    """(the whole process, its GL driver threads) in clock ticks; the process figure keeps the time of ended threads."""
     total = gl = 0
     try:
         tasks = os.listdir(f"/proc/{pid}/task")
+        with open(f"/proc/{pid}/stat") as f:
+            s = f.read()
+        fields = s[s.rindex(")") + 2:].split()
+        total = int(fields[11]) + int(fields[12])
     except OSError:
         return None
     for t in tasks:
@@ -96,7 +100,6 @@ def cpu_ticks(pid):
         comm = s[s.index("(") + 1:s.rindex(")")]
         fields = s[s.rindex(")") + 2:].split()
         ticks = int(fields[11]) + int(fields[12])
-        total += ticks
         if comm.lower().startswith(GL_THREADS):
             gl += ticks
     return total, gl
