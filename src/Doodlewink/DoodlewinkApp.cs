@@ -9,7 +9,7 @@ namespace Doodlewink;
 /// <summary>The Doodlewink program as the host runs it.</summary>
 public sealed class DoodlewinkApp : IApp
 {
-    public int FirstScene => HomeScene.BuildIndex;
+    public int FirstScene => AppScenes.Home;
 
     public void Configure(HostContext context)
     {

@@ -66,7 +66,7 @@ public static class Program
             return 0;
         }
 
-        var folders = AppFolders.Open(options.DataDir);
+        var folders = options.OpenFolders();
 
         string? scriptText = null;
         if (options.Script != null)

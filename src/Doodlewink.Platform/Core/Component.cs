@@ -1,4 +1,3 @@
-using System.Collections;
 using Doodlewink.Platform.Input;
 
 namespace Doodlewink.Platform.Core;
@@ -125,7 +124,7 @@ public abstract class Component
     public bool IsInvoking() => Runtime.Scheduler.IsInvoking(this, null);
 
     /// <summary>Runs a routine to its first wait now, then resumes it as its waits say.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Runtime.Scheduler.StartRoutine(this, routine);
+    public Routine StartRoutine(IEnumerator<WaitInstruction?> routine) => Runtime.Scheduler.StartRoutine(this, routine);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

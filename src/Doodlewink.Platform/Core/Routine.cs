@@ -1,13 +1,14 @@
-using System.Collections;
-
 namespace Doodlewink.Platform.Core;
 
-/// <summary>A running routine; nested enumerators yielded by it run to completion first.</summary>
-public sealed class Routine
+/// <summary>
+/// A running routine; nested routines yielded by it (<see cref="Wait.For"/>) run to completion first. Yielding a routine
+/// waits until it is done.
+/// </summary>
+public sealed class Routine : WaitInstruction
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    internal readonly Stack<IEnumerator<WaitInstruction?>> Stack = new();
 
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(Component owner, IEnumerator<WaitInstruction?> body)
     {
         Owner = owner;
         Stack.Push(body);

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Doodlewink.Platform.Core;
 
 /// <summary>
@@ -114,7 +112,7 @@ public sealed class Scheduler
         calls.RemoveAll(c => c.Cancelled);
     }
 
-    internal Routine StartRoutine(Component owner, IEnumerator body)
+    internal Routine StartRoutine(Component owner, IEnumerator<WaitInstruction?> body)
     {
         var r = new Routine(owner, body);
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
@@ -238,8 +236,8 @@ public sealed class Scheduler
                     catch (Exception e) { Log.Error($"Routine condition failed: {e}"); r.Finish(); return; }
                     if (ready) continue;
                     return;
-                case IEnumerator nested:
-                    r.Stack.Push(nested);
+                case Wait.WaitNested nested:
+                    r.Stack.Push(nested.Routine);
                     continue;
                 case Routine other:
                     r.Kind = Routine.WaitKind.Until;
@@ -248,9 +246,8 @@ public sealed class Scheduler
                     if (other.IsDone) continue;
                     return;
                 default:
-                    r.Kind = Routine.WaitKind.NextFrame;
-                    r.YieldFrame = runtime.Time.FrameCount;
-                    return;
+                    // The instruction set is closed, so this is a fault in the scheduler, never a quiet "next frame".
+                    throw new InvalidOperationException($"Routine on '{r.Owner.SceneObject.Name}' yielded {top.Current.GetType().Name}, which no wait understands.");
             }
         }
     }

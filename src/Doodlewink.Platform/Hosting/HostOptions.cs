@@ -1,4 +1,5 @@
 using System.Globalization;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Platform.Hosting;
 
@@ -6,6 +7,9 @@ namespace Doodlewink.Platform.Hosting;
 public sealed class HostOptions
 {
     public string? DataDir { get; set; }
+
+    /// <summary>Where gallery copies and shared pictures go; see <see cref="UsesUserPictures"/> for the default.</summary>
+    public string? PicturesDir { get; set; }
 
     /// <summary>Window size in pixels (the virtual screen keeps its own size).</summary>
     public (int Width, int Height) Window { get; set; } = (1280, 720);
@@ -41,11 +45,26 @@ public sealed class HostOptions
     /// <summary>Write frame times and the moments the window mapped and first showed a picture to this file at exit.</summary>
     public string? FrameLog { get; set; }
 
+    /// <summary>
+    /// Only a normal run (a window, no script, the default data folder) puts pictures into the user's pictures folder;
+    /// a run with its own data folder, a script or no window keeps them in "Pictures" inside its data folder, so tests
+    /// and scripted runs never write into the user's home.
+    /// </summary>
+    public bool UsesUserPictures => PicturesDir == null && DataDir == null && Script == null && !Headless;
+
+    /// <summary>Resolves this run's folders (throws <see cref="DataFolderException"/> when the data folder is unusable).</summary>
+    /// <param name="environment">Reads environment variables; the process environment when null.</param>
+    public AppFolders OpenFolders(Func<string, string?>? environment = null)
+        => AppFolders.Open(DataDir, PicturesDir, environment: environment, userPictures: UsesUserPictures);
+
     public const string Usage = """
         Usage: Doodlewink [options]
 
           --data-dir DIR        folder for pictures, preferences and logs
                                 (default: $XDG_DATA_HOME/Doodlewink or ~/.local/share/Doodlewink)
+          --pictures-dir DIR    folder for gallery copies and shared pictures (default: the
+                                user's pictures folder; "Pictures" in the data folder when
+                                --data-dir, --script or --headless is given)
           --window WxH          window size in pixels (default 1280x720)
           --screen WxH          virtual screen size in pixels (default 1920x1080)
           --fullscreen          start full screen (F11 toggles)
@@ -78,6 +97,7 @@ public sealed class HostOptions
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Next(); break;
+                case "--pictures-dir": o.PicturesDir = Next(); break;
                 case "--window": o.Window = Size(a, Next()); break;
                 case "--screen": o.Screen = Size(a, Next()); break;
                 case "--fullscreen": o.FullScreen = true; break;

@@ -74,11 +74,24 @@ public static class ImageCodec
     public static byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height, bool opaque = false)
         => Encode(pixels, width, height, SKEncodedImageFormat.Png, 100, opaque);
 
+    /// <summary>
+    /// PNG of width × height pixels (rows bottom-up), with the flipped copy the encoder reads made in
+    /// <paramref name="scratch"/> (grown when too small and handed back): a writer that encodes one picture after
+    /// another reuses one copy instead of leaving a picture-sized array behind every time. Not for concurrent use of one scratch.
+    /// </summary>
+    public static byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height, bool opaque, ref Color32[]? scratch)
+    {
+        if (width > 0 && height > 0 && (scratch == null || scratch.Length < width * height))
+            scratch = GC.AllocateUninitializedArray<Color32>(width * height);
+        return Encode(pixels, width, height, SKEncodedImageFormat.Png, 100, opaque, scratch);
+    }
+
     /// <summary>JPEG of width × height pixels (rows bottom-up) at <paramref name="quality"/> 1..100 (alpha is dropped).</summary>
     public static byte[] EncodeJpeg(ReadOnlySpan<Color32> pixels, int width, int height, int quality)
         => Encode(pixels, width, height, SKEncodedImageFormat.Jpeg, Math.Clamp(quality, 1, 100), opaque: true);
 
-    private static byte[] Encode(ReadOnlySpan<Color32> pixels, int width, int height, SKEncodedImageFormat format, int quality, bool opaque)
+    private static byte[] Encode(ReadOnlySpan<Color32> pixels, int width, int height, SKEncodedImageFormat format, int quality, bool opaque,
+        Color32[]? scratch = null)
     {
         if (width <= 0 || height <= 0 || pixels.Length < width * height)
         {
@@ -86,9 +99,9 @@ public static class ImageCodec
             return [];
         }
         // Files hold rows top-down: write a flipped copy (JPEG has no alpha, so opaque pictures are flattened on black).
-        var rows = new Color32[width * height];
+        var rows = scratch != null && scratch.Length >= width * height ? scratch : new Color32[width * height];
         for (int y = 0; y < height; y++) pixels.Slice((height - 1 - y) * width, width).CopyTo(rows.AsSpan(y * width, width));
-        if (opaque) for (int i = 0; i < rows.Length; i++) rows[i].A = 255;
+        if (opaque) for (int i = 0; i < width * height; i++) rows[i].A = 255;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
         var handle = GCHandle.Alloc(rows, GCHandleType.Pinned);
         try

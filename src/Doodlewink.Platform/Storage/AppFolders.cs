@@ -13,6 +13,9 @@ public sealed class AppFolders
     /// <summary>Name of the read-only data folder next to the program's assembly.</summary>
     public const string ReadOnlyFolderName = "Data";
 
+    /// <summary>The pictures folder inside the data folder of a run that keeps to its own folders.</summary>
+    public const string OwnPicturesFolderName = "Pictures";
+
     private const string ProbeName = ".write-probe";
 
     /// <summary>Wraps already resolved folders without touching the disk (tests, hosts with their own layout).</summary>
@@ -37,17 +40,22 @@ public sealed class AppFolders
     /// Throws <see cref="DataFolderException"/> when it cannot.
     /// </summary>
     /// <param name="dataDir">The <c>--data-dir</c> option, if given.</param>
-    /// <param name="picturesDir">Overrides the pictures folder (tests).</param>
+    /// <param name="picturesDir">Overrides the pictures folder.</param>
     /// <param name="readOnlyDataDir">Overrides the read-only data folder (tests).</param>
     /// <param name="environment">Reads environment variables; the process environment when null.</param>
+    /// <param name="userPictures">
+    /// Without <paramref name="picturesDir"/>: true uses the user's pictures folder, false <see cref="OwnPicturesFolderName"/>
+    /// inside the data folder.
+    /// </param>
     public static AppFolders Open(string? dataDir = null, string? picturesDir = null, string? readOnlyDataDir = null,
-        Func<string, string?>? environment = null)
+        Func<string, string?>? environment = null, bool userPictures = true)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        var folders = new AppFolders(
-            ResolveDataFolder(dataDir, environment),
-            readOnlyDataDir ?? DefaultReadOnlyDataFolder,
-            ResolvePicturesFolder(picturesDir, environment));
+        string data = ResolveDataFolder(dataDir, environment);
+        string pictures = picturesDir == null && !userPictures
+            ? Path.Combine(data, OwnPicturesFolderName)
+            : ResolvePicturesFolder(picturesDir, environment);
+        var folders = new AppFolders(data, readOnlyDataDir ?? DefaultReadOnlyDataFolder, pictures);
         EnsureWritable(folders.DataFolder);
         return folders;
     }

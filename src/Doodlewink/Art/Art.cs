@@ -32,6 +32,9 @@ public static class Art
     /// <summary>The drawing board's materials, palettes and colour gradients.</summary>
     public static MaterialArt Materials { get; } = new(SharedStore, Stickers);
 
+    /// <summary>The painting kit's dab textures and paper grain.</summary>
+    public static DabArt Dabs { get; } = new(SharedStore);
+
     /// <summary>The coloring pages of the painting list.</summary>
     public static PageArt Pages { get; } = new(SharedStore);
 

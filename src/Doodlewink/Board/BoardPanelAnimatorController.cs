@@ -1,4 +1,5 @@
 using Doodlewink.Platform.Animation;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Board;
 
@@ -12,16 +13,16 @@ public sealed class BoardPanelAnimatorController : AnimatorController
 
     public BoardPanelAnimatorController(string windowPath = "", float openSeconds = 0.35f, float closeSeconds = 0.25f)
     {
-        clips = new PanelAnimatorController(Drawing_controller.PanelParam, windowPath, openSeconds, closeSeconds);
+        clips = new PanelAnimatorController(AnimParams.PanelBool, windowPath, openSeconds, closeSeconds);
     }
 
     protected override void Refresh(Animator animator, bool activated)
     {
-        bool open = animator.GetBool(Drawing_controller.PanelParam);
+        bool open = animator.GetBool(AnimParams.PanelBool);
         if (activated)
         {
             // Being shown always means open: the panel forgets a closed state from before it was put away.
-            animator.ResetBool(Drawing_controller.PanelParam, true);
+            animator.ResetBool(AnimParams.PanelBool, true);
             animator.Play(clips.OpenClip, "Opening", a => a.State = "Open");
             return;
         }

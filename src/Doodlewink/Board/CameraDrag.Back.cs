@@ -1,5 +1,5 @@
-using System.Collections;
 using Doodlewink.Platform.Core;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Board;
 
@@ -21,15 +21,15 @@ public sealed partial class CameraDrag
                 ads.RequestInterstitial(ads.interstitial_play);
                 return;
             }
-            if (scene == Drawing_controller.ColoringPageScene)
+            if (scene == AppScenes.ColoringPage)
             {
                 if (ads != null) ads.isColorPaint1 = true;
-                Scenes.Load(Drawing_controller.ModeSelectionScene);
+                Scenes.Load(AppScenes.ModeSelection);
             }
-            else if (scene == Drawing_controller.ColorFillScene)
+            else if (scene == AppScenes.ColorFill)
             {
                 if (ads != null) ads.isColorPaint2 = true;
-                Scenes.Load(Drawing_controller.ModeSelectionScene);
+                Scenes.Load(AppScenes.ModeSelection);
             }
             else Scenes.Load(scene);
             return;
@@ -46,7 +46,7 @@ public sealed partial class CameraDrag
         else board.Exit_open();
     }
 
-    public IEnumerator BackBtnDelay()
+    public IEnumerator<WaitInstruction?> BackBtnDelay()
     {
         yield return Wait.Seconds(0.5f);
         var board = Drawing_controller.instance_Drawing_C;
@@ -67,20 +67,20 @@ public sealed partial class CameraDrag
         int scene = Scenes.ActiveBuildIndex;
         switch (scene)
         {
-            case Drawing_controller.FreeDrawingScene or Drawing_controller.SecondDrawingScene:
+            case AppScenes.FreeDrawing or AppScenes.SecondDrawing:
                 if (ads != null) ads.isChoicePanel = true;
                 break;
-            case Drawing_controller.ColoringPageScene:
+            case AppScenes.ColoringPage:
                 if (ads != null) { ads.isColorPaint1 = true; ads.isColorPaint2 = false; }
                 break;
-            case Drawing_controller.ColorFillScene:
+            case AppScenes.ColorFill:
                 if (ads != null) { ads.isColorPaint1 = false; ads.isColorPaint2 = true; }
                 break;
             default:
                 return;
         }
         if (board == null) return;
-        if (!Drawing_controller.IsInteractable(board.UndoBtn)) Scenes.Load(Drawing_controller.ModeSelectionScene);
+        if (!Drawing_controller.IsInteractable(board.UndoBtn)) Scenes.Load(AppScenes.ModeSelection);
         if (board.isEye) board.fullScreen_OFF();
         else board.exit_panel?.SetActive(true);
     }
@@ -91,13 +91,13 @@ public sealed partial class CameraDrag
         var ads = BoardShell.Ads;
         switch (Scenes.ActiveBuildIndex)
         {
-            case Drawing_controller.ColoringPageScene:
+            case AppScenes.ColoringPage:
                 if (ads != null) { ads.isColorPaint1 = true; ads.isColorPaint2 = false; }
-                Scenes.Load(Drawing_controller.ModeSelectionScene);
+                Scenes.Load(AppScenes.ModeSelection);
                 break;
-            case Drawing_controller.ColorFillScene:
+            case AppScenes.ColorFill:
                 if (ads != null) { ads.isColorPaint1 = false; ads.isColorPaint2 = true; }
-                Scenes.Load(Drawing_controller.ModeSelectionScene);
+                Scenes.Load(AppScenes.ModeSelection);
                 break;
         }
     }

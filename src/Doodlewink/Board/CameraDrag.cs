@@ -1,8 +1,10 @@
 using System.Numerics;
+using Doodlewink.Canvas.Input;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Input;
 using Doodlewink.Platform.Rendering;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Board;
 
@@ -68,16 +70,23 @@ public sealed partial class CameraDrag : Component
         rightClickBegan = false;
         maxSpeed = speed;
         initialOrthographicSize = targetCamera?.OrthographicSize ?? 5f;
-        if (targetCamera != null) targetCamera.Rect = new Rect(0, 0, 1, 1);
+        kitCamera = targetCamera?.GetComponent<ScreenCameraController>();
+        if (targetCamera != null && kitCamera == null) targetCamera.Rect = new Rect(0, 0, 1, 1);
     }
+
+    /// <summary>
+    /// The painting kit's screen camera when it is the camera panned (the coloring page): it keeps its own viewport
+    /// between the side bars, and the pan's range is the canvas with its margin rather than the zoom's.
+    /// </summary>
+    [NonSerialized] private ScreenCameraController? kitCamera;
 
     protected override void Update()
     {
         if (targetCamera == null) return;
-        targetCamera.Rect = new Rect(0, 0, 1, 1);
+        if (kitCamera == null) targetCamera.Rect = new Rect(0, 0, 1, 1);
         int scene = Scenes.ActiveBuildIndex;
         bool hand = Drawing_controller.instance_Drawing_C?.ItsHand == true;
-        if (scene is Drawing_controller.FreeDrawingScene or Drawing_controller.SecondDrawingScene)
+        if (AppScenes.IsDrawingBoard(scene))
         {
             if (!Input.IsMobilePlatform && Input.GetMouseButtonDown(1))
             {
@@ -100,7 +109,8 @@ public sealed partial class CameraDrag : Component
         float d = CameraZoom.instance != null ? initialOrthographicSize - CameraZoom.currentOrthographicSize : 0f;
         difference = d;
         float aspect = targetCamera?.Aspect ?? 1f;
-        PanMath.Range(d, aspect, out xClamp, out yClamp);
+        if (kitCamera != null && kitCamera.IsAlive) kitCamera.CameraSize.PanRange(out xClamp, out yClamp);
+        else PanMath.Range(d, aspect, out xClamp, out yClamp);
         LerpToTouchPosition();
     }
 
@@ -142,7 +152,7 @@ public sealed partial class CameraDrag : Component
         if (targetCamera == null) return;
         int scene = Scenes.ActiveBuildIndex;
         bool hand = Drawing_controller.instance_Drawing_C?.ItsHand == true;
-        if (scene is Drawing_controller.FreeDrawingScene or Drawing_controller.SecondDrawingScene)
+        if (AppScenes.IsDrawingBoard(scene))
         {
             if (Input.TouchCount != 1 || CameraZoom.isCameraZooming) return;
             if (hand) HandleTouch(Input.GetTouch(0));
@@ -197,12 +207,32 @@ public sealed partial class CameraDrag : Component
         {
             if (rightClickBegan)
             {
+                // The right-button pan ends with its button, whatever the tool: the hand tool pans on its own (below),
+                // and any other tool must draw again, not drag the camera.
                 TouchRelease();
-                if (hand) isRunning = false;
+                isRunning = false;
             }
             else if (touchBegan) TouchRelease();
         }
         if (touchBegan || rightClickBegan) TouchMoved(mouse);
+    }
+
+    /// <summary>Where the pan stands: the camera's place and the drag's anchors (the capture puts them back after its frame).</summary>
+    public readonly record struct PanState(Vector3 CameraPosition, Vector3 First, Vector3 Current, Vector3 Previous, Vector3 Offset, float Speed);
+
+    /// <summary>The pan as it stands now.</summary>
+    public PanState SavePan()
+        => new(targetCamera?.Transform.Position ?? Vector3.Zero, firstTouchPosition, currentTouchPosition, previousTouchPosition, offset, speed);
+
+    /// <summary>Puts the pan back as <see cref="SavePan"/> found it.</summary>
+    public void RestorePan(in PanState state)
+    {
+        if (targetCamera != null) targetCamera.Transform.Position = state.CameraPosition;
+        firstTouchPosition = state.First;
+        currentTouchPosition = state.Current;
+        previousTouchPosition = state.Previous;
+        offset = state.Offset;
+        speed = state.Speed;
     }
 
     /// <summary>The main camera's world point under <paramref name="screen"/>, scaled by the two cameras' sizes.</summary>

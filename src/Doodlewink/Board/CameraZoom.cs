@@ -170,6 +170,16 @@ public sealed class CameraZoom : Component
         Drawing_controller.SetInteractable(ZoomResetBtn, false);
     }
 
+    /// <summary>The zoom as it stands: the target and the camera's size.</summary>
+    public (float Target, float Size) SaveZoom() => (currentOrthographicSize, targetCamera?.OrthographicSize ?? currentOrthographicSize);
+
+    /// <summary>Puts the zoom back as <see cref="SaveZoom"/> found it.</summary>
+    public void RestoreZoom((float Target, float Size) zoom)
+    {
+        currentOrthographicSize = zoom.Target;
+        if (targetCamera != null) targetCamera.OrthographicSize = zoom.Size;
+    }
+
     /// <summary>Puts the camera at its start size at once (the capture).</summary>
     public void Instant_ResetZoom()
     {

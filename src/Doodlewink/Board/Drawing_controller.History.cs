@@ -1,4 +1,5 @@
 using Doodlewink.Platform.Core;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Board;
 
@@ -35,14 +36,14 @@ public sealed partial class Drawing_controller
         if (R_U != 0 && erase_panel != null)
         {
             erase_panel.SetActive(true);
-            SetBool(erase_panel, PanelParam, true);
+            SetBool(erase_panel, AnimParams.PanelBool, true);
         }
     }
 
     public void Erase_close()
     {
         Button_sound();
-        SetBool(erase_panel, PanelParam, false);
+        SetBool(erase_panel, AnimParams.PanelBool, false);
     }
 
     /// <summary>Destroys every board object, hidden ones too; the sorting order keeps growing.</summary>

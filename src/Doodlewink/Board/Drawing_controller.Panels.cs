@@ -1,9 +1,9 @@
-using System.Collections;
 using Doodlewink.Gallery;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Services.Share;
 using Doodlewink.Platform.Ui;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Board;
 
@@ -19,7 +19,7 @@ public sealed partial class Drawing_controller
         if (artGallery_panel == null) return;
         artGallery_panel.SetActive(true);
         FadeCloudImages(1f);
-        SetBool(artGallery_panel, PanelParam, true);
+        SetBool(artGallery_panel, AnimParams.PanelBool, true);
         CancelInvoke(nameof(cloudSpawn));
         InvokeRepeating(cloudSpawn, 3f, 7f);
     }
@@ -44,7 +44,7 @@ public sealed partial class Drawing_controller
         var t = artGallery_panel.Transform;
         if (t.ChildCount > 1) t.GetChild(1).TweenScale(0f, PanelShrinkSeconds);
         if (t.ChildCount > 2) t.GetChild(2).TweenScale(0f, PanelShrinkSeconds);
-        if (t.ChildCount > 0) SetBool(t.GetChild(0).SceneObject, PanelParam, false);
+        if (t.ChildCount > 0) SetBool(t.GetChild(0).SceneObject, AnimParams.PanelBool, false);
     }
 
     private void FadeCloudImages(float alpha)
@@ -61,13 +61,13 @@ public sealed partial class Drawing_controller
 
     public void Exit_open()
     {
-        if (GetBool(UiObjects, FullScreenParam)) fullScreen_OFF();
+        if (GetBool(UiObjects, AnimParams.FullScreen)) fullScreen_OFF();
         else if (R_U != 0)
         {
             Button_sound();
             if (exit_panel == null) return;
             exit_panel.SetActive(true);
-            SetBool(exit_panel, PanelParam, true);
+            SetBool(exit_panel, AnimParams.PanelBool, true);
         }
         else BackBtn_click();
     }
@@ -75,13 +75,13 @@ public sealed partial class Drawing_controller
     public void Exit_close()
     {
         Button_sound();
-        SetBool(exit_panel, PanelParam, false);
+        SetBool(exit_panel, AnimParams.PanelBool, false);
     }
 
     public void Permission_Close()
     {
         Button_sound();
-        SetBool(Permission_Panel, PanelParam, false);
+        SetBool(Permission_Panel, AnimParams.PanelBool, false);
     }
 
     // ---- Leaving and refreshing ------------------------------------------------------------------------------------
@@ -103,16 +103,16 @@ public sealed partial class Drawing_controller
         var ads = BoardShell.Ads;
         switch (Scenes.ActiveBuildIndex)
         {
-            case FreeDrawingScene or SecondDrawingScene:
-                Scenes.Load(ModeSelectionScene);
+            case AppScenes.FreeDrawing or AppScenes.SecondDrawing:
+                Scenes.Load(AppScenes.ModeSelection);
                 if (ads != null) ads.isChoicePanel = true;
                 break;
-            case ColoringPageScene:
-                Scenes.Load(ModeSelectionScene);
+            case AppScenes.ColoringPage:
+                Scenes.Load(AppScenes.ModeSelection);
                 if (ads != null) { ads.isColorPaint1 = true; ads.isColorPaint2 = false; }
                 break;
-            case ColorFillScene:
-                Scenes.Load(ModeSelectionScene);
+            case AppScenes.ColorFill:
+                Scenes.Load(AppScenes.ModeSelection);
                 if (ads != null) { ads.isColorPaint1 = false; ads.isColorPaint2 = true; }
                 break;
         }
@@ -151,7 +151,7 @@ public sealed partial class Drawing_controller
         StartRoutine(ShareRoutine());
     }
 
-    private IEnumerator ShareRoutine()
+    private IEnumerator<WaitInstruction?> ShareRoutine()
     {
         Button_sound();
         yield return Wait.Seconds(0.3f);

@@ -13,8 +13,17 @@ public sealed partial class Drawing_controller
     /// <summary>Tangent scale of the smoothing.</summary>
     public const float BezierScale = 0.3f;
 
+    /// <summary>Name of the optional halo line under a stroke (a child of the stroke template on the glowing board).</summary>
+    public const string GlowName = "Glow";
+
+    /// <summary>Width of a stroke's halo, as a multiple of the stroke's own width.</summary>
+    public const float GlowWidthFactor = 3f;
+
     /// <summary>Whether the press being held made a stroke or a sticker (the release then counts the children).</summary>
     [NonSerialized] private bool pressMadeObject;
+
+    /// <summary>Halo line of the latest stroke, when the board gives its strokes one.</summary>
+    [NonSerialized] private LineRenderer? currentGlow;
 
     public void Pointer_Down_Board()
     {
@@ -65,14 +74,16 @@ public sealed partial class Drawing_controller
         stroke.Transform.SetParent(DrawingArea.Transform, worldPositionStays: true);
         stroke.SetActive(true);
         currentLineRenderer = stroke.GetComponent<LineRenderer>();
+        currentGlow = SetUpGlow(stroke);
         Sorting_order++;
         if (currentLineRenderer != null)
         {
             currentLineRenderer.SortingOrder = Sorting_order;
+            if (currentGlow != null) currentGlow.SortingOrder = Sorting_order;
+            // The press point shows as a dot until the first samples replace it.
             var w = ScreenToBoard(Input.MousePosition);
-            currentLineRenderer.PositionCount = 2;
-            currentLineRenderer.SetPosition(0, w);
-            currentLineRenderer.SetPosition(1, w);
+            Span<Vector3> dot = [w, w];
+            ShowPositions(dot);
         }
         drow = true;
         SetInteractable(UndoBtn, true);
@@ -130,9 +141,8 @@ public sealed partial class Drawing_controller
             previousTime = now;
             CreatePaintLine(q);
         }
-        line.PositionCount = points.Count;
-        line.SetPosition(points.Count - 1, q);
         if (useBezier) BezierInterpolate();
+        else ShowPositions(CollectionsMarshal.AsSpan(points));
     }
 
     public void BezierInterpolate()
@@ -143,7 +153,53 @@ public sealed partial class Drawing_controller
         bezierPath.curveCount = 0;
         bezierPath.Interpolate(points, BezierScale);
         bezierPath.GetDrawingPoints2(bezierDrawingPoints);
-        line.SetPositions(CollectionsMarshal.AsSpan(bezierDrawingPoints));
+        ShowPositions(CollectionsMarshal.AsSpan(bezierDrawingPoints));
+    }
+
+    /// <summary>
+    /// Puts <paramref name="positions"/> on the latest stroke and its halo. A stroke of a single sample (a tap) would show
+    /// nothing, so it shows as a dot of the brush's size at that sample instead.
+    /// </summary>
+    private void ShowPositions(ReadOnlySpan<Vector3> positions)
+    {
+        var line = currentLineRenderer;
+        if (line == null) return;
+        if (positions.Length < 2 && points.Count > 0)
+        {
+            var at = positions.Length == 1 ? positions[0] : points[0];
+            Span<Vector3> dot = [at, at];
+            SetLinePositions(line, dot);
+            return;
+        }
+        SetLinePositions(line, positions);
+    }
+
+    private void SetLinePositions(LineRenderer line, ReadOnlySpan<Vector3> positions)
+    {
+        line.SetPositions(positions);
+        if (currentGlow != null && currentGlow.IsAlive) currentGlow.SetPositions(positions);
+    }
+
+    /// <summary>
+    /// The halo under a new stroke, when the template has one: as wide as <see cref="GlowWidthFactor"/> strokes, in the
+    /// stroke's colours. Eraser strokes shed no light, so theirs is switched off.
+    /// </summary>
+    private LineRenderer? SetUpGlow(SceneObject stroke)
+    {
+        var t = stroke.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.Name != GlowName || child.GetComponent<LineRenderer>() is not { } glow) continue;
+            bool erasing = eraserMaterial != null && Line_material == eraserMaterial;
+            child.SetActive(!erasing);
+            if (erasing) return null;
+            if (Line_color != null) glow.ColorGradient = Line_color;
+            glow.StartWidth = startWidth * GlowWidthFactor;
+            glow.EndWidth = endWidth * GlowWidthFactor;
+            return glow;
+        }
+        return null;
     }
 
     public void CreatePaintLine(Vector3 position)

@@ -1,6 +1,7 @@
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Ui;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Board;
 
@@ -14,14 +15,6 @@ public sealed partial class Drawing_controller
 
     /// <summary>Gaps added to each material button's step, buttons 1–6.</summary>
     private static readonly float[] ToolSteps = [23 + 23, 9 + 23, 32 + 9, 80 + 32, 53 + 61, 50 + 53];
-
-    public const string ToolParam = "tool";
-    public const string ColorParam = "color";
-    public const string ColorPickerParam = "color_piker";
-    public const string DrawerParam = "cDrawer";
-    public const string SizeParam = "isSize";
-    public const string FullScreenParam = "fullScreen";
-    public const string PanelParam = "panel_bool";
 
     /// <summary>Lays out the material buttons along the row: a gap g = (W − 550 − safe left) / 8 plus each button's step.</summary>
     public void Set_tools_space()
@@ -43,15 +36,16 @@ public sealed partial class Drawing_controller
     public void Material_Set(int material_No)
     {
         int scene = Scenes.ActiveBuildIndex;
-        if (scene != ColorFillScene) Pencil_size?.SetActive(true);
+        if (scene != AppScenes.ColorFill) Pencil_size?.SetActive(true);
         createPaintLines = material_No == PaintRunMaterial;
         Sticker_tool = material_No == StickerMaterial;
         var line = brush?.GetComponent<LineRenderer>();
-        if (line != null) line.TextureMode = material_No is 1 or 5 ? LineTextureMode.Tile : LineTextureMode.Stretch;
+        if (line != null) line.TextureMode = material_No is 1 or 4 or 5 ? LineTextureMode.Tile : LineTextureMode.Stretch;
         Input.MultiTouchEnabled = false;
         if (material_No >= 0 && material_No < materials.Length) Line_material = materials[material_No];
         ItsHand = false;
-        SetBool(Color_drawer, DrawerParam, true);
+        StopPanning();
+        SetBool(Color_drawer, AnimParams.ColorDrawer, true);
         if (Color_drawer != null && Color_drawer.Transform.ChildCount > 0
             && Color_drawer.Transform.GetChild(0).SceneObject.GetComponent<ScrollView>() is { } scroll
             && Palette(material_No) is { } palette)
@@ -59,25 +53,26 @@ public sealed partial class Drawing_controller
             ShowOnlyPalette(palette);
             scroll.Content = palette.RectTransform;
         }
-        if (scene is FreeDrawingScene or SecondDrawingScene)
+        if (AppScenes.IsDrawingBoard(scene))
         {
             SetSpecialTools(hand: false, pencil: false, eraser: false);
             for (int i = 0; i < MaterialCount; i++)
             {
-                SetBool(MaterialButton(i), ToolParam, i == material_No);
-                SetBool(Palette(i), ColorPickerParam, i == material_No);
+                SetBool(MaterialButton(i), AnimParams.Tool, i == material_No);
+                SetBool(Palette(i), AnimParams.ColorPicker, i == material_No);
             }
         }
         if (Palette(0) is { } first)
         {
             var swatches = first.Transform.Children;
             for (int n = 0; n < swatches.Count; n++)
-                if (GetBool(swatches[n].SceneObject, ColorParam)) Color_Set(n);
+                if (GetBool(swatches[n].SceneObject, AnimParams.Color)) Color_Set(n);
         }
     }
 
     public void Color_Set(int Color_No)
     {
+        StopPanning();
         if (Color_No >= 0 && Color_No < gradientColor.Length) Line_color = gradientColor[Color_No];
         if (Sticker_prefab?.GetComponent<SpriteRenderer>() is { } stickerSprite && SwatchImage(StickerMaterial, Color_No) is { } stickerImage)
             stickerSprite.Sprite = stickerImage.Sprite;
@@ -87,7 +82,7 @@ public sealed partial class Drawing_controller
                 buttonImage.Sprite = swatch.Sprite;
             if (Palette(i) is not { } palette) continue;
             var swatches = palette.Transform.Children;
-            for (int n = 0; n < swatches.Count; n++) SetBool(swatches[n].SceneObject, ColorParam, n == Color_No);
+            for (int n = 0; n < swatches.Count; n++) SetBool(swatches[n].SceneObject, AnimParams.Color, n == Color_No);
         }
     }
 
@@ -110,31 +105,33 @@ public sealed partial class Drawing_controller
         if (Palette(0) is { } first)
         {
             var swatches = first.Transform.Children;
-            for (int n = 0; n < swatches.Count; n++) SetBool(swatches[n].SceneObject, ColorParam, n == Color_No);
+            for (int n = 0; n < swatches.Count; n++) SetBool(swatches[n].SceneObject, AnimParams.Color, n == Color_No);
         }
     }
 
     public void gradient_pencil_click()
     {
-        if (Scenes.ActiveBuildIndex != ColorFillScene) Pencil_size?.SetActive(true);
+        if (Scenes.ActiveBuildIndex != AppScenes.ColorFill) Pencil_size?.SetActive(true);
         Button_sound();
         ItsHand = createPaintLines = Sticker_tool = false;
         if (materials.Length > 0) Line_material = materials[0];
         CameraDrag.isRunning = false;
         if (gradientColor.Length > GradientPencilColor) Line_color = gradientColor[GradientPencilColor];
-        SetBool(Color_drawer, DrawerParam, false);
+        SetBool(Color_drawer, AnimParams.ColorDrawer, false);
         other_tool_anim();
         SetSpecialTools(hand: false, pencil: true, eraser: false);
     }
 
     public void Eraser_click()
     {
-        if (Scenes.ActiveBuildIndex != ColorFillScene) Pencil_size?.SetActive(true);
+        if (Scenes.ActiveBuildIndex != AppScenes.ColorFill) Pencil_size?.SetActive(true);
         Button_sound();
         ItsHand = createPaintLines = Sticker_tool = false;
         Input.MultiTouchEnabled = false;
-        SetBool(Color_drawer, DrawerParam, false);
-        if (materials.Length > 0) Line_material = materials[0];
+        SetBool(Color_drawer, AnimParams.ColorDrawer, false);
+        if (eraserMaterial != null) Line_material = eraserMaterial;
+        else if (materials.Length > 0) Line_material = materials[0];
+        StopPanning();
         if (gradientColor.Length > EraserColor) Line_color = gradientColor[EraserColor];
         other_tool_anim();
         SetSpecialTools(hand: false, pencil: false, eraser: true);
@@ -148,12 +145,12 @@ public sealed partial class Drawing_controller
         Input.MultiTouchEnabled = false;
         Input.MultiTouchEnabled = true;
         CameraDrag.isRunning = true;
-        SetBool(Color_drawer, DrawerParam, false);
+        SetBool(Color_drawer, AnimParams.ColorDrawer, false);
         other_tool_anim();
         SetSpecialTools(hand: true, pencil: false, eraser: false);
-        if (Scenes.ActiveBuildIndex != ColorFillScene)
+        if (Scenes.ActiveBuildIndex != AppScenes.ColorFill)
         {
-            SetBool(Pencil_size, SizeParam, true);
+            SetBool(Pencil_size, AnimParams.Size, true);
             Invoke(HideSizeControl, 0.2f);
         }
     }
@@ -163,8 +160,8 @@ public sealed partial class Drawing_controller
     {
         for (int i = 0; i < MaterialCount; i++)
         {
-            SetBool(MaterialButton(i), ToolParam, false);
-            SetBool(Palette(i), ColorPickerParam, false);
+            SetBool(MaterialButton(i), AnimParams.Tool, false);
+            SetBool(Palette(i), AnimParams.ColorPicker, false);
         }
     }
 
@@ -172,25 +169,39 @@ public sealed partial class Drawing_controller
     {
         Button_sound();
         startWidth = endWidth = size_value;
+        ShowChosenSize();
+    }
+
+    /// <summary>Raises the size button whose width is the one new strokes get, and lowers the others.</summary>
+    public void ShowChosenSize()
+    {
+        if (Pencil_size == null) return;
+        var t = Pencil_size.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.GetComponent<BrushSizeButton>() is { } size)
+                SetBool(child, AnimParams.Tool, MathF.Abs(size.size_value - startWidth) < 1e-4f);
+        }
     }
 
     public void fullScreen_ON()
     {
         isEye = true;
-        if (Scenes.ActiveBuildIndex != ColorFillScene)
+        if (Scenes.ActiveBuildIndex != AppScenes.ColorFill)
         {
-            SetBool(Pencil_size, SizeParam, true);
+            SetBool(Pencil_size, AnimParams.Size, true);
             sizeDelay.Push(Time.TimeSinceStart + SizeControlDelayLine.Delay, show: false);
         }
         Button_sound();
-        SetBool(UiObjects, FullScreenParam, true);
+        SetBool(UiObjects, AnimParams.FullScreen, true);
     }
 
     public void fullScreen_OFF()
     {
-        if (Scenes.ActiveBuildIndex != ColorFillScene) Pencil_size?.SetActive(true);
+        if (Scenes.ActiveBuildIndex != AppScenes.ColorFill) Pencil_size?.SetActive(true);
         Button_sound();
-        SetBool(UiObjects, FullScreenParam, false);
+        SetBool(UiObjects, AnimParams.FullScreen, false);
         isEye = false;
     }
 
@@ -207,6 +218,15 @@ public sealed partial class Drawing_controller
         while (sizeDelay.TryPopDue(Time.TimeSinceStart, out bool show)) Pencil_size?.SetActive(show);
     }
 
+    /// <summary>
+    /// Choosing something to draw with ends the pan on the drawing boards, so a stroke after the hand tool or a
+    /// right-button pan draws instead of dragging the camera.
+    /// </summary>
+    private void StopPanning()
+    {
+        if (AppScenes.IsDrawingBoard(Scenes.ActiveBuildIndex)) CameraDrag.isRunning = false;
+    }
+
     private void HideSizeControl() => Pencil_size?.SetActive(false);
 
     private void SetSpecialTools(bool hand, bool pencil, bool eraser)
@@ -214,9 +234,9 @@ public sealed partial class Drawing_controller
         var row = Tools_parent?.Parent;
         if (row == null) return;
         var t = row.Transform;
-        if (t.ChildCount > 1) SetBool(t.GetChild(1).SceneObject, ToolParam, hand);
-        if (t.ChildCount > 2 && t.GetChild(2).ChildCount > 0) SetBool(t.GetChild(2).GetChild(0).SceneObject, ToolParam, pencil);
-        if (t.ChildCount > 3 && t.GetChild(3).ChildCount > 0) SetBool(t.GetChild(3).GetChild(0).SceneObject, ToolParam, eraser);
+        if (t.ChildCount > 1) SetBool(t.GetChild(1).SceneObject, AnimParams.Tool, hand);
+        if (t.ChildCount > 2 && t.GetChild(2).ChildCount > 0) SetBool(t.GetChild(2).GetChild(0).SceneObject, AnimParams.Tool, pencil);
+        if (t.ChildCount > 3 && t.GetChild(3).ChildCount > 0) SetBool(t.GetChild(3).GetChild(0).SceneObject, AnimParams.Tool, eraser);
     }
 
     private SceneObject? MaterialButton(int i)

@@ -15,12 +15,6 @@ namespace Doodlewink.Board;
 /// </summary>
 public sealed partial class Drawing_controller : Component, IBoardNavigation
 {
-    public const int ColoringPageScene = 2;
-    public const int FreeDrawingScene = 3;
-    public const int ColorFillScene = 4;
-    public const int SecondDrawingScene = 5;
-    public const int ModeSelectionScene = 1;
-
     private static LiveRef<Drawing_controller> live;
 
     /// <summary>The board controller of the current scene.</summary>
@@ -73,6 +67,9 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
     public int R_U;
 
     public Material? Line_material;
+
+    /// <summary>Material of eraser strokes (opaque, so the board colour covers what lies beneath); material 0 when none is set.</summary>
+    public Material? eraserMaterial;
     public Gradient? Line_color;
 
     /// <summary>The latest smoothed point list (reused from sample to sample).</summary>
@@ -148,15 +145,16 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
     {
         BoardShell.Ads?.Invoke(BoardShell.Ads.LoadingClose, 0.5f);
         int scene = Scenes.ActiveBuildIndex;
-        if (scene is ColoringPageScene or ColorFillScene) SetInteractable(ResizeBtn, false);
+        if (AppScenes.IsColouring(scene)) SetInteractable(ResizeBtn, false);
         ItsPaint = true;
         Set_tools_space();
-        if (scene == FreeDrawingScene)
+        ShowChosenSize();
+        if (scene == AppScenes.FreeDrawing)
         {
             Material_Set(0);
             Color_Set(2);
         }
-        else if (scene == SecondDrawingScene)
+        else if (scene == AppScenes.SecondDrawing)
         {
             Material_Set(0);
             Color_Set(3);
@@ -171,7 +169,7 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
         // Clear-button rule: offered exactly while something is visible and undo is offered.
         if (R_U >= 1 && IsInteractable(UndoBtn)) SetInteractable(DeleteBtn, true);
         if (R_U == 0) SetInteractable(DeleteBtn, false);
-        if (Scenes.ActiveBuildIndex != ColorFillScene) UpdateSizeControl();
+        if (Scenes.ActiveBuildIndex != AppScenes.ColorFill) UpdateSizeControl();
         if (!IsInteractable(UndoBtn)) SetInteractable(DeleteBtn, false);
     }
 

@@ -2,6 +2,7 @@ using Doodlewink.Board;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Services.Gallery;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Gallery;
 
@@ -27,7 +28,7 @@ internal static class CaptureGate
                 if (permissionPanel != null)
                 {
                     permissionPanel.SetActive(true);
-                    Drawing_controller.SetBool(permissionPanel, Drawing_controller.PanelParam, true);
+                    Drawing_controller.SetBool(permissionPanel, AnimParams.PanelBool, true);
                 }
                 return false;
         }

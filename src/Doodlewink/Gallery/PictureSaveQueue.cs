@@ -14,6 +14,9 @@ public sealed class PictureSaveQueue
     private readonly List<(PictureSave Save, Action<PictureSave>? Done)> pending = new();
     private Task tail = Task.CompletedTask;
 
+    /// <summary>The encoder's flipped copy, reused by every write: writes run one after another on the chain.</summary>
+    private Color32[]? encodeScratch;
+
     /// <summary>The runtime's queue, made on first use and polled at the start of every frame.</summary>
     public static PictureSaveQueue For(Runtime runtime)
     {
@@ -76,9 +79,9 @@ public sealed class PictureSaveQueue
         }
     }
 
-    private static void Write(Color32[] pixels, int width, int height, string path)
+    private void Write(Color32[] pixels, int width, int height, string path)
     {
-        byte[] png = ImageCodec.EncodePng(pixels, width, height, opaque: true);
+        byte[] png = ImageCodec.EncodePng(pixels, width, height, opaque: true, ref encodeScratch);
         AtomicFile.WriteAllBytes(path, png);
     }
 }

@@ -1,6 +1,7 @@
 using Doodlewink.Board;
 using Doodlewink.Platform.Input;
 using Doodlewink.Platform.Rendering;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Gallery;
 
@@ -27,7 +28,7 @@ public sealed partial class SSC
 
     private void BoardStart()
     {
-        if (Scenes.ActiveBuildIndex is >= Drawing_controller.ColoringPageScene and <= Drawing_controller.SecondDrawingScene)
+        if (AppScenes.IsBoard(Scenes.ActiveBuildIndex))
             LerpToSize();
     }
 
@@ -45,7 +46,7 @@ public sealed partial class SSC
             LerpToSize();
         }
         int scene = Scenes.ActiveBuildIndex;
-        if (scene is Drawing_controller.FreeDrawingScene or Drawing_controller.SecondDrawingScene
+        if (AppScenes.IsDrawingBoard(scene)
             && Input.GetKeyDown(Key.Escape) && !BoardShell.LoaderVisible)
             BackKey();
     }

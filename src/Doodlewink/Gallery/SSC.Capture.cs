@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Doodlewink.Board;
 using Doodlewink.Platform.Core;
@@ -32,6 +31,9 @@ public sealed partial class SSC
     /// <summary>The latest save's write, while it may still be in flight.</summary>
     [NonSerialized] public PictureSave? LatestSave;
 
+    /// <summary>The zoom and pan the capture put aside, given back after its frame.</summary>
+    [NonSerialized] private ((float Target, float Size)? Zoom, CameraDrag.PanState? Pan) childView;
+
     /// <summary>The texture shown in <see cref="previewImg"/> and the pooled pixels it is made of.</summary>
     [NonSerialized] private Texture2D? previewTexture;
 
@@ -44,6 +46,9 @@ public sealed partial class SSC
         if (CaptureGate.Check(Runtime, board?.Permission_Panel))
         {
             if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 0f;
+            // The picture is the whole board; the child's zoom and pan come back once it is taken.
+            // (A second press in the same frame keeps what the first put aside.)
+            if (childView == default) childView = (CameraZoom.instance?.SaveZoom(), CameraDrag.instance?.SavePan());
             CameraZoom.currentOrthographicSize = 5f;
             CameraZoom.instance?.Instant_ResetZoom();
             StartRoutine(CutSpriteFromScreen(fileName));
@@ -52,19 +57,39 @@ public sealed partial class SSC
     }
 
     /// <summary>Reads the rendered rectangle at the end of the frame and saves it.</summary>
-    public IEnumerator CutSpriteFromScreen(string fileName)
+    public IEnumerator<WaitInstruction?> CutSpriteFromScreen(string fileName)
     {
         yield return Wait.EndOfFrame;
         var board = Drawing_controller.instance_Drawing_C;
         string stamp = PictureNames.Stamp(DateTime.Now);
         var area = CaptureArea();
+        try
+        {
+            Capture(board, area, stamp, fileName);
+        }
+        finally
+        {
+            RestoreChildView();
+        }
+    }
+
+    private void RestoreChildView()
+    {
+        var (zoom, pan) = childView;
+        childView = default;
+        if (zoom is { } z) CameraZoom.instance?.RestoreZoom(z);
+        if (pan is { } p) CameraDrag.instance?.RestorePan(p);
+    }
+
+    private void Capture(Drawing_controller? board, Rect area, string stamp, string fileName)
+    {
         int w = (int)area.Width;
         int h = (int)area.Height;
         if (w <= 0 || h <= 0)
         {
             Log.Error($"Nothing to capture: the capture rectangle is {area.Width} × {area.Height}.");
             RestoreControls(board);
-            yield break;
+            return;
         }
         // One array, read straight from the screen, is both the preview's pixels and what the writer encodes: one
         // hold for each, and it goes back to the pool for a later save once both are done with it.
@@ -98,7 +123,7 @@ public sealed partial class SSC
     {
         BoardShell.Click();
         var panel = Drawing_controller.instance_Drawing_C?.Permission_Panel;
-        Drawing_controller.SetBool(panel, Drawing_controller.PanelParam, false);
+        Drawing_controller.SetBool(panel, AnimParams.PanelBool, false);
         Invoke(HidePermissionPanel, 0.4f);
     }
 

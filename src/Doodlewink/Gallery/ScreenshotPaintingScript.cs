@@ -42,11 +42,17 @@ public sealed class ScreenshotPaintingScript : Component
     /// <summary>The latest save's write, while it may still be in flight.</summary>
     [NonSerialized] public PictureSave? LatestSave;
 
+    /// <summary>The texture shown in <see cref="ShowImg"/> and the pooled pixels it is made of.</summary>
+    [NonSerialized] private Texture2D? previewTexture;
+
+    [NonSerialized] private CaptureBuffer? previewPixels;
+
     protected override void Awake() => live.Value = this;
 
     protected override void OnDestroy()
     {
         if (live.Value == this) live.Value = null;
+        ReleasePreview();
     }
 
     protected override void Start()
@@ -74,7 +80,9 @@ public sealed class ScreenshotPaintingScript : Component
         int width = screen?.Width ?? 1920;
         int height = screen?.Height ?? 1080;
         var target = new RenderTexture(width, height, 24);
-        var texture = new Texture2D(width, height, TextureFormat.RGB24);
+        // As on path 1, one pooled array is both the preview's pixels and what the writer encodes: a hold for each.
+        var buffer = CaptureBufferPool.For(Runtime).Rent(width * height, holds: 2);
+        var texture = new Texture2D(width, height, TextureFormat.RGB24, buffer.Pixels);
         if (cameraObj != null)
         {
             var previous = cameraObj.TargetTexture;
@@ -88,18 +96,22 @@ public sealed class ScreenshotPaintingScript : Component
         RenderTexture.PopActive();
         target.Release();
         // The preview shows the captured pixels themselves: the same picture the file will hold.
-        if (ShowImg != null) ShowImg.Sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), name: stamp + Suffix);
+        ShowPreview(texture, buffer, stamp + Suffix);
 
-        if (!CaptureGate.Check(Runtime, board?.Permission_Panel)) return;
+        if (!CaptureGate.Check(Runtime, board?.Permission_Panel))
+        {
+            buffer.Release();
+            return;
+        }
         board?.ArtGallery_open();
-        var pixels = texture.GetPixels32();
         SSname = stamp + Suffix;
         var prefs = AppServices.Prefs(Runtime);
         prefs.SetString(SSC.SSnameKey, SSname);
         string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), SSname);
         string galleryName = SSname + PictureNames.Extension;
-        LatestSave = PictureSaveQueue.For(Runtime).Enqueue(pixels, width, height, path, save =>
+        LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, width, height, path, save =>
         {
+            buffer.Release();
             if (save.Succeeded) CaptureGate.CopyToDeviceGallery(Runtime, save.Path, galleryName);
         });
         if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 1f;
@@ -107,6 +119,28 @@ public sealed class ScreenshotPaintingScript : Component
         saveSSname.Add(Path);
         foreach (var entry in saveSSname) prefs.SetString(ListKey, entry);
         prefs.SetString(SSC.SSnameKey, Path);
+    }
+
+    /// <summary>Shows the capture in <see cref="ShowImg"/>; the preview it replaces gives its pixels and device copy back.</summary>
+    private void ShowPreview(Texture2D texture, CaptureBuffer buffer, string name)
+    {
+        ReleasePreview();
+        if (ShowImg == null)
+        {
+            buffer.Release();
+            return;
+        }
+        ShowImg.Sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), name: name);
+        previewTexture = texture;
+        previewPixels = buffer;
+    }
+
+    private void ReleasePreview()
+    {
+        previewTexture?.Release();
+        previewPixels?.Release();
+        previewTexture = null;
+        previewPixels = null;
     }
 
     public void Open_Setting()

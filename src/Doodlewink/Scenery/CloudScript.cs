@@ -1,5 +1,6 @@
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Physics;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Scenery;
 
@@ -11,14 +12,12 @@ public sealed class CloudScript : Component, IContactHandler2D
 {
     public const string CloudTag = "Cloud";
 
-    private const int FreeDrawingBuildIndex = 3;
-
     /// <summary>Drift speed in units per second outside the free-drawing board.</summary>
     public int speed = 7;
 
     protected override void Update()
     {
-        float rate = Scenes.ActiveBuildIndex == FreeDrawingBuildIndex ? 1f : speed;
+        float rate = Scenes.ActiveBuildIndex == AppScenes.FreeDrawing ? 1f : speed;
         Transform.Position += Transform.Right * (rate * Time.DeltaTime);
     }
 

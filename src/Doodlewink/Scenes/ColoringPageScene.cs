@@ -6,9 +6,6 @@ namespace Doodlewink.Scenes;
 /// <summary>Builds scene 2: the coloring-page canvas.</summary>
 public static class ColoringPageScene
 {
-    public const int BuildIndex = 2;
-    public const string Name = "ColoringPage";
-
     public static void Build(Runtime runtime, HostContext context)
     {
         new SceneObject(runtime, "ColoringPageRoot", rect: false);

@@ -7,8 +7,5 @@ namespace Doodlewink.Scenes;
 /// <summary>Builds scene 3: the free-drawing board on warm paper, started with colour 2.</summary>
 public static class FreeDrawingScene
 {
-    public const int BuildIndex = 3;
-    public const string Name = "FreeDrawing";
-
     public static void Build(Runtime runtime, HostContext context) => BoardSceneBuilder.Build(runtime, context, BoardLook.Paper);
 }

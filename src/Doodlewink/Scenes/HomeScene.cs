@@ -11,9 +11,6 @@ namespace Doodlewink.Scenes;
 /// <summary>Builds scene 0: the home screen with its panels, the parent gate and the managers that outlive it.</summary>
 public static partial class HomeScene
 {
-    public const int BuildIndex = 0;
-    public const string Name = "Home";
-
     public static void Build(Runtime runtime, HostContext context)
     {
         // Draws (or reads from the cache) every picture of this screen several at a time, before the builders ask one by one.
@@ -45,6 +42,7 @@ public static partial class HomeScene
         ui.Button(bar, "Setting_open", UiRect.Anchored(0.5f, 0.5f, 0, 0, 160, 160), home.Setting_open, art.Icon(IconKind.Settings, ButtonTone.Purple, 160));
         ui.Button(bar, "Exit_open", UiRect.Anchored(1f, 0.5f, 0, 0, 160, 160), home.Exit_open, art.Icon(IconKind.Exit, ButtonTone.Red, 160));
 
+        BuildGallery(ui, art, root, home);
         home.setting_panel = SettingsPanel(ui, art, root, home);
         BuildGate(ui, art, root, home);
         home.exit_panel = ExitPanel(ui, art, root, home);

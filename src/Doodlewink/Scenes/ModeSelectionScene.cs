@@ -15,9 +15,6 @@ namespace Doodlewink.Scenes;
 /// <summary>Builds scene 1: the mode menu with the painting and fill lists.</summary>
 public static class ModeSelectionScene
 {
-    public const int BuildIndex = 1;
-    public const string Name = "ModeSelection";
-
     public static void Build(Runtime runtime, HostContext context)
     {
         var ui = new UiBuilder(runtime);
@@ -53,11 +50,11 @@ public static class ModeSelectionScene
         var paintings = Art.Pages.All.Select(p => art.Of(p.Icon)).ToList();
         var fills = Art.FillPictures.All.Select(p => art.Of(p.Thumbnail)).ToList();
         var paintingPanel = ui.Node(root, "PaintingPanel", UiRect.Fill, active: false);
-        var (paintingBoard, firstView, paintingCards) = PictureList(ui, art, paintingPanel, "PaintingBoard", "Pick a page to paint", paintings.Count, menu, 2, menu.FirstPanelSelected);
+        var (paintingBoard, firstView, paintingCards) = PictureList(ui, art, paintingPanel, "PaintingBoard", "Pick a page to paint", paintings.Count, menu, AppScenes.ColoringPage, menu.FirstPanelSelected);
         var fillPanel = ui.Node(root, "ColorFillPanel", UiRect.Fill, active: false);
-        var (fillBoard, secondView, fillCards) = PictureList(ui, art, fillPanel, "FillcolorBoard", "Pick a picture to colour in", fills.Count, menu, 4, menu.SecondPanelSelected);
+        var (fillBoard, secondView, fillCards) = PictureList(ui, art, fillPanel, "FillcolorBoard", "Pick a picture to colour in", fills.Count, menu, AppScenes.ColorFill, menu.SecondPanelSelected);
 
-        var back = ui.Button(root, "BackBtn", UiRect.TopLeft(40, 40, 150, 150), () => { menu.Button_sound(); menu.SceneChanger(0); }, art.Icon(IconKind.Back, ButtonTone.Red, 150));
+        var back = ui.Button(root, "BackBtn", UiRect.TopLeft(40, 40, 150, 150), () => { menu.Button_sound(); menu.SceneChanger(AppScenes.Home); }, art.Icon(IconKind.Back, ButtonTone.Red, 150));
         var back1 = ui.Button(root, "BackBtn1", UiRect.TopLeft(40, 40, 150, 150), menu.Back1, art.Icon(IconKind.Back, ButtonTone.Red, 150));
         var back2 = ui.Button(root, "BackBtn2", UiRect.TopLeft(40, 40, 150, 150), menu.Back2, art.Icon(IconKind.Back, ButtonTone.Red, 150));
         back1.SceneObject.SetActive(false);

@@ -1,19 +1,25 @@
+using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Scenes;
 
-/// <summary>The app's scenes by build index (0 home … 5 second drawing board) and the consent scene by name.</summary>
+/// <summary>Registers the builder of every scene of <see cref="AppScenes"/> and the consent scene by name.</summary>
 public static class SceneCatalogue
 {
     public static void Register(HostContext context)
     {
+        var builders = new Dictionary<int, Action<Runtime>>
+        {
+            [AppScenes.Home] = rt => HomeScene.Build(rt, context),
+            [AppScenes.ModeSelection] = rt => ModeSelectionScene.Build(rt, context),
+            [AppScenes.ColoringPage] = rt => ColoringPageScene.Build(rt, context),
+            [AppScenes.FreeDrawing] = rt => FreeDrawingScene.Build(rt, context),
+            [AppScenes.ColorFill] = rt => ColorFillScene.Build(rt, context),
+            [AppScenes.SecondDrawing] = rt => SecondDrawingScene.Build(rt, context),
+        };
         var scenes = context.Runtime.Scenes;
-        scenes.Register(HomeScene.BuildIndex, HomeScene.Name, rt => HomeScene.Build(rt, context));
-        scenes.Register(ModeSelectionScene.BuildIndex, ModeSelectionScene.Name, rt => ModeSelectionScene.Build(rt, context));
-        scenes.Register(ColoringPageScene.BuildIndex, ColoringPageScene.Name, rt => ColoringPageScene.Build(rt, context));
-        scenes.Register(FreeDrawingScene.BuildIndex, FreeDrawingScene.Name, rt => FreeDrawingScene.Build(rt, context));
-        scenes.Register(ColorFillScene.BuildIndex, ColorFillScene.Name, rt => ColorFillScene.Build(rt, context));
-        scenes.Register(SecondDrawingScene.BuildIndex, SecondDrawingScene.Name, rt => SecondDrawingScene.Build(rt, context));
-        scenes.Register(-1, ConsentScene.Name, rt => ConsentScene.Build(rt, context));
+        foreach (var (index, name) in AppScenes.Table) scenes.Register(index, name, builders[index]);
+        scenes.Register(-1, AppScenes.ConsentName, rt => ConsentScene.Build(rt, context));
     }
 }

@@ -7,8 +7,5 @@ namespace Doodlewink.Scenes;
 /// <summary>Builds scene 5: the second drawing board, a night-blue slate where the materials glow, started with colour 3.</summary>
 public static class SecondDrawingScene
 {
-    public const int BuildIndex = 5;
-    public const string Name = "NeonDrawing";
-
     public static void Build(Runtime runtime, HostContext context) => BoardSceneBuilder.Build(runtime, context, BoardLook.Neon);
 }

@@ -215,6 +215,7 @@ public sealed partial class AdsController
     public void Banner_Sliding_Panel()
     {
         var panel = slidingPanel;
+        placedPanel = panel;
         if (panel == null || !panel.SceneObject.IsAlive) return;
         panel.OffsetMin = bannerShow ? new System.Numerics.Vector2(-1f, bannerHight) : new System.Numerics.Vector2(-1f, -1f);
     }

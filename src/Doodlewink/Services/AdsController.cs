@@ -40,17 +40,36 @@ public sealed partial class AdsController : Component
     /// <summary>Reopen the art gallery when the home screen starts again.</summary>
     public bool IsArt;
 
+    /// <summary>The navigations waiting for the interstitial step, each with the scene load it was raised in.</summary>
+    [NonSerialized] public PendingNavigation Pending;
+
     /// <summary>Pending: load the mode selection.</summary>
-    public bool isStart;
+    public bool isStart
+    {
+        get => Pending.Start.Raised;
+        set => Pending.Start.Set(value, Scenes.LoadCount);
+    }
 
     /// <summary>Pending: close the home gallery.</summary>
-    public bool ArtBool;
+    public bool ArtBool
+    {
+        get => Pending.CloseGallery.Raised;
+        set => Pending.CloseGallery.Set(value, Scenes.LoadCount);
+    }
 
     /// <summary>Pending: reload the current board scene.</summary>
-    public bool isNewScene;
+    public bool isNewScene
+    {
+        get => Pending.ReloadBoard.Raised;
+        set => Pending.ReloadBoard.Set(value, Scenes.LoadCount);
+    }
 
     /// <summary>Pending: leave the board.</summary>
-    public bool isBack;
+    public bool isBack
+    {
+        get => Pending.LeaveBoard.Raised;
+        set => Pending.LeaveBoard.Set(value, Scenes.LoadCount);
+    }
 
     /// <summary>The interstitial step is over; consumed by the next frame's release of pending navigation.</summary>
     public bool InstAd;
@@ -72,6 +91,9 @@ public sealed partial class AdsController : Component
 
     /// <summary>The current scene's interface root that is lifted above the banner.</summary>
     public RectTransform? slidingPanel;
+
+    /// <summary>The interface root <see cref="Banner_Sliding_Panel"/> last placed.</summary>
+    [NonSerialized] private RectTransform? placedPanel;
 
     /// <summary>The object whose rectangle gives the canvas height the banner allowance is measured in.</summary>
     public SceneObject? canvasScaler;
@@ -135,7 +157,10 @@ public sealed partial class AdsController : Component
     protected override void Update()
     {
         if (duplicate) return;
-        StampPendingFlags();
+        DropStalePendingFlags();
+        // A scene that installs its own interface root gets it placed at once, even when the banner it must clear
+        // was already on screen (no banner event would come to lift it).
+        if (!ReferenceEquals(slidingPanel, placedPanel)) Banner_Sliding_Panel();
         if (InstAd) ReleasePendingNavigation();
         if (adOff)
         {
@@ -147,7 +172,7 @@ public sealed partial class AdsController : Component
     protected override void LateUpdate()
     {
         if (duplicate) return;
-        StampPendingFlags();
+        DropStalePendingFlags();
     }
 
     protected override void OnDestroy()
@@ -234,7 +259,7 @@ public sealed partial class AdsController : Component
 
     private static readonly WaitInstruction PollInterval = Wait.Seconds(5f);
 
-    private System.Collections.IEnumerator ReachabilityLoop()
+    private IEnumerator<WaitInstruction?> ReachabilityLoop()
     {
         while (true)
         {

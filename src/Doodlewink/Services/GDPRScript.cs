@@ -33,7 +33,7 @@ public sealed class GDPRScript : Component
     {
         if (!init_ads) return;
         init_ads = false;
-        if (Scenes.ActiveBuildIndex != 0) return;
+        if (Scenes.ActiveBuildIndex != AppScenes.Home) return;
         var ads = AdsController._instance;
         ads?.RequestBanner(ads.banner_Home, AdsController.AdaptiveFullWidth);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Services.Review;
 using Doodlewink.Shell;
@@ -59,7 +58,7 @@ public sealed class ReviewPromptScript : Component
     }
 
     /// <summary>Prepares a review flow; <paramref name="force"/> has no effect.</summary>
-    public IEnumerator InitReview(bool force)
+    public IEnumerator<WaitInstruction?> InitReview(bool force)
     {
         _reviewManager ??= AppServices.Optional<IReviewService>(Runtime);
         if (_reviewManager == null)
@@ -74,7 +73,7 @@ public sealed class ReviewPromptScript : Component
         if (_reviewInfo == null) Log.Info($"The review flow could not be prepared ({op.Error}).");
     }
 
-    public IEnumerator LaunchReview()
+    public IEnumerator<WaitInstruction?> LaunchReview()
     {
         if (_reviewInfo == null)
         {

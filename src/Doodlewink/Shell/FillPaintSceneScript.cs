@@ -46,7 +46,7 @@ public sealed class FillPaintSceneScript : Component
     {
         if (!Input.GetKeyDown(Key.Escape) || Ads?.LoaderVisible == true) return;
         if (Ads is { } ads) ads.isChoicePanel = true;
-        SceneChanger(0);
+        SceneChanger(AppScenes.Home);
     }
 
     public void SceneChanger(int GameScene)
@@ -57,7 +57,7 @@ public sealed class FillPaintSceneScript : Component
         StartRoutine(Leave(GameScene));
     }
 
-    private System.Collections.IEnumerator Leave(int scene)
+    private IEnumerator<WaitInstruction?> Leave(int scene)
     {
         yield return Wait.Seconds(0.5f);
         Scenes.Load(scene);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Input;
@@ -116,7 +115,7 @@ public sealed partial class HomePanelScript : Component
             if (IsActive(SelectPanel))
             {
                 Button_sound();
-                SceneChanger(0);
+                SceneChanger(AppScenes.Home);
             }
             if (IsActive(PaintingPanel)) Back1();
             if (IsActive(ColorFillPanel)) Back2();
@@ -155,7 +154,7 @@ public sealed partial class HomePanelScript : Component
             Panels.SetBool(card.SceneObject.Parent, AnimParams.IsImage, true);
     }
 
-    private static IEnumerator After(float seconds, Action action)
+    private static IEnumerator<WaitInstruction?> After(float seconds, Action action)
     {
         yield return Wait.Seconds(seconds);
         action();

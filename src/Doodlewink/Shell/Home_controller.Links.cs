@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
@@ -40,18 +39,23 @@ public sealed partial class Home_controller
     /// <summary>Shares the picture shown in the gallery's single-picture view with the promotional text.</summary>
     public void Painting_share_open()
     {
-        var path = gallery?.ShownPicturePath;
-        Log.Info("<color=white>" + (path ?? "no picture") + "</color>");
+        var gallery = this.gallery;
+        var view = Gallery.SSC.instance;
+        Log.Info("<color=white>" + (view?.ShowImage?.SceneObject.Name ?? "") + "</color>");
+        Log.Info("<color=white>" + (view?.saveSSname.ToString() ?? "") + "</color>");
         Button_sound();
-        if (path == null)
-        {
-            Log.Warning("No gallery picture is shown; nothing to share.");
-            return;
-        }
-        StartRoutine(ShareText(path, 0.3f));
+        // The view's card holds the file it shows, so the share goes to that picture whatever the cards are called.
+        var path = gallery?.ShownPicturePath;
+        StartRoutine(SharePicture(path));
     }
 
-    private IEnumerator ShareText(string? file, float delay)
+    private IEnumerator<WaitInstruction?> SharePicture(string? path)
+    {
+        yield return Wait.Seconds(0.3f);
+        Gallery.PictureShare.Share(Runtime, path);
+    }
+
+    private IEnumerator<WaitInstruction?> ShareText(string? file, float delay)
     {
         yield return Wait.Seconds(delay);
         string text = PromoText.For(Settings.StoreLink);
@@ -77,7 +81,7 @@ public sealed partial class Home_controller
         StartRoutine(OpenLink(Settings.PrivacyPolicy, "privacyPolicy link open"));
     }
 
-    private IEnumerator OpenLink(string url, string logLine)
+    private IEnumerator<WaitInstruction?> OpenLink(string url, string logLine)
     {
         yield return Wait.Seconds(0.3f);
         if (!AppServices.Online(Runtime))
@@ -102,6 +106,7 @@ public sealed partial class Home_controller
         Button_sound();
         if (artGallery_panel == null) return;
         Panels.Open(artGallery_panel);
+        Panels.SetBool(artBoard, AnimParams.PanelBool, true);
         gallery?.GridManage();
         StartRoutine(ScaleCards(0.3f, 1f, 0.5f));
     }
@@ -126,15 +131,18 @@ public sealed partial class Home_controller
     /// <summary>Starts the gallery's closing routine: one frame, the cards shrink away, then both panels close.</summary>
     public void CLose_Gallery() => StartRoutine(CloseGalleryRoutine());
 
-    /// <summary>Closes the gallery's single-picture view if it is open.</summary>
+    /// <summary>Closes the gallery's single-picture view (and a delete question) if open.</summary>
     public void CloseGalleryPicture()
     {
-        if (gallery != null && gallery.PictureViewOpen) gallery.Painting_Back_Btn();
+        var gallery = this.gallery;
+        if (gallery == null) return;
+        if (gallery.ConfirmOpen) gallery.CancelDelete();
+        if (gallery.PictureViewOpen) gallery.Painting_Back_Btn();
     }
 
     private Services.AdsController? AdsController_ => Services.AdsController._instance;
 
-    private IEnumerator CloseGalleryRoutine()
+    private IEnumerator<WaitInstruction?> CloseGalleryRoutine()
     {
         yield return Wait.NextFrame;
         ScaleCardsNow(0f, 0.5f);
@@ -143,7 +151,7 @@ public sealed partial class Home_controller
     }
 
     /// <summary>When the home screen starts with the gallery to reopen: lay out the cards, then grow them in.</summary>
-    private IEnumerator ReopenGallery()
+    private IEnumerator<WaitInstruction?> ReopenGallery()
     {
         yield return Wait.Seconds(0.1f);
         gallery?.GridManage();
@@ -151,7 +159,7 @@ public sealed partial class Home_controller
         ScaleCardsNow(1f, 0.3f);
     }
 
-    private IEnumerator ScaleCards(float delay, float to, float duration)
+    private IEnumerator<WaitInstruction?> ScaleCards(float delay, float to, float duration)
     {
         yield return Wait.Seconds(delay);
         ScaleCardsNow(to, duration);
@@ -159,6 +167,7 @@ public sealed partial class Home_controller
 
     private void ScaleCardsNow(float to, float duration)
     {
+        var gallery = this.gallery;
         if (gallery == null) return;
         foreach (var card in gallery.Cards)
         {

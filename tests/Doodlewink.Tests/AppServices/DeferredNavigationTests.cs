@@ -67,7 +67,7 @@ public class DeferredNavigationTests
         using var log = new LogCapture();
         ads.isBack = true;
         host.Step(1);
-        Assert.True(ads.PendingFlagScene(3) >= 0);
+        Assert.True(ads.Pending.LeaveBoard.RaisedIn >= 0);
         host.Runtime.Scenes.Load(OtherProbeScene);
         host.Step(2);
         Assert.False(ads.isBack);

@@ -81,6 +81,22 @@ public sealed class ArtStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_write_that_fails_leaves_no_temporary_file_and_turns_caching_off()
+    {
+        var cache = new ArtDiskCache(folder);
+        // A folder where the file should go makes the final rename fail after the bytes were written.
+        Directory.CreateDirectory(Path.Combine(cache.Folder, "blocked.png"));
+        using var log = CaptureLogSink.Attach();
+        var store = new ArtStore();
+        store.UseDiskCache(cache);
+        store.Get(new ArtKey("blocked"), () => Square(SKColors.Red));
+        store.Get(new ArtKey("later"), () => Square(SKColors.Blue));
+        store.FlushWrites();
+        Assert.True(log.Contains("blocked", LogLevel.Warning));
+        Assert.Empty(Directory.GetFiles(cache.Folder));
+    }
+
+    [Fact]
     public void A_failing_generator_gives_a_placeholder_and_a_log_line()
     {
         using var log = CaptureLogSink.Attach();

@@ -32,10 +32,10 @@ public class MaterialArtTests
     [InlineData(1, true)]
     [InlineData(2, false)]
     [InlineData(3, false)]
-    [InlineData(4, false)]
+    [InlineData(4, true)]
     [InlineData(5, true)]
     [InlineData(6, false)]
-    public void Chalk_and_pattern_tile_seamlessly_the_others_stretch(int material, bool tiles)
+    public void Chalk_glitter_and_pattern_tile_seamlessly_the_others_stretch(int material, bool tiles)
     {
         Assert.Equal(tiles, MaterialArt.Tiles(material));
         var texture = Materials.BrushTexture(material);

@@ -46,6 +46,17 @@ public sealed class PageFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_write_leaves_no_temporary_file_and_the_files_are_not_current()
+    {
+        var files = new PageFiles(Doodlewink.Art.Pages);
+        var folder = Path.Combine(root, "Data");
+        Directory.CreateDirectory(Path.Combine(folder, "Pages", PageFiles.StampFile));
+        files.EnsureWritten(folder);
+        Assert.False(files.IsCurrent(folder));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public void Region_map_textures_sample_the_nearest_pixel()
     {
         var page = Doodlewink.Art.Pages[0];

@@ -80,4 +80,47 @@ public class CameraTests
         Assert.True(camera.Transform.Position.X > 0.3f);
         Assert.False(b.Board.ItsHand);
     }
+
+    [Theory]
+    [InlineData("Material_Set_2")]
+    [InlineData("Color_Set_5")]
+    [InlineData("Eraser_click")]
+    [InlineData("gradient_pencil_click")]
+    public void Choosing_a_drawing_tool_after_the_hand_stops_the_pan(string tool)
+    {
+        using var b = new BoardHost();
+        var camera = b.Find("BoardCamera").GetComponent<Camera>()!;
+        CameraZoom.currentOrthographicSize = 2f;
+        b.Host.Seconds(2f);
+        b.Tap("hand_tool_click");
+        Assert.True(CameraDrag.isRunning);
+        // The colour drawer is put away with the hand tool, so a colour comes by its operation.
+        if (tool == "Color_Set_5") b.Board.Color_Set(5);
+        else b.Tap(tool);
+        b.Host.Seconds(0.3f);
+        Assert.False(CameraDrag.isRunning);
+        if (tool != "Color_Set_5") Assert.False(b.Board.ItsHand);
+        else b.Tap("Material_Set_0");      // a colour alone leaves the hand tool chosen; a material puts it down
+        var before = camera.Transform.Position;
+        b.Draw("0.3,0.4", "0.7,0.6");
+        b.Host.Seconds(1f);
+        Assert.Equal(before, camera.Transform.Position);
+        Assert.Equal(1, b.Board.R_U);
+    }
+
+    [Fact]
+    public void After_a_right_button_pan_a_left_drag_draws_and_leaves_the_camera()
+    {
+        using var b = new BoardHost();
+        var camera = b.Find("BoardCamera").GetComponent<Camera>()!;
+        CameraZoom.currentOrthographicSize = 2f;
+        b.Host.Seconds(2f);
+        b.Run("down @Board 0.5,0.5 right\nmove @Board 0.4,0.5\nwait 0.1\nmove @Board 0.3,0.5\nwait 1\nup right\nwait 1");
+        Assert.False(CameraDrag.isRunning);
+        var before = camera.Transform.Position;
+        b.Draw("0.3,0.4", "0.7,0.6");
+        b.Host.Seconds(1f);
+        Assert.Equal(before, camera.Transform.Position);
+        Assert.Equal(1, b.Board.R_U);
+    }
 }

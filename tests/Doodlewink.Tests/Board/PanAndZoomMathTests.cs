@@ -32,22 +32,27 @@ public class PanAndZoomMathTests
         Assert.Equal(new Vector3(0.5f, 0.5f, 0), first);
     }
 
-    [Fact]
-    public void Dragging_past_the_edge_reanchors_so_dragging_back_moves_at_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Dragging_past_the_edge_reanchors_so_dragging_back_moves_at_once(bool acrossX)
     {
         PanMath.Range(3f, 1f, out var xr, out var yr);   // ±1 on both axes
+        Vector3 Along(float v) => acrossX ? new Vector3(v, 0, 0) : new Vector3(0, v, 0);
+        float On(Vector2 v) => acrossX ? v.X : v.Y;
+        float OnFirst(Vector3 v) => acrossX ? v.X : v.Y;
         var first = Vector3.Zero;
         var offset = Vector3.Zero;
         var cam = Vector2.Zero;
-        // Drag far left: the camera wants +5 but stops at +1.
-        var current = new Vector3(-5f, 0, 0);
-        cam = PanMath.Follow(cam, ref first, current, ref offset, 1f, xr, yr, out _);
-        Assert.Equal(1f, cam.X);
-        Assert.Equal(-5f, first.X);
+        // Drag far left (down): the camera wants +5 but stops at +1.
+        cam = PanMath.Follow(cam, ref first, Along(-5f), ref offset, 1f, xr, yr, out _);
+        Assert.Equal(1f, On(cam));
+        Assert.Equal(-5f, OnFirst(first));
         // Back by 0.25: the camera leaves the edge by 0.25 straight away.
-        current = new Vector3(-4.75f, 0, 0);
-        cam = PanMath.Follow(cam, ref first, current, ref offset, 1f, xr, yr, out _);
-        Assert.Equal(0.75f, cam.X, 5);
+        cam = PanMath.Follow(cam, ref first, Along(-4.75f), ref offset, 1f, xr, yr, out _);
+        Assert.Equal(0.75f, On(cam), 5);
+        // The other axis stayed at the centre, unanchored.
+        Assert.Equal(0f, acrossX ? cam.Y : cam.X);
     }
 
     [Fact]

@@ -26,15 +26,18 @@ public class StrokeCaptureTests
     }
 
     [Fact]
-    public void Release_before_the_second_sample_leaves_a_line_without_positions()
+    public void Release_before_the_second_sample_leaves_a_dot_at_the_first()
     {
         var f = new BoardFixture();
         f.MouseAt(0, 0);
         f.Board.Pointer_Down_Board();
-        f.Engine.Frames(1);             // first sample: one point, smoothing gives nothing
+        f.Engine.Frames(1);             // first sample: one point, which shows as a dot
         f.Board.Pointer_Up_Board();
         f.Engine.Frames(1);
-        Assert.Equal(0, f.LineOf(0).PositionCount);
+        var line = f.LineOf(0);
+        Assert.Equal(2, line.PositionCount);
+        Assert.Equal(f.Board.points[0], line.GetPosition(0));
+        Assert.Equal(line.GetPosition(0), line.GetPosition(1));
         Assert.Equal(1, f.Board.R_U);
     }
 
@@ -48,8 +51,9 @@ public class StrokeCaptureTests
             f.MouseAt(0, -1);
             f.Engine.Frames(1);
             f.Board.Pointer_Down_Board();
-            f.Engine.Frames(1);        // the first sample of the second stroke: nothing to draw yet
-            Assert.Equal(0, f.LineOf(1).PositionCount);
+            f.Engine.Frames(1);        // the first sample of the second stroke: a dot where it began
+            Assert.Equal(2, f.LineOf(1).PositionCount);
+            Assert.Equal(f.LineOf(1).GetPosition(0), f.LineOf(1).GetPosition(1));
             f.Engine.Frames(1);
             Assert.Equal(2, f.LineOf(1).PositionCount);
             f.Board.Pointer_Up_Board();

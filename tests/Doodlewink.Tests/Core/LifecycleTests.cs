@@ -1,4 +1,3 @@
-using System.Collections;
 using Doodlewink.Platform.Core;
 using Doodlewink.Tests.Support;
 
@@ -33,7 +32,7 @@ public class LifecycleTests
 
         protected internal override void Start() => StartRoutine(Body());
 
-        private IEnumerator Body()
+        private IEnumerator<WaitInstruction?> Body()
         {
             while (true)
             {

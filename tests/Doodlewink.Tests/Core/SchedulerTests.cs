@@ -1,4 +1,3 @@
-using System.Collections;
 using Doodlewink.Platform.Core;
 using Doodlewink.Tests.Support;
 
@@ -16,7 +15,7 @@ public class SchedulerTests
 
         public void cloudSpawn() => Spawns++;
 
-        public IEnumerator Steps3()
+        public IEnumerator<WaitInstruction?> Steps3()
         {
             Steps.Add("a");
             yield return Wait.Seconds(0.5f);
@@ -25,13 +24,13 @@ public class SchedulerTests
             Steps.Add("c");
         }
 
-        public IEnumerator Capture()
+        public IEnumerator<WaitInstruction?> Capture()
         {
             yield return Wait.EndOfFrame;
             Steps.Add("end-of-frame");
         }
 
-        public IEnumerator Forever()
+        public IEnumerator<WaitInstruction?> Forever()
         {
             while (true)
             {
@@ -125,7 +124,7 @@ public class SchedulerTests
         var engine = new TestEngine();
         var t = new SceneObject("T").AddComponent<Timed>();
         bool go = false;
-        IEnumerator Gate()
+        IEnumerator<WaitInstruction?> Gate()
         {
             yield return Wait.Until(() => go);
             t.Steps.Add("through");
@@ -141,5 +140,43 @@ public class SchedulerTests
         t.StopRoutine(r);
         engine.Frames(2);
         Assert.Equal(["through", "tick"], t.Steps);
+    }
+
+    [Fact]
+    public void Nested_routines_run_to_their_end_first_and_yielding_a_routine_waits_for_it()
+    {
+        var engine = new TestEngine();
+        var t = new SceneObject("T").AddComponent<Timed>();
+        IEnumerator<WaitInstruction?> Outer(Routine other)
+        {
+            yield return Wait.For(t.Steps3());
+            t.Steps.Add("after nested");
+            yield return other;
+            t.Steps.Add("after other");
+        }
+        bool go = false;
+        IEnumerator<WaitInstruction?> Other()
+        {
+            yield return Wait.Until(() => go);
+        }
+        t.StartRoutine(Outer(t.StartRoutine(Other())));
+        engine.Seconds(0.6f);
+        Assert.Equal(["a", "b", "c", "after nested"], t.Steps);
+        go = true;
+        engine.Frames(2);
+        Assert.Equal("after other", t.Steps[^1]);
+    }
+
+    [Fact]
+    public void A_routine_can_yield_only_the_engines_wait_instructions()
+    {
+        // Every way to start a routine takes an iterator of wait instructions, so "yield return 0.5f" does not compile …
+        var starts = typeof(Component).GetMethods().Where(m => m.Name == nameof(Component.StartRoutine)).ToList();
+        Assert.NotEmpty(starts);
+        Assert.All(starts, m => Assert.Equal(typeof(IEnumerator<WaitInstruction?>), Assert.Single(m.GetParameters()).ParameterType));
+        // … and no code outside the engine can make a wait instruction of its own that the scheduler would not know.
+        var constructors = typeof(WaitInstruction).GetConstructors(System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        Assert.All(constructors, c => Assert.False(c.IsPublic || c.IsFamily || c.IsFamilyOrAssembly));
     }
 }

@@ -1,8 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Doodlewink.Gallery;
+using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Imaging;
 using Doodlewink.Platform.Rendering;
+using Doodlewink.Platform.Rendering.Software;
+using Doodlewink.Platform.Ui;
 using Doodlewink.Tests.Board;
 
 namespace Doodlewink.Tests.Gallery;
@@ -60,6 +63,40 @@ public class CaptureBufferTests
         b.Runtime.Scenes.Load(1);
         b.Host.Step(2);
         Assert.Equal(CaptureBufferPool.MaxFree, pool.FreeCount);   // leaving the board gives the preview's pixels back
+    }
+
+    [Fact]
+    public void Repeated_saves_on_either_path_keep_the_device_textures_and_pooled_arrays_they_started_with()
+    {
+        using var b = new BoardHost();
+        var backend = (SoftwareBackend)((DrawOnChangeBackend)b.Host.Host.Pipeline.Backend).Inner;
+        b.Host.RenderScreen = true;   // previews get their device copies, as in a window
+        var pool = CaptureBufferPool.For(b.Runtime);
+        var holder = new SceneObject("FullScreenCapture");
+        var preview = new SceneObject("ShowImg", rect: true).AddComponent<Image>();
+        // Beside the saved panel's own preview, so it is drawn whenever the panel is open.
+        preview.Transform.SetParent(SSC.instance!.previewImg!.Transform.Parent, worldPositionStays: false);
+        var fullScreen = holder.AddComponent<ScreenshotPaintingScript>(s => s.ShowImg = preview);
+        b.Host.Step(1);
+
+        int[] textures = new int[6];
+        for (int i = 0; i < textures.Length; i++)
+        {
+            b.Draw($"0.2,{0.2 + i * 0.1}", "0.8,0.5");
+            Save(b);
+            fullScreen.CaptureCanvasScreenshot();
+            PictureSaveQueue.For(b.Runtime).WaitAll(TimeSpan.FromSeconds(20));
+            b.Host.Step(2);
+            b.Tap("ArtGallery_close");
+            b.Host.Seconds(0.5f);
+            textures[i] = backend.TextureCount;
+        }
+        // After the first round every save replaces a preview: device copies are released, not piled up.
+        Assert.All(textures[2..], n => Assert.Equal(textures[1], n));
+        Assert.InRange(pool.FreeCount, 1, CaptureBufferPool.MaxFree);
+        var shown = (Texture2D)preview.Sprite!.Texture;
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(fullScreen.current_Art_path), out _, out _, out var written));
+        Assert.Equal(shown.GetPixels32(), written);
     }
 
     private static void Save(BoardHost b)

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Doodlewink.Board;
 using Doodlewink.Gallery;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Imaging;
@@ -64,16 +65,11 @@ public class CaptureTests
     }
 
     [Fact]
-    public void Two_saves_in_one_second_make_one_file_and_a_save_while_zoomed_uses_the_start_zoom()
+    public void Two_saves_in_one_second_make_one_file()
     {
         using var b = new BoardHost();
         b.Draw("0.3,0.4", "0.7,0.6");
-        Doodlewink.Board.CameraZoom.currentOrthographicSize = 2f;
-        b.Host.Seconds(2f);
-        var camera = b.Find("BoardCamera").GetComponent<Camera>()!;
-        Assert.True(camera.OrthographicSize < 3f);
         b.Tap("TakeScreenshot");
-        Assert.Equal(5f, camera.OrthographicSize);
         string first = SSC.instance!.SSname;
         b.Tap("ArtGallery_close");
         b.Tap("TakeScreenshot");
@@ -81,6 +77,40 @@ public class CaptureTests
         var files = Pictures(b);
         if (SSC.instance.SSname == first) Assert.Single(files);   // same second: the second save overwrote the first
         else Assert.Equal(2, files.Length);                       // the clock ticked over between the two taps
+    }
+
+    [Fact]
+    public void A_save_while_zoomed_and_panned_holds_the_whole_board_and_gives_the_view_back()
+    {
+        using var b = new BoardHost();
+        b.Draw("0.3,0.4", "0.7,0.6");
+        b.Tap("TakeScreenshot");
+        FinishSaves(b);
+        var whole = File.ReadAllBytes(SSC.instance!.current_Art_path);
+        b.Tap("ArtGallery_close");
+        b.Host.Seconds(1f);
+
+        var camera = b.Find("BoardCamera").GetComponent<Camera>()!;
+        CameraZoom.currentOrthographicSize = 2f;
+        b.Host.Seconds(2f);
+        b.Tap("hand_tool_click");
+        b.Run("drag @Board 0.4,0.4 0.6,0.55 0.4\nwait 2");
+        var size = camera.OrthographicSize;
+        var position = camera.Transform.Position;
+        Assert.True(size < 2.1f);
+        Assert.True(MathF.Abs(position.X) > 0.3f && MathF.Abs(position.Y) > 0.3f);
+
+        b.Tap("TakeScreenshot");
+        b.Host.Seconds(1f);
+        Assert.Equal(size, camera.OrthographicSize, 2);          // the child's view, as it was
+        Assert.Equal(position.X, camera.Transform.Position.X, 2);
+        Assert.Equal(position.Y, camera.Transform.Position.Y, 2);
+        Assert.Equal(2f, CameraZoom.currentOrthographicSize);
+        FinishSaves(b);
+        // The picture is the whole board at the start zoom, the same as the one saved before zooming.
+        Assert.True(ImageCodec.TryDecode(whole, out _, out _, out var expected));
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(SSC.instance.current_Art_path), out _, out _, out var actual));
+        Assert.Equal(expected, actual);
     }
 
     [Fact]

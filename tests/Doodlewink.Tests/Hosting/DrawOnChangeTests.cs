@@ -29,7 +29,7 @@ public class DrawOnChangeTests
             wait 0.5
             tap @Material_Set_3
             wait 0.4
-            drag @Board 0.3,0.7 0.8,0.2 0.6
+            drag @Board 0.3,0.5 0.8,0.2 0.6
             wait 1.5
             tap @Material_Set_6
             wait 0.3
@@ -80,7 +80,7 @@ public class DrawOnChangeTests
         // The session went where it meant to: it ends on the board, cleared after strokes were drawn.
         Assert.Equal(3, host.Runtime.Scenes.ActiveBuildIndex);
         Assert.Equal(0, host.Find("DrawingArea")!.Transform.ChildCount);
-        Assert.True(Doodlewink.Board.Drawing_controller.instance_Drawing_C!.Sorting_order >= 3);
+        Assert.Equal(3, Doodlewink.Board.Drawing_controller.instance_Drawing_C!.Sorting_order);
         return frames;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
@@ -206,7 +205,7 @@ public class CameraRenderTests
 
         protected internal override void Start() => StartRoutine(Clear());
 
-        private IEnumerator Clear()
+        private IEnumerator<WaitInstruction?> Clear()
         {
             while (true)
             {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
@@ -22,7 +21,7 @@ public class PlatformViewTests
     {
         public Color32 Seen;
 
-        public IEnumerator Grab()
+        public IEnumerator<WaitInstruction?> Grab()
         {
             yield return Wait.EndOfFrame;
             var b = Runtime.Services.Get<IGraphicsBackend>();

@@ -21,6 +21,7 @@ public sealed class LineRenderer : Renderer
     private LineTextureMode textureMode = LineTextureMode.Stretch;
     private int capVertices = 8;
     private int cornerVertices = 8;
+    private bool radialCaps;
 
     [NonSerialized]
     private LineTriangulator? triangles;
@@ -85,6 +86,12 @@ public sealed class LineRenderer : Renderer
 
     /// <summary>Segments per half-turn of a round cap (0 = square ends).</summary>
     public int CapVertices { get => capVertices; set { capVertices = value; dirty = true; } }
+
+    /// <summary>
+    /// Round caps (and a dot) read the texture radially: v is 0.5 at the centre and 0 on the rim, so a texture that
+    /// fades towards both edges across the line (a halo) fades around its ends as well. Off: caps continue the line's v.
+    /// </summary>
+    public bool RadialCaps { get => radialCaps; set { radialCaps = value; dirty = true; } }
 
     /// <summary>Segments per half-turn of a round join (0 = bevelled joins).</summary>
     public int CornerVertices { get => cornerVertices; set { cornerVertices = value; dirty = true; } }
@@ -170,7 +177,7 @@ public sealed class LineRenderer : Renderer
         if (dirty || !ReferenceEquals(builtGradient, colorGradient) || builtGradientVersion != colorGradient.Version)
         {
             triangles.Build(positions.AsSpan(0, positionCount), startWidth, endWidth, widthCurve, colorGradient, textureMode,
-                capVertices, cornerVertices);
+                capVertices, cornerVertices, radialCaps);
             dirty = false;
             builtGradient = colorGradient;
             builtGradientVersion = colorGradient.Version;

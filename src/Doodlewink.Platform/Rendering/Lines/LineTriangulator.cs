@@ -22,7 +22,7 @@ internal sealed class LineTriangulator
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, indexCount);
 
     public void Build(ReadOnlySpan<Vector3> points, float startWidth, float endWidth, WidthCurve? curve, Gradient gradient,
-        LineTextureMode mode, int capVertices, int cornerVertices)
+        LineTextureMode mode, int capVertices, int cornerVertices, bool radialCaps = false)
     {
         vertexCount = indexCount = 0;
         int n = points.Length;
@@ -76,16 +76,16 @@ internal sealed class LineTriangulator
             // Every point in one place: a dot, so a tap still leaves paint.
             if (capVertices == 0) return;
             var s = Sample(0, total, startWidth, endWidth, curve, gradient, mode, tileWidth);
-            Fan(XY(points[0]), Vector2.UnitX, MathF.Tau, 2 * capVertices, s, Vector2.UnitX, Vector2.UnitY, mode, tileWidth);
+            Fan(XY(points[0]), Vector2.UnitX, MathF.Tau, 2 * capVertices, s, Vector2.UnitX, Vector2.UnitY, mode, tileWidth, radialCaps);
             return;
         }
         if (capVertices == 0) return;
         var s0 = Sample(first, total, startWidth, endWidth, curve, gradient, mode, tileWidth);
         var n0 = new Vector2(-firstDir.Y, firstDir.X);
-        Fan(XY(points[first]), n0, MathF.PI, capVertices, s0, firstDir, n0, mode, tileWidth);
+        Fan(XY(points[first]), n0, MathF.PI, capVertices, s0, firstDir, n0, mode, tileWidth, radialCaps);
         var s1 = Sample(last, total, startWidth, endWidth, curve, gradient, mode, tileWidth);
         var n1 = new Vector2(-lastDir.Y, lastDir.X);
-        Fan(XY(points[last]), -n1, MathF.PI, capVertices, s1, lastDir, n1, mode, tileWidth);
+        Fan(XY(points[last]), -n1, MathF.PI, capVertices, s1, lastDir, n1, mode, tileWidth, radialCaps);
     }
 
     private readonly record struct PointSample(float HalfWidth, Color Color, float U);
@@ -115,7 +115,7 @@ internal sealed class LineTriangulator
 
     /// <summary>A fan around <paramref name="centre"/> from unit vector <paramref name="from"/> turning by <paramref name="sweep"/> radians.</summary>
     private void Fan(Vector2 centre, Vector2 from, float sweep, int steps, PointSample s, Vector2 along, Vector2 normal,
-        LineTextureMode mode, float tileWidth)
+        LineTextureMode mode, float tileWidth, bool radial = false)
     {
         int c = vertexCount;
         Add(centre, new Vector2(s.U, 0.5f), s.Color);
@@ -126,7 +126,8 @@ internal sealed class LineTriangulator
         for (int k = 0; k <= steps; k++)
         {
             var offset = r * s.HalfWidth;
-            Add(centre + offset, new Vector2(s.U + Vector2.Dot(offset, along) * uScale, 0.5f + 0.5f * Vector2.Dot(r, normal)), s.Color);
+            float v = radial ? 0f : 0.5f + 0.5f * Vector2.Dot(r, normal);
+            Add(centre + offset, new Vector2(s.U + Vector2.Dot(offset, along) * uScale, v), s.Color);
             if (k > 0) Tri(c, vertexCount - 2, vertexCount - 1);
             r = new Vector2(r.X * cs - r.Y * sn, r.X * sn + r.Y * cs);
         }

@@ -1,4 +1,5 @@
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Artwork.Core;
 
@@ -50,17 +51,14 @@ public sealed class ArtDiskCache
     {
         if (Volatile.Read(ref writable) == 0) return;
         var path = PathOf(picture.Name);
-        var temp = path + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, ArtBitmaps.EncodePng(picture));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, ArtBitmaps.EncodePng(picture));
         }
         catch (Exception e)
         {
             Volatile.Write(ref writable, 0);
             Log.Warning($"Art cache write failed for {path}: {e.Message}; caching stays off");
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 

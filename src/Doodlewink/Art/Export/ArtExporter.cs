@@ -1,5 +1,6 @@
 using Doodlewink.Artwork.Core;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Artwork.Export;
 
@@ -17,6 +18,7 @@ public static class ArtExporter
             ("icons", () => Art.Icons.All()),
             ("stickers", () => Art.Stickers.All()),
             ("materials", () => Art.Materials.All()),
+            ("dabs", () => Art.Dabs.All()),
             ("gate", () => Art.GateShapes.All()),
             ("pages", () => Art.Pages.All.SelectMany(p => new[] { p.Outline, p.RegionMap, p.Icon })),
             ("fill", () => Art.FillPictures.All.SelectMany(f => new[] { f.Outline, f.Thumbnail }.Concat(f.Regions.Select(r => r.ShapeImage)))),
@@ -48,9 +50,7 @@ public static class ArtExporter
     {
         try
         {
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, bytes());
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, bytes());
             return true;
         }
         catch (Exception e)

@@ -34,4 +34,6 @@ public enum IconKind
     BrushLarge,
     Close,
     Ok,
+    Next,
+    Previous,
 }

@@ -11,7 +11,7 @@ public static class BrushTexturePainter
 {
     public const int Width = 256, TileWidth = 128, Height = 64;
 
-    public static bool Tiles(int material) => material is 1 or 5;
+    public static bool Tiles(int material) => material is 1 or 4 or 5;
 
     public static SKBitmap Draw(int material) => material switch
     {
@@ -70,32 +70,82 @@ public static class BrushTexturePainter
         return (Math.Min(1f, tone + 0.3f * gloss), edge);
     });
 
-    /// <summary>Glitter: a shimmering base scattered with bright sparkles.</summary>
-    private static SKBitmap Glitter()
+    /// <summary>Length of the glitter tile: long enough that its repeat along a stroke is not seen.</summary>
+    public const int GlitterWidth = 1024;
+
+    /// <summary>How many glitter frames the twinkle cycles through.</summary>
+    public const int GlitterFrames = 4;
+
+    /// <summary>Glitter: frame 0 of the twinkle.</summary>
+    private static SKBitmap Glitter() => GlitterFrame(0);
+
+    /// <summary>
+    /// One frame of the glitter marker: a fine shimmering base strewn with sparkles of many sizes, some with four short
+    /// rays at a random turn. Every frame has the same base but its own sparkles, so cycling the frames twinkles; the
+    /// tile repeats along the stroke without a seam (sparkles near one end are drawn again past the other).
+    /// </summary>
+    public static SKBitmap GlitterFrame(int frame)
     {
-        var random = new Random(404);
-        var bitmap = Shade(Width, (u, v) =>
+        var baseNoise = new Random(404);
+        var bitmap = Shade(GlitterWidth, (u, v) =>
         {
             float edge = Edge(v, 0.08f);
-            float shimmer = (float)random.NextDouble();
-            return (0.72f + 0.22f * shimmer, edge * 0.95f);
+            float grain = PeriodicNoise(u * 256, v * 16, 256, 404);
+            float fleck = (float)baseNoise.NextDouble();
+            return (0.58f + 0.14f * grain + 0.08f * fleck, edge * 0.95f);
         });
+        var random = new Random(4040 + 7919 * frame);
         using var canvas = new SKCanvas(bitmap);
-        for (int i = 0; i < 70; i++)
+        for (int i = 0; i < 110; i++)
         {
-            float x = (float)random.NextDouble() * Width, y = Height * (0.2f + 0.6f * (float)random.NextDouble());
-            float r = 1.2f + 2.2f * (float)random.NextDouble();
-            using var spark = Ink.Fill(new SKColor(255, 255, 255, 255));
-            canvas.DrawCircle(x, y, r, spark);
-            if (i % 4 == 0)
+            float x = (float)random.NextDouble() * GlitterWidth;
+            float y = Height * (0.22f + 0.56f * (float)random.NextDouble());
+            float big = (float)random.NextDouble();
+            float r = 1.6f + 4.4f * big * big;
+            byte alpha = (byte)(150 + random.Next(106));
+            bool rays = big > 0.55f;
+            float turn = (float)(random.NextDouble() * Math.PI);
+            foreach (float dx in new[] { 0f, -GlitterWidth, GlitterWidth })
             {
-                using var ray = Ink.Stroke(new SKColor(255, 255, 255, 220), 1f);
-                canvas.DrawLine(x - r * 2.5f, y, x + r * 2.5f, y, ray);
-                canvas.DrawLine(x, y - r * 2.5f, x, y + r * 2.5f, ray);
+                if (x + dx < -3 * r || x + dx > GlitterWidth + 3 * r) continue;
+                Sparkle(canvas, x + dx, y, r, alpha, rays ? turn : float.NaN);
             }
         }
         return bitmap;
     }
+
+    /// <summary>A round sparkle; with a turn, also four tapering rays.</summary>
+    private static void Sparkle(SKCanvas canvas, float x, float y, float r, byte alpha, float turn)
+    {
+        using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, (byte)(alpha / 3)), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r) };
+        canvas.DrawCircle(x, y, r * 1.6f, glow);
+        using var core = Ink.Fill(new SKColor(255, 255, 255, alpha));
+        canvas.DrawCircle(x, y, r * 0.7f, core);
+        if (float.IsNaN(turn)) return;
+        using var ray = new SKPathBuilder();
+        for (int k = 0; k < 4; k++)
+        {
+            float a = turn + k * MathF.PI / 2, c = MathF.Cos(a), s = MathF.Sin(a);
+            float len = r * (k % 2 == 0 ? 3.2f : 2.4f), w = r * 0.35f;
+            ray.MoveTo(x - s * w, y + c * w);
+            ray.LineTo(x + c * len, y + s * len);
+            ray.LineTo(x + s * w, y - c * w);
+            ray.Close();
+        }
+        using var rayPath = ray.Detach();
+        canvas.DrawPath(rayPath, core);
+    }
+
+    /// <summary>The eraser: opaque white across the stroke with a soft rim, so the board colour covers what is beneath.</summary>
+    public static SKBitmap Eraser() => Shade(Width, (u, v) => (1f, Edge(v, 0.1f)));
+
+    /// <summary>The neon halo: white light falling off smoothly from the middle of the stroke to its edges.</summary>
+    public static SKBitmap Glow() => Shade(Width, (u, v) =>
+    {
+        float d = (v - 0.5f) / 0.5f;
+        float a = MathF.Exp(-2.4f * d * d) * Edge(v, 0.2f);
+        return (1f, a);
+    });
 
     /// <summary>A ribbon of little hearts and dots on a lighter band; repeats along the stroke.</summary>
     private static SKBitmap Pattern()

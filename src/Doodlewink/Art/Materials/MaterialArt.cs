@@ -22,6 +22,9 @@ public sealed class MaterialArt(ArtStore store, StickerArt stickers)
 
     private readonly Material?[] materials = new Material?[Count];
     private readonly object gate = new();
+    private Material? eraser;
+    private Texture2D? glow;
+    private Texture2D[]? glitterFrames;
 
     public static readonly string[] Names = ["crayon", "chalk", "marker", "paint", "glitter", "pattern", "stickers"];
 
@@ -46,6 +49,50 @@ public sealed class MaterialArt(ArtStore store, StickerArt stickers)
             var made = new Material(ShaderProgram.UnlitTransparent) { Name = "Material_" + Names[m], MainTexture = texture };
             materials[m] = made;
             return made;
+        }
+    }
+
+    /// <summary>
+    /// The eraser's material: an opaque white stroke texture in the transparent sprite program, so an eraser stroke in
+    /// the board's colour leaves exactly the board behind it.
+    /// </summary>
+    public Material EraserMaterial()
+    {
+        lock (gate)
+        {
+            if (eraser is { } existing) return existing;
+            var picture = store.Get(new ArtKey("brush_eraser"), BrushTexturePainter.Eraser);
+            var texture = ArtTextures.CreateTexture(picture, TextureWrap.Clamp, TextureFilter.Bilinear);
+            return eraser = new Material(ShaderProgram.UnlitTransparent) { Name = "Material_eraser", MainTexture = texture };
+        }
+    }
+
+    /// <summary>The soft white halo texture the neon board lays under its strokes (stretched along the stroke).</summary>
+    public Texture2D GlowTexture()
+    {
+        lock (gate)
+        {
+            if (glow is { } existing) return existing;
+            var picture = store.Get(new ArtKey("brush_glow"), BrushTexturePainter.Glow);
+            return glow = ArtTextures.CreateTexture(picture, TextureWrap.Clamp, TextureFilter.Bilinear);
+        }
+    }
+
+    /// <summary>The glitter marker's twinkle: the same shimmer with its own sparkles in every frame (frame 0 is the material's texture).</summary>
+    public Texture2D[] GlitterFrames()
+    {
+        lock (gate)
+        {
+            if (glitterFrames is { } existing) return existing;
+            var frames = new Texture2D[BrushTexturePainter.GlitterFrames];
+            frames[0] = (Texture2D)Material(4).MainTexture!;
+            for (int f = 1; f < frames.Length; f++)
+            {
+                int frame = f;
+                var picture = store.Get(new ArtKey($"brush_4_glitter_{frame}"), () => BrushTexturePainter.GlitterFrame(frame));
+                frames[f] = ArtTextures.CreateTexture(picture, TextureWrap.Repeat, TextureFilter.Bilinear);
+            }
+            return glitterFrames = frames;
         }
     }
 

@@ -9,7 +9,12 @@ namespace Doodlewink.Artwork.Pages;
 /// </summary>
 public sealed class ColoringPage
 {
-    public const int PageWidth = 2048, PageHeight = 1536;
+    /// <summary>
+    /// Page size in pixels, which is also the canvas size in world units. At the screen camera's zoomed-out size (623) the
+    /// view is 1246 units tall in its 1680 × 1080 pixel rectangle, so a 1200-unit page plus the 22-unit margin on each
+    /// side fits whole; the zoom limits for a 1200-unit-high canvas are 120..600, which holds the zoomed-in size 319.
+    /// </summary>
+    public const int PageWidth = 1600, PageHeight = 1200;
     public const int IconWidth = 440, IconHeight = 330;
 
     private readonly ArtStore store;

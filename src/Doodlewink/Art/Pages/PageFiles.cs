@@ -1,5 +1,6 @@
 using Doodlewink.Artwork.Core;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Artwork.Pages;
 
@@ -109,8 +110,6 @@ public sealed class PageFiles(PageArt pages)
     private static void AtomicWrite(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + "." + Environment.CurrentManagedThreadId + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.WriteAllBytes(path, bytes);
     }
 }

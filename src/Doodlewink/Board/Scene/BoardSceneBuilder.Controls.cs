@@ -4,6 +4,7 @@ using Doodlewink.Artwork.Icons;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Ui;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Board.Scene;
 
@@ -88,10 +89,13 @@ internal sealed partial class BoardSceneBuilder
         for (int i = 0; i < SizeValues.Length; i++)
         {
             float value = SizeValues[i];
-            BoardUi.Button(size, $"size_set_{i}", new Vector2(0, 0.5f), new Vector2(i * 110, 0), new Vector2(100), Icon(kinds[i], ButtonTone.Orange), () => board.size_set(value));
+            var button = BoardUi.Button(size, $"size_set_{i}", new Vector2(0, 0.5f), new Vector2(i * 110, 0), new Vector2(100), Icon(kinds[i], ButtonTone.Orange), () => board.size_set(value)).SceneObject;
+            button.AddComponent<BrushSizeButton>(b => b.size_value = value);
+            // The chosen size grows and drops a little below the row, as a chosen tool rises out of its bar.
+            button.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(AnimParams.Tool, 1.22f, -14f));
         }
         // "isSize" tucks the control away above the top edge.
-        size.AddComponent<Animator>(a => a.Controller = ResetOnShowToggle(Drawing_controller.SizeParam,
+        size.AddComponent<Animator>(a => a.Controller = ResetOnShowToggle(AnimParams.Size,
             new AnimationClip("size.hide").Offset(new Vector2(0, 220), 0.2f, ease: Ease.InCubic),
             new AnimationClip("size.show").Offset(Vector2.Zero, 0.2f, ease: Ease.OutCubic)));
         return size;
@@ -102,7 +106,7 @@ internal sealed partial class BoardSceneBuilder
         // Laid out tucked behind the tool bar; "cDrawer" slides it up into view.
         var drawer = BoardUi.Rect(root, "Color_drawer", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1560, 140));
         BarImage(drawer);
-        drawer.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Slide(Drawing_controller.DrawerParam, new Vector2(0, 146)));
+        drawer.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Slide(AnimParams.ColorDrawer, new Vector2(0, 146)));
         var scrollObj = BoardUi.Fill(drawer, "ColorScroll");
         var scroll = scrollObj.AddComponent<ScrollView>(s => { s.Vertical = false; s.Horizontal = true; });
         var palettes = new SceneObject[Drawing_controller.MaterialCount];
@@ -110,13 +114,13 @@ internal sealed partial class BoardSceneBuilder
         for (int m = 0; m < palettes.Length; m++)
         {
             var palette = BoardUi.Rect(scrollObj, $"Palette_{m}", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(count * 108 + 24, 120));
-            palette.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(Drawing_controller.ColorPickerParam, 1f, 0f));
+            palette.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(AnimParams.ColorPicker, 1f, 0f));
             for (int n = 0; n < count; n++)
             {
                 int colour = n;
                 var swatch = BoardUi.Button(palette, $"Color_Set_{n}", new Vector2(0, 0.5f), new Vector2(n * 108, 0), new Vector2(SwatchSize),
                     Art.Materials.Swatch(m, n).ToSprite(), () => board.Color_Set(colour)).SceneObject;
-                swatch.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(Drawing_controller.ColorParam, 1.2f, 14f));
+                swatch.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(AnimParams.Color, 1.2f, 14f));
                 var dot = BoardUi.Rect(swatch, "Dot", new Vector2(1, 0), new Vector2(4, -4), new Vector2(30));
                 BoardUi.Image(dot, Art.Materials.SwatchDot(n).ToSprite());
             }
@@ -137,7 +141,7 @@ internal sealed partial class BoardSceneBuilder
             var button = BoardUi.Button(tools, $"Material_Set_{m}", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(ToolSize),
                 Art.Materials.Swatch(m, 2).ToSprite(), () => board.Material_Set(material));
             button.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
-            button.SceneObject.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(Drawing_controller.ToolParam, 1.15f, 22f));
+            button.SceneObject.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(AnimParams.Tool, 1.15f, 22f));
         }
         SpecialTool(bar, "hand_tool_click", -330, IconKind.Hand, board.hand_tool_click, slot: null);
         SpecialTool(bar, "gradient_pencil_click", -190, IconKind.GradientPencil, board.gradient_pencil_click, slot: "PencilSlot");
@@ -151,7 +155,7 @@ internal sealed partial class BoardSceneBuilder
         var position = slot == null ? new Vector2(x, 0) : Vector2.Zero;
         var anchor = slot == null ? new Vector2(1, 0.5f) : new Vector2(0.5f, 0.5f);
         var button = BoardUi.Button(parent, name, anchor, position, new Vector2(ToolSize), Icon(icon, ButtonTone.White), click);
-        button.SceneObject.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(Drawing_controller.ToolParam, 1.15f, 22f));
+        button.SceneObject.AddComponent<Animator>(a => a.Controller = ToggleAnimatorController.Highlight(AnimParams.Tool, 1.15f, 22f));
     }
 
     /// <summary>Full screen slides every bar off its edge and brings in the button that ends it.</summary>
@@ -174,7 +178,7 @@ internal sealed partial class BoardSceneBuilder
             .Offset(Vector2.Zero, s, path: "ZoomBar")
             .Offset(Vector2.Zero, s, path: "Pencil_size")
             .Offset(Vector2.Zero, s, path: "fullScreen_OFF");
-        return new ToggleAnimatorController(Drawing_controller.FullScreenParam, on, off);
+        return new ToggleAnimatorController(AnimParams.FullScreen, on, off);
     }
 
     private static AnimatorController ResetOnShowToggle(string parameter, AnimationClip on, AnimationClip off)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Doodlewink.Artwork.Core;
 using Doodlewink.Artwork.Icons;
+using Doodlewink.Gallery;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Ui;
@@ -14,7 +15,7 @@ internal sealed partial class BoardSceneBuilder
     /// <summary>Speed of the saved panel's drifting clouds, canvas units per second.</summary>
     public const float CloudSpeed = 70f;
 
-    private sealed record Panels(
+    internal sealed record Panels(
         SceneObject Exit,
         SceneObject Erase,
         SceneObject Saved,
@@ -23,23 +24,26 @@ internal sealed partial class BoardSceneBuilder
         List<SceneObject> CloudTemplates,
         List<Transform> CloudLanes);
 
-    private Panels BuildPanels()
+    private Panels BuildPanels() => BuildPanels(canvas, board, ssc, () => { board.Delete_all(); board.Erase_close(); }, board.Erase_close);
+
+    /// <summary>The exit, erase, permission and saved panels of a board; the erase panel's answers are the caller's.</summary>
+    internal static Panels BuildPanels(SceneObject canvas, Drawing_controller board, SSC ssc, Action eraseConfirm, Action eraseClose)
     {
-        var exit = Dialog("exit_panel", IconKind.Exit, ButtonTone.Orange,
+        var exit = Dialog(canvas, "exit_panel", IconKind.Exit, ButtonTone.Orange,
             ("BackBtn_click", IconKind.Ok, ButtonTone.Green, board.BackBtn_click),
             ("Exit_close", IconKind.Close, ButtonTone.Red, board.Exit_close));
-        var erase = Dialog("erase_panel", IconKind.Clear, ButtonTone.Red,
-            ("Delete_all", IconKind.Ok, ButtonTone.Green, () => { board.Delete_all(); board.Erase_close(); }),
-            ("Erase_close", IconKind.Close, ButtonTone.Red, board.Erase_close));
-        var permission = Dialog("Permission_Panel", IconKind.Gallery, ButtonTone.Blue,
+        var erase = Dialog(canvas, "erase_panel", IconKind.Clear, ButtonTone.Red,
+            ("Delete_all", IconKind.Ok, ButtonTone.Green, eraseConfirm),
+            ("Erase_close", IconKind.Close, ButtonTone.Red, eraseClose));
+        var permission = Dialog(canvas, "Permission_Panel", IconKind.Gallery, ButtonTone.Blue,
             ("Open_Setting", IconKind.Settings, ButtonTone.Green, ssc.Open_Setting),
             ("Permission_Close", IconKind.Close, ButtonTone.Red, ssc.Permission_Close));
-        var (saved, preview, templates, lanes) = SavedPanel();
+        var (saved, preview, templates, lanes) = SavedPanel(canvas, board);
         return new Panels(exit, erase, saved, permission, preview, templates, lanes);
     }
 
     /// <summary>A dimmed full-screen panel with a window showing one big picture and a row of answer buttons.</summary>
-    private SceneObject Dialog(string name, IconKind icon, ButtonTone tone, params (string Name, IconKind Icon, ButtonTone Tone, Action Click)[] buttons)
+    private static SceneObject Dialog(SceneObject canvas, string name, IconKind icon, ButtonTone tone, params (string Name, IconKind Icon, ButtonTone Tone, Action Click)[] buttons)
     {
         var panel = BoardUi.Fill(canvas, name);
         BoardUi.Image(panel, Art.Skin.Dim.ToSprite(), raycast: true).PreserveAspect = false;
@@ -65,7 +69,7 @@ internal sealed partial class BoardSceneBuilder
     /// The saved panel: child 0 a sky with drifting clouds (its own animator; when it has closed, the whole panel goes
     /// away), child 1 the framed picture, child 2 the share and close buttons.
     /// </summary>
-    private (SceneObject Panel, Image Preview, List<SceneObject> Templates, List<Transform> Lanes) SavedPanel()
+    private static (SceneObject Panel, Image Preview, List<SceneObject> Templates, List<Transform> Lanes) SavedPanel(SceneObject canvas, Drawing_controller board)
     {
         var panel = BoardUi.Fill(canvas, "artGallery_panel");
         BoardUi.Image(panel, Art.Skin.Dim.ToSprite(), raycast: true).PreserveAspect = false;

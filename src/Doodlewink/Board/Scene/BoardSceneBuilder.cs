@@ -21,6 +21,8 @@ internal sealed partial class BoardSceneBuilder
     /// <summary>Widths the three size buttons choose (world units).</summary>
     public static readonly float[] SizeValues = [0.12f, 0.2f, 0.38f];
 
+    private const int GlitterMaterial = 4;
+
     private readonly Runtime runtime;
     private readonly BoardLook look;
 
@@ -64,7 +66,13 @@ internal sealed partial class BoardSceneBuilder
             d.paintLinePrefab = templates.PaintRun;
             d.Sticker_prefab = templates.Sticker;
             d.materials = Materials();
+            d.eraserMaterial = Art.Materials.EraserMaterial();
             d.gradientColor = Gradients();
+        });
+        controller.AddComponent<GlitterTwinkle>(g =>
+        {
+            g.materials = [board.materials[GlitterMaterial]];
+            g.frames = Art.Materials.GlitterFrames();
         });
         drag.targetCamera = boardCamera;
         zoom.targetCamera = boardCamera;
@@ -138,6 +146,27 @@ internal sealed partial class BoardSceneBuilder
             l.CapVertices = 8;
             l.CornerVertices = 6;
         });
+        if (look.StrokesGlow)
+        {
+            // The halo: a wide soft line of added light, a little farther from the camera so its stroke draws over it.
+            var glow = SceneObject.CreateChild(brush, Drawing_controller.GlowName);
+            glow.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
+            var material = new Material(ShaderProgram.UnlitTransparent)
+            {
+                Name = "Material_glow",
+                MainTexture = Art.Materials.GlowTexture(),
+                Blend = BlendMode.Additive,
+                Color = new Color(1f, 1f, 1f, 0.85f),
+            };
+            glow.AddComponent<LineRenderer>(l =>
+            {
+                l.UseWorldSpace = true;
+                l.CapVertices = 8;
+                l.CornerVertices = 6;
+                l.RadialCaps = true;
+                l.Material = material;
+            });
+        }
         var run = SceneObject.CreateChild(templates, "paintLinePrefab", rect: true);
         run.AddComponent<LineRenderer>(l =>
         {
