@@ -9,6 +9,8 @@ namespace Doodlewink;
 /// <summary>The Doodlewink program as the host runs it.</summary>
 public sealed class DoodlewinkApp : IApp
 {
+    public AppIdentity Identity => Shell.Identity.App;
+
     public int FirstScene => AppScenes.Home;
 
     public void Configure(HostContext context)

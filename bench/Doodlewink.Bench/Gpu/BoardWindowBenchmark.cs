@@ -25,7 +25,7 @@ public static class BoardWindowBenchmark
         int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) ? f : 120;
         var window = RaylibWindow.TryOpen(new RaylibWindowOptions
         {
-            VirtualWidth = 1920, VirtualHeight = 1080, WindowWidth = 1280, WindowHeight = 720, TargetFps = 100_000,
+            VirtualWidth = 1920, VirtualHeight = 1080, WindowWidth = 1280, WindowHeight = 720, TargetFps = 100_000, Title = "Board benchmark",
         }, out var failure);
         if (window == null)
         {

@@ -108,7 +108,7 @@ public sealed class RaylibWindow : IPlatformWindow
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(320, 180);
             if (options.WindowWidth <= 0 || options.WindowHeight <= 0) FitToMonitor(options);
-            SetIcon();
+            if (options.Icon != null) SetIcon(options.Icon);
             // The host paces frames itself (it sleeps while nothing changes); raylib's own wait spins part of the slot.
             RL.SetTargetFPS(0);
 
@@ -254,9 +254,9 @@ public sealed class RaylibWindow : IPlatformWindow
         RL.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
-    private static unsafe void SetIcon()
+    private static unsafe void SetIcon(Func<int, byte[]> paint)
     {
-        byte[] pixels = WindowIcon.Render(IconSize);
+        byte[] pixels = paint(IconSize);
         Image image = RL.GenImageColor(IconSize, IconSize, Raylib_cs.Color.Blank);
         try
         {

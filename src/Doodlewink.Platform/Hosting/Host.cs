@@ -62,6 +62,10 @@ public sealed class Host : IScriptHost, IDisposable
             fileLog = new FileLogSink(folders.DataFolder);
             Log.AddSink(fileLog);
         }
+        // Every folder of ours under the data folder (pictures, preferences, caches, saved pages): a write cut short
+        // by a crash or a kill left its temporary file there.
+        int leftovers = AtomicFile.CleanFolder(folders.DataFolder, recursive: true);
+        if (leftovers > 0) Log.Info($"Removed {leftovers} temporary file(s) of interrupted writes from {folders.DataFolder}.");
 
         Runtime = new Runtime();
         if (options.Seed is int seed) Runtime.Random = new Random(seed);
@@ -98,7 +102,7 @@ public sealed class Host : IScriptHost, IDisposable
         else
         {
             DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
-            var serviceOptions = DesktopServiceOptions.ForFolders(folders, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
+            var serviceOptions = DesktopServiceOptions.ForFolders(folders, app.Identity.Texts, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
             PlatformServices.CreateDesktop(Runtime, serviceOptions).Register(Runtime);
         }
         Screen = Runtime.Services.TryGet<Screen>() ?? new Screen(graphics.ScreenWidth, graphics.ScreenHeight);

@@ -6,6 +6,9 @@ namespace Doodlewink.Platform.Hosting;
 /// <summary>The program a host runs: it registers its scenes and services, then the host loads the first scene.</summary>
 public interface IApp
 {
+    /// <summary>The program's names and the texts of the stand-ins' cards.</summary>
+    AppIdentity Identity { get; }
+
     /// <summary>Registers scenes (and anything else the app needs) on the host's runtime.</summary>
     void Configure(HostContext context);
 
