@@ -19,6 +19,8 @@ namespace Doodlewink.Platform.Hosting;
 public sealed class Host : IScriptHost, IDisposable
 {
     private readonly IPlatformWindow? window;
+    private readonly IApp app;
+    private bool exited;
     private readonly IInputSource input;
     private readonly InputFrame inputFrame = new();
     private readonly ScriptRunner? script;
@@ -53,6 +55,7 @@ public sealed class Host : IScriptHost, IDisposable
         IAudioBackend? audio = null)
     {
         Options = options;
+        this.app = app;
         this.window = window;
         Folders = folders;
         fixedStep = 1f / 60f;
@@ -206,6 +209,25 @@ public sealed class Host : IScriptHost, IDisposable
         {
             Console.Error.WriteLine(e.Message);
             return 2;
+        }
+        finally
+        {
+            Exit();
+        }
+    }
+
+    /// <summary>Lets the app finish what must not be lost; once per host, however the run ended.</summary>
+    public void Exit()
+    {
+        if (exited) return;
+        exited = true;
+        try
+        {
+            app.Exiting(Context);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Finishing the run: {e.Message}");
         }
     }
 
