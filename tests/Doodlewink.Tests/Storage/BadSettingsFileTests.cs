@@ -130,7 +130,7 @@ public sealed class BadSettingsFileTests
         string path = dir.File(ServiceSettingsFile.FileName);
         Make(what, path);
 
-        var options = OpenWithin(() => DesktopServiceOptions.ForFolders(new AppFolders(dir.Path, dir.File("ro"), dir.File("pics"))), what);
+        var options = OpenWithin(() => DesktopServiceOptions.ForFolders(new AppFolders(dir.Path, dir.File("ro"), dir.File("pics")), Doodlewink.Shell.Identity.Texts), what);
 
         Assert.True(options.Ads.Enabled);
         Assert.Equal(0.8, options.Ads.FillRate);
@@ -143,7 +143,7 @@ public sealed class BadSettingsFileTests
         using var dir = new TempFolder();
         File.WriteAllBytes(dir.File(ServiceSettingsFile.FileName), [.. Bom, .. Encoding.UTF8.GetBytes("""{ "ads": { "fillRate": 0.25 } }""")]);
 
-        var options = DesktopServiceOptions.ForFolders(new AppFolders(dir.Path, dir.File("ro"), dir.File("pics")));
+        var options = DesktopServiceOptions.ForFolders(new AppFolders(dir.Path, dir.File("ro"), dir.File("pics")), Doodlewink.Shell.Identity.Texts);
 
         Assert.Equal(0.25, options.Ads.FillRate);
     }
