@@ -76,9 +76,9 @@ public sealed class ScreenshotPaintingScript : Component
             drag.speed = 0f;
         }
         string stamp = PictureNames.Stamp(DateTime.Now);
-        var screen = Runtime.Services.TryGet<Platform.Device.Screen>();
-        int width = screen?.Width ?? 1920;
-        int height = screen?.Height ?? 1080;
+        var screen = AppServices.Screen(Runtime);
+        int width = screen.Width;
+        int height = screen.Height;
         var target = new RenderTexture(width, height, 24);
         // As on path 1, one pooled array is both the preview's pixels and what the writer encodes: a hold for each.
         var buffer = CaptureBufferPool.For(Runtime).Rent(width * height, holds: 2);
@@ -107,7 +107,7 @@ public sealed class ScreenshotPaintingScript : Component
         SSname = stamp + Suffix;
         var prefs = AppServices.Prefs(Runtime);
         prefs.SetString(SSC.SSnameKey, SSname);
-        string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), SSname);
+        string path = PictureNames.PathFor(AppServices.Folders(Runtime).DataFolder, SSname);
         string galleryName = SSname + PictureNames.Extension;
         LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, width, height, path, save =>
         {
@@ -146,6 +146,6 @@ public sealed class ScreenshotPaintingScript : Component
     public void Open_Setting()
     {
         BoardShell.Click();
-        Runtime.Services.TryGet<IGalleryPermission>()?.OpenSettings();
+        AppServices.Get<IGalleryPermission>(Runtime).OpenSettings();
     }
 }
