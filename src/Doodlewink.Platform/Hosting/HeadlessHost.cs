@@ -113,6 +113,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Host.Exit();
         Host.Dispose();
         try { Directory.Delete(root, recursive: true); }
         catch (IOException) { }

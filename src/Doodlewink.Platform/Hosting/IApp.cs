@@ -20,6 +20,14 @@ public interface IApp
     {
     }
 
+    /// <summary>
+    /// Called once when a run ends, however it ends (the app quits, the window closes, the frame limit or the end of a
+    /// script), before the host returns: the app finishes work that must not be lost, such as files being written.
+    /// </summary>
+    void Exiting(HostContext context)
+    {
+    }
+
     /// <summary>Build index of the scene the process starts in.</summary>
     int FirstScene { get; }
 }

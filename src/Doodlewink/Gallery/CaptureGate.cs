@@ -51,6 +51,6 @@ internal static class CaptureGate
     public static void CopyToDeviceGallery(Runtime runtime, string path, string fileName)
     {
         var gallery = AppServices.Get<IDeviceGallery>(runtime);
-        gallery.SaveImage(path, PictureNames.GalleryAlbum, fileName);
+        PictureSaveQueue.For(runtime).TrackCopy(gallery.SaveImage(path, PictureNames.GalleryAlbum, fileName));
     }
 }

@@ -34,6 +34,7 @@ public enum IconKind
     BrushLarge,
     Close,
     Ok,
+    Retry,
     Next,
     Previous,
 }

@@ -87,6 +87,7 @@ public static partial class IconPainter
             case IconKind.BrushLarge: Dot(c, 27); break;
             case IconKind.Close: Cross(c, 50, 50, 24, W + 2); break;
             case IconKind.Ok: Check(c); break;
+            case IconKind.Retry: Retry(c); break;
             case IconKind.Next: Chevron(c, left: false); break;
             case IconKind.Previous: Chevron(c, left: true); break;
         }
