@@ -34,4 +34,11 @@ public enum IconKind
     BrushLarge,
     Close,
     Ok,
+    Pencil,
+    Crayon,
+    Marker,
+    SoftBrush,
+    Glitter,
+    InsideLines,
+    FillBucket,
 }
