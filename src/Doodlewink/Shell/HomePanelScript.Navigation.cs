@@ -71,7 +71,12 @@ public sealed partial class HomePanelScript
         Painting_Button_sound();
         var prefs = AppServices.Prefs(Runtime);
         if (IsActive(PaintingPanel) && Images >= 0 && Images < AllPaintings.Count) prefs.SetInt(AllPaintings[Images].Name, 1);
-        if (IsActive(ColorFillPanel) && Images >= 0 && Images < AllFillPaintings.Count) prefs.SetInt(AllFillPaintings[Images].Name, 1);
+        if (IsActive(ColorFillPanel) && Images >= 0 && Images < AllFillPaintings.Count)
+        {
+            prefs.SetInt(AllFillPaintings[Images].Name, 1);
+            // The colour-fill scene places this picture when it opens.
+            Fill.FillPictureChoice.For(Runtime).Choose(Images);
+        }
         prefs.SetInt(PrefKeys.PageConfigs, Images);
         StartRoutine(After(0.5f, () => Ads?.LoadingShow()));
     }
