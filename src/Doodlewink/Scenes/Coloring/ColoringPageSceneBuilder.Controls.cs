@@ -22,8 +22,8 @@ internal sealed partial class ColoringPageSceneBuilder
     private const float ButtonSize = 92f;
     private const float ToolSize = 84f;
     private const float ToolStep = 94f;
-    private const float SwatchSize = 62f;
-    private const float SwatchStep = 68f;
+    private const float SwatchSize = 56f;
+    private const float SwatchStep = 61f;
 
     /// <summary>Brush sizes of the size control (world units; the canvas is 1600 × 1200).</summary>
     public static readonly float[] SizeValues = [24f, 60f, 110f];

@@ -71,6 +71,7 @@ internal sealed partial class ColoringPageSceneBuilder
             c.TextureMat = new Material(ShaderProgram.Unlit) { Name = "CanvasOpaque" };
             c.TransparentMat = new Material(ShaderProgram.UnlitTransparent) { Name = "CanvasTransparent" };
         });
+        canvasController.SceneObject.AddComponent<CanvasScreenRect>();
         BuildKit();
         BuildScreenCamera();
 
@@ -99,6 +100,9 @@ internal sealed partial class ColoringPageSceneBuilder
         });
 
         board.UiObjects = controls.Root;
+        screen.ViewArea = controls.Root.RectTransform;
+        // The palette is out from the start: the board opens with the paint tool.
+        Drawing_controller.SetBool(controls.Drawer, AnimParams.ColorDrawer, true);
         board.Tools_parent = controls.ToolsParent;
         board.Tools_colors = [controls.Palette];
         board.Color_drawer = controls.Drawer;
