@@ -57,6 +57,16 @@ public sealed class ScreenCameraController : InputController
     /// <summary>Temporary dabs of the current frame.</summary>
     public CommandList? CommandBuffer => commandBuffer;
 
+    /// <summary>Name of the brush new lines take (for the state dump).</summary>
+    public string BrushName => LineConfig?.Brush?.Name ?? "";
+
+    /// <summary>Where the view is centred and how far it reaches (for the state dump).</summary>
+    public float ViewX => Transform.Position.X;
+
+    public float ViewY => Transform.Position.Y;
+
+    public float ViewSize => cameraComponent?.OrthographicSize ?? 0f;
+
     public override Camera? TemporaryDabCamera => cameraComponent;
 
     public override CommandList? TemporaryDabCommands => commandBuffer;
