@@ -105,7 +105,7 @@ public sealed class RaylibWindow : IPlatformWindow
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(320, 180);
             if (options.WindowWidth <= 0 || options.WindowHeight <= 0) FitToMonitor(options);
-            SetIcon();
+            if (options.Icon != null) SetIcon(options.Icon);
             RL.SetTargetFPS(options.TargetFps > 0 ? options.TargetFps : 60);
 
             var graphics = new RaylibBackend(options.VirtualWidth, options.VirtualHeight);
@@ -191,9 +191,9 @@ public sealed class RaylibWindow : IPlatformWindow
         RL.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
-    private static unsafe void SetIcon()
+    private static unsafe void SetIcon(Func<int, byte[]> paint)
     {
-        byte[] pixels = WindowIcon.Render(IconSize);
+        byte[] pixels = paint(IconSize);
         Image image = RL.GenImageColor(IconSize, IconSize, Raylib_cs.Color.Blank);
         try
         {

@@ -19,6 +19,8 @@ namespace Doodlewink.Platform.Hosting;
 public sealed class Host : IScriptHost, IDisposable
 {
     private readonly IPlatformWindow? window;
+    private readonly IApp app;
+    private bool exited;
     private readonly IInputSource input;
     private readonly InputFrame inputFrame = new();
     private readonly ScriptRunner? script;
@@ -39,6 +41,7 @@ public sealed class Host : IScriptHost, IDisposable
         IAudioBackend? audio = null)
     {
         Options = options;
+        this.app = app;
         this.window = window;
         Folders = folders;
         fixedStep = 1f / 60f;
@@ -48,6 +51,10 @@ public sealed class Host : IScriptHost, IDisposable
             fileLog = new FileLogSink(folders.DataFolder);
             Log.AddSink(fileLog);
         }
+        // Every folder of ours under the data folder (pictures, preferences, caches, saved pages): a write cut short
+        // by a crash or a kill left its temporary file there.
+        int leftovers = AtomicFile.CleanFolder(folders.DataFolder, recursive: true);
+        if (leftovers > 0) Log.Info($"Removed {leftovers} temporary file(s) of interrupted writes from {folders.DataFolder}.");
 
         Runtime = new Runtime();
         if (options.Seed is int seed) Runtime.Random = new Random(seed);
@@ -82,7 +89,7 @@ public sealed class Host : IScriptHost, IDisposable
         else
         {
             DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
-            var serviceOptions = DesktopServiceOptions.ForFolders(folders, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
+            var serviceOptions = DesktopServiceOptions.ForFolders(folders, app.Identity.Texts, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
             PlatformServices.CreateDesktop(Runtime, serviceOptions).Register(Runtime);
         }
         Screen = Runtime.Services.TryGet<Screen>() ?? new Screen(graphics.ScreenWidth, graphics.ScreenHeight);
@@ -166,6 +173,25 @@ public sealed class Host : IScriptHost, IDisposable
         {
             Console.Error.WriteLine(e.Message);
             return 2;
+        }
+        finally
+        {
+            Exit();
+        }
+    }
+
+    /// <summary>Lets the app finish what must not be lost; once per host, however the run ended.</summary>
+    public void Exit()
+    {
+        if (exited) return;
+        exited = true;
+        try
+        {
+            app.Exiting(Context);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Finishing the run: {e.Message}");
         }
     }
 

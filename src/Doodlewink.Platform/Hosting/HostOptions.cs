@@ -50,15 +50,17 @@ public sealed class HostOptions
     public bool UsesUserPictures => PicturesDir == null && DataDir == null && Script == null && !Headless;
 
     /// <summary>Resolves this run's folders (throws <see cref="DataFolderException"/> when the data folder is unusable).</summary>
+    /// <param name="app">Names the default data folder.</param>
     /// <param name="environment">Reads environment variables; the process environment when null.</param>
-    public AppFolders OpenFolders(Func<string, string?>? environment = null)
-        => AppFolders.Open(DataDir, PicturesDir, environment: environment, userPictures: UsesUserPictures);
+    public AppFolders OpenFolders(AppIdentity app, Func<string, string?>? environment = null)
+        => AppFolders.Open(app.FolderName, DataDir, PicturesDir, environment: environment, userPictures: UsesUserPictures);
 
-    public const string Usage = """
-        Usage: Doodlewink [options]
+    /// <summary>The <c>--help</c> text of a program with this identity.</summary>
+    public static string Usage(AppIdentity app) => $"""
+        Usage: {app.Name} [options]
 
           --data-dir DIR        folder for pictures, preferences and logs
-                                (default: $XDG_DATA_HOME/Doodlewink or ~/.local/share/Doodlewink)
+                                (default: $XDG_DATA_HOME/{app.FolderName} or ~/.local/share/{app.FolderName})
           --pictures-dir DIR    folder for gallery copies and shared pictures (default: the
                                 user's pictures folder; "Pictures" in the data folder when
                                 --data-dir, --script or --headless is given)

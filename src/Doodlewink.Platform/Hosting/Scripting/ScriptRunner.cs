@@ -61,6 +61,10 @@ public sealed class ScriptRunner
                         while (host.Time < until - 1e-4f) yield return cmd.Line;
                         break;
                     }
+                case ScriptCommandKind.Sleep:
+                    // Wall-clock time passes while no frame runs: for what reads the real clock (picture names).
+                    Thread.Sleep(TimeSpan.FromSeconds(cmd.Seconds));
+                    break;
                 case ScriptCommandKind.Frames:
                     for (int i = 0; i < cmd.Count; i++) yield return cmd.Line;
                     break;
