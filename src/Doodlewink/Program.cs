@@ -80,6 +80,7 @@ public static class Program
             scriptText = File.ReadAllText(options.Script);
         }
 
+        var frameLog = options.FrameLog != null ? new FrameLog() : null;
         IPlatformWindow? window = null;
         IGraphicsBackend graphics;
         if (options.Headless)
@@ -91,14 +92,17 @@ public static class Program
             var opened = WindowFactory.Open(options);
             if (opened == null) return 3;
             (window, graphics) = opened.Value;
+            frameLog?.Mark("window");
         }
 
         try
         {
             var audio = window != null ? RaylibAudioBackend.Create() : null;
             using var host = new Host(options, new DoodlewinkApp(), graphics, window, folders, scriptText: scriptText, audio: audio);
+            host.FrameLog = frameLog;
             int code = host.Run();
             Art.Store.FlushWrites();
+            if (frameLog != null) frameLog.Write(options.FrameLog!);
             return code;
         }
         finally

@@ -103,6 +103,12 @@ public sealed class RenderPipeline
             while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
             cameras[j + 1] = c;
         }
+        if (screen && StartScreenFromNothing && !ScreenAccumulates())
+        {
+            backend.SetTarget(TextureHandle.Screen);
+            backend.SetScissor(null);
+            backend.Clear(Color.Clear);
+        }
         foreach (var cam in cameras)
         {
             if (!cam.IsAlive) continue;
@@ -122,6 +128,20 @@ public sealed class RenderPipeline
     /// screen is drawn anyway in a frame where a routine waits for the end of the frame (a capture may read it).
     /// </summary>
     public bool ScreenWanted { get; set; } = true;
+
+    /// <summary>
+    /// Clear the virtual screen to transparent black before the cameras of a frame that draws it, so that its picture
+    /// depends only on that frame's work, as a window's buffer would (the host turns it on; the frame that would come
+    /// out the same can then be left out). Not while a camera drawing on the screen keeps its picture (never clears).
+    /// </summary>
+    public bool StartScreenFromNothing { get; set; }
+
+    private bool ScreenAccumulates()
+    {
+        foreach (var cam in cameras)
+            if (cam.TargetTexture == null && cam.ClearFlags != CameraClearFlags.SolidColor) return true;
+        return false;
+    }
 
     /// <summary>The runtime frame in which the virtual screen was last drawn (−1: never).</summary>
     public int ScreenFrame { get; private set; } = -1;
