@@ -66,12 +66,17 @@ public sealed class ScreenshotPaintingScript : Component
     {
         var board = Drawing_controller.instance_Drawing_C;
         CaptureGate.ResetSavedPanel(board?.artGallery_panel);
-        if (CameraDrag.instance is { } drag)
+        // The picture is taken at the fitted view; the child's own view (size, place and pan) comes back right after.
+        var drag = CameraDrag.instance;
+        var panCamera = drag?.targetCamera;
+        var childPan = drag?.SavePan();
+        float childSize = panCamera?.OrthographicSize ?? CaptureCameraSize;
+        if (drag != null)
         {
-            if (drag.targetCamera != null)
+            if (panCamera != null)
             {
-                drag.targetCamera.OrthographicSize = CaptureCameraSize;
-                drag.targetCamera.Transform.Position = Vector3.Zero;
+                panCamera.OrthographicSize = CaptureCameraSize;
+                panCamera.Transform.Position = Vector3.Zero;
             }
             drag.speed = 0f;
         }
@@ -95,6 +100,8 @@ public sealed class ScreenshotPaintingScript : Component
         texture.Apply();
         RenderTexture.PopActive();
         target.Release();
+        if (panCamera != null) panCamera.OrthographicSize = childSize;
+        if (childPan is { } pan) drag!.RestorePan(pan);
         // The preview shows the captured pixels themselves: the same picture the file will hold.
         ShowPreview(texture, buffer, stamp + Suffix);
 
