@@ -23,7 +23,7 @@ public sealed class ArtDiskCache
 
     private const int PngHeaderBytes = 24;
 
-    /// <summary>No picture of the catalogue is larger on a side (a board is 1920 wide, a page 2048); a list entry above it is not ours.</summary>
+    /// <summary>No picture of the catalogue is larger on a side (the widest, a board, is 1920); a list entry above it is not ours.</summary>
     public const int MaxSide = 4096;
 
     private readonly string folder;
