@@ -49,12 +49,18 @@ public static class MeshUtil
     /// <summary>Rewrites the six positions for a new size (z = 0).</summary>
     public static void ChangeMeshSize(Mesh mesh, float width, float height)
     {
+        // A pooled dab mesh is usually handed out again at the size it already has.
+        var current = mesh.VertexSpan;
+        if (current.Length == VertexCount && current[4].X == width * 0.5f && current[4].Y == height * 0.5f && current[0].X == -width * 0.5f
+            && current[0].Y == -height * 0.5f) return;
         SetRectVertexPositions(_vertices, width, height);
         mesh.SetVertices(_vertices);
     }
 
     public static void ChangeMeshColor(Mesh mesh, Color color)
     {
+        var current = mesh.ColorSpan;
+        if (current.Length == VertexCount && current[0] == color && current[5] == color) return;
         SetRectVertexColors(_colors, color);
         mesh.SetColors(_colors);
     }
