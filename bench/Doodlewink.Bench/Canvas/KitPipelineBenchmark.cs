@@ -25,6 +25,39 @@ public static class KitPipelineBenchmark
     /// <summary>Memory on its own, in a fresh process: <c>-- --kit-memory</c>.</summary>
     public static int RunMemory(string[] args) => WithWindow(Memory);
 
+    /// <summary>
+    /// The chain alone on the CPU (software backend, no screen), best of ten runs: µs per committed dab for 32-px dabs
+    /// 4 apart and 128-px dabs 16 apart, lines moving 1000 units per point. <c>-- --kit-chain</c>.
+    /// </summary>
+    public static int RunChain(string[] args)
+    {
+        var page = new BlankPageConfig { Name = "chain", UniqueId = "chain", Size = new Vector2(CanvasWidth, CanvasHeight) };
+        foreach (var (size, spacing) in new[] { (32f, 4f), (128f, 16f) })
+        {
+            var rig = new KitBenchRig(new SoftwareBackend(64, 64), page, brush: KitBenchRig.SoftBrush(size, spacing));
+            rig.Canvas.CanvasCameraController!.Camera.Enabled = false;
+            var line = rig.Begin(StrokePaths.Zigzag(0, 1000f, CanvasWidth, CanvasHeight));
+            var list = rig.Canvas.CanvasCameraController.CommandBuffer;
+            int index = 0;
+            double best = double.MaxValue;
+            for (int run = 0; run < 10; run++)
+            {
+                long dabs = 0;
+                var clock = Stopwatch.StartNew();
+                for (int k = 0; k < 100; k++)
+                {
+                    KitBenchRig.Move(line, StrokePaths.Zigzag(++index, 1000f, CanvasWidth, CanvasHeight));
+                    dabs += list.Count;
+                    list.Clear();
+                    rig.Step();
+                }
+                best = Math.Min(best, clock.Elapsed.TotalMilliseconds * 1000 / dabs);
+            }
+            Console.WriteLine($"chain alone, {size}-px dabs {spacing} apart: {best:0.00} µs per committed dab (best of 10)");
+        }
+        return 0;
+    }
+
     public static int Run(string[] args)
     {
         double seconds = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 4.0;
