@@ -13,8 +13,8 @@ public class ColorFillBoardTests
 
     private static (string A, string B) TwoRegions(FillHost host)
     {
-        var regions = host.TappableRegions();
-        Assert.True(regions.Count >= 2, "the picture has two regions to tap");
+        var regions = host.TappableRegions().Take(2).ToList();
+        Assert.True(regions.Count == 2, "the picture has two regions to tap");
         return (regions[0], regions[1]);
     }
 
