@@ -26,6 +26,8 @@ public sealed class Runtime
     private Component[] ordered = [];
     private Component[] updaters = [];
     private Component[] lateUpdaters = [];
+    private readonly List<Func<double, double>> frameDemands = new();
+    private bool startsWaiting;
     private bool hierarchyDirty = true;
     private long nextId;
     private int buildDepth;
@@ -46,6 +48,16 @@ public sealed class Runtime
     public void MakeCurrent() => current = this;
 
     public Time Time { get; private set; } = Time.Zero;
+
+    /// <summary>
+    /// Puts the clock at <paramref name="seconds"/> as if the runtime had been running that long (checks of a program
+    /// left open for days). Only before the first frame, so nothing already scheduled moves.
+    /// </summary>
+    public void StartClockAt(double seconds)
+    {
+        if (Time.FrameCount != 0) throw new InvalidOperationException("The clock can only be set before the first frame.");
+        Time = Time.StartingAt(seconds);
+    }
 
     public InputState Input { get; } = new();
 
@@ -68,6 +80,32 @@ public sealed class Runtime
 
     /// <summary>Roots in update order: kept objects first, then scene roots in creation order.</summary>
     public IEnumerable<SceneObject> AllRoots => kept.Concat(roots);
+
+    /// <summary>
+    /// Adds something that needs frames of its own (work running outside the frame, moving things): given the frame
+    /// time now, it answers the frame time at which it next needs a frame (now for the very next one,
+    /// <see cref="double.PositiveInfinity"/> for none).
+    /// </summary>
+    public void AddFrameDemand(Func<double, double> nextFrameAt) => frameDemands.Add(nextFrameAt);
+
+    /// <summary>
+    /// The frame time at which the next frame must run even if nothing is touched: the next timed call, routine or
+    /// delayed destruction, a component waiting to start, or a frame demand (tweens, animators, work off the frame).
+    /// A host whose last frame changed nothing on screen may wait until then, or until input arrives.
+    /// </summary>
+    public double NextFrameNeededAt()
+    {
+        double now = Time.TimeAsDouble;
+        if (startsWaiting || Scenes.HasPendingLoad) return now;
+        double due = Scheduler.NextDue(now);
+        foreach (var (_, at) in delayedDestroys) due = Math.Min(due, at);
+        foreach (var demand in frameDemands)
+        {
+            if (due <= now) return now;
+            due = Math.Min(due, demand(now));
+        }
+        return Math.Max(due, now);
+    }
 
     public void AddSystem(FramePhase phase, Action<Runtime> system)
     {
@@ -167,6 +205,7 @@ public sealed class Runtime
 
     private void RunStarts()
     {
+        startsWaiting = false;
         if (pendingStarts.Count == 0) return;
         startScratch.Clear();
         startScratch.AddRange(pendingStarts);
@@ -248,6 +287,7 @@ public sealed class Runtime
         if (!c.IsAlive || c.Awoken || !c.SceneObject.ActiveInHierarchy) return;
         c.Awoken = true;
         pendingStarts.Add(c);
+        startsWaiting = true;
         Guard(c, "Awake", c.Awake);
         if (c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy && !c.EnabledCalled)
         {
@@ -258,6 +298,7 @@ public sealed class Runtime
 
     internal void OnActivationChanged(SceneObject obj, bool active)
     {
+        if (active) startsWaiting = true;
         foreach (var c in obj.ComponentList.ToArray())
         {
             if (!c.IsAlive) continue;
@@ -285,6 +326,7 @@ public sealed class Runtime
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        startsWaiting = true;
         if (!c.Awoken || !c.IsAlive || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled && !c.EnabledCalled)
         {
@@ -303,7 +345,7 @@ public sealed class Runtime
     internal void Destroy(SceneObject obj, float delay)
     {
         if (!obj.IsAlive) return;
-        if (delay > 0f) { delayedDestroys.Add((obj, Time.TimeSinceStart + delay)); return; }
+        if (delay > 0f) { delayedDestroys.Add((obj, Time.TimeAsDouble + delay)); return; }
         if (obj.IsDestroying) return;
         MarkDestroying(obj.Transform);
         destroyQueue.Add(obj);
@@ -331,7 +373,7 @@ public sealed class Runtime
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
                 var (obj, at) = delayedDestroys[i];
-                if (at <= Time.TimeSinceStart + 1e-6)
+                if (at <= Time.TimeAsDouble + 1e-6)
                 {
                     delayedDestroys.RemoveAt(i);
                     Destroy(obj, 0f);

@@ -36,6 +36,7 @@ public sealed partial class SSC : Component
     {
         if (live.Value == this) live.Value = null;
         ReleasePreview();
+        GalleryDestroy();
     }
 
     partial void GalleryAwake();
@@ -43,4 +44,6 @@ public sealed partial class SSC : Component
     partial void GalleryStart();
 
     partial void GalleryUpdate();
+
+    partial void GalleryDestroy();
 }

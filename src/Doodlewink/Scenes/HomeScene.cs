@@ -42,6 +42,7 @@ public static partial class HomeScene
         ui.Button(bar, "Setting_open", UiRect.Anchored(0.5f, 0.5f, 0, 0, 160, 160), home.Setting_open, art.Icon(IconKind.Settings, ButtonTone.Purple, 160));
         ui.Button(bar, "Exit_open", UiRect.Anchored(1f, 0.5f, 0, 0, 160, 160), home.Exit_open, art.Icon(IconKind.Exit, ButtonTone.Red, 160));
 
+        BuildGallery(ui, art, root, home);
         home.setting_panel = SettingsPanel(ui, art, root, home);
         BuildGate(ui, art, root, home);
         home.exit_panel = ExitPanel(ui, art, root, home);

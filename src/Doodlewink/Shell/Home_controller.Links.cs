@@ -39,15 +39,20 @@ public sealed partial class Home_controller
     /// <summary>Shares the picture shown in the gallery's single-picture view with the promotional text.</summary>
     public void Painting_share_open()
     {
-        var path = gallery?.ShownPicturePath;
-        Log.Info("<color=white>" + (path ?? "no picture") + "</color>");
+        var gallery = this.gallery;
+        var view = Gallery.SSC.instance;
+        Log.Info("<color=white>" + (view?.ShowImage?.SceneObject.Name ?? "") + "</color>");
+        Log.Info("<color=white>" + (view?.saveSSname.ToString() ?? "") + "</color>");
         Button_sound();
-        if (path == null)
-        {
-            Log.Warning("No gallery picture is shown; nothing to share.");
-            return;
-        }
-        StartRoutine(ShareText(path, 0.3f));
+        // The view's card holds the file it shows, so the share goes to that picture whatever the cards are called.
+        var path = gallery?.ShownPicturePath;
+        StartRoutine(SharePicture(path));
+    }
+
+    private IEnumerator<WaitInstruction?> SharePicture(string? path)
+    {
+        yield return Wait.Seconds(0.3f);
+        Gallery.PictureShare.Share(Runtime, path);
     }
 
     private IEnumerator<WaitInstruction?> ShareText(string? file, float delay)
@@ -55,13 +60,7 @@ public sealed partial class Home_controller
         yield return Wait.Seconds(delay);
         string text = PromoText.For(Settings.StoreLink);
         yield return Wait.EndOfFrame;
-        var sheet = AppServices.Optional<IShareSheet>(Runtime);
-        if (sheet == null)
-        {
-            Log.Warning("No share sheet is available.");
-            yield break;
-        }
-        sheet.Share(text, file);
+        AppServices.Get<IShareSheet>(Runtime).Share(text, file);
     }
 
     public void RateLinkOpen()
@@ -85,7 +84,7 @@ public sealed partial class Home_controller
             yield break;
         }
         Log.Info(logLine);
-        AppServices.Optional<IUrlOpener>(Runtime)?.Open(url);
+        AppServices.Get<IUrlOpener>(Runtime).Open(url);
     }
 
     private void ShowNoInternetBriefly()
@@ -101,6 +100,7 @@ public sealed partial class Home_controller
         Button_sound();
         if (artGallery_panel == null) return;
         Panels.Open(artGallery_panel);
+        Panels.SetBool(artBoard, AnimParams.PanelBool, true);
         gallery?.GridManage();
         StartRoutine(ScaleCards(0.3f, 1f, 0.5f));
     }
@@ -125,10 +125,13 @@ public sealed partial class Home_controller
     /// <summary>Starts the gallery's closing routine: one frame, the cards shrink away, then both panels close.</summary>
     public void CLose_Gallery() => StartRoutine(CloseGalleryRoutine());
 
-    /// <summary>Closes the gallery's single-picture view if it is open.</summary>
+    /// <summary>Closes the gallery's single-picture view (and a delete question) if open.</summary>
     public void CloseGalleryPicture()
     {
-        if (gallery != null && gallery.PictureViewOpen) gallery.Painting_Back_Btn();
+        var gallery = this.gallery;
+        if (gallery == null) return;
+        if (gallery.ConfirmOpen) gallery.CancelDelete();
+        if (gallery.PictureViewOpen) gallery.Painting_Back_Btn();
     }
 
     private Services.AdsController? AdsController_ => Services.AdsController._instance;
@@ -158,6 +161,7 @@ public sealed partial class Home_controller
 
     private void ScaleCardsNow(float to, float duration)
     {
+        var gallery = this.gallery;
         if (gallery == null) return;
         foreach (var card in gallery.Cards)
         {

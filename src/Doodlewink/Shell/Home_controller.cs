@@ -31,8 +31,8 @@ public sealed partial class Home_controller : Component
     public Sprite? Music_on;
     public Sprite? Music_off;
 
-    /// <summary>The home gallery's browser, when the scene has one.</summary>
-    [NonSerialized] public IHomeGallery? gallery;
+    /// <summary>The gallery of this home scene, looked up on its live objects at each use (never a kept reference).</summary>
+    public IHomeGallery? gallery => Runtime.FindFirst<IHomeGallery>();
 
     private AdsController? Ads => AdsController._instance;
 
@@ -49,6 +49,7 @@ public sealed partial class Home_controller : Component
         if (ads != null && ads.IsArt && artGallery_panel != null)
         {
             Panels.Open(artGallery_panel);
+            Panels.SetBool(artBoard, AnimParams.PanelBool, true);
             StartRoutine(ReopenGallery());
         }
         if (ads != null)
@@ -120,6 +121,13 @@ public sealed partial class Home_controller : Component
         if (Panels.IsOpen(artGallery_panel))
         {
             Log.Info("<color=purple>Back Game</color>");
+            var gallery = this.gallery;
+            if (gallery != null && gallery.ConfirmOpen)
+            {
+                // A question on screen is answered "no" before anything closes.
+                gallery.CancelDelete();
+                return;
+            }
             if (gallery != null && gallery.PictureViewOpen)
             {
                 Button_sound();
@@ -235,7 +243,7 @@ public sealed partial class Home_controller : Component
     }
 
     /// <summary>Ends the application.</summary>
-    public void Quit_click() => AppServices.Optional<Platform.Device.AppLifetime>(Runtime)?.Quit();
+    public void Quit_click() => AppServices.Get<Platform.Device.AppLifetime>(Runtime).Quit();
 
     public void NoInternet_open() => Panels.Open(NoInternet_panel);
 

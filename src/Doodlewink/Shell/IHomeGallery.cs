@@ -2,7 +2,7 @@ using Doodlewink.Platform.Core;
 
 namespace Doodlewink.Shell;
 
-/// <summary>The home screen's art gallery browser, as the home screen uses it.</summary>
+/// <summary>The home screen's art gallery, as the home screen uses it. Found on the live objects of the home scene.</summary>
 public interface IHomeGallery
 {
     /// <summary>The single-picture view is active.</summary>
@@ -10,6 +10,12 @@ public interface IHomeGallery
 
     /// <summary>Closes the single-picture view.</summary>
     void Painting_Back_Btn();
+
+    /// <summary>The delete confirmation is showing.</summary>
+    bool ConfirmOpen { get; }
+
+    /// <summary>Answers "no" to the delete confirmation.</summary>
+    void CancelDelete();
 
     /// <summary>Lays out the gallery cards.</summary>
     void GridManage();

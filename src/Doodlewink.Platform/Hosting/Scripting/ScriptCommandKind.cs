@@ -3,6 +3,7 @@ namespace Doodlewink.Platform.Hosting.Scripting;
 public enum ScriptCommandKind
 {
     Wait,
+    Sleep,
     Frames,
     Tap,
     Drag,

@@ -6,13 +6,18 @@ namespace Doodlewink.Platform.Hosting.Scripting;
 
 /// <summary>
 /// Reads input scripts, one command a line ('#' starts a comment):
-/// <c>wait 0.5</c>, <c>frames 3</c>, <c>tap @Name</c>, <c>tap @Name 0.7,0.3</c>, <c>tap 960,540</c>,
+/// <c>wait 0.5</c>, <c>sleep 1.1</c>, <c>frames 3</c>, <c>tap @Name</c>, <c>tap @Name 0.7,0.3</c>, <c>tap 960,540</c>,
 /// <c>drag @Obj 0.2,0.5 0.8,0.5 1.0</c>, <c>drag 100,100 400,100 0.5</c>, <c>down</c>/<c>move</c>/<c>up</c> with a point,
 /// <c>wheel 1</c>, <c>key Escape</c>, <c>screenshot out.png</c>, <c>dump state.json</c>.
 /// tap, drag, down and up take an optional trailing <c>right</c> for the right mouse button.
 /// </summary>
 public static class ScriptParser
 {
+    private static readonly string[] KeyNames = Enum.GetNames<Key>();
+
+    /// <summary>Longest wall-clock pause a script may ask for.</summary>
+    public const float MaxSleepSeconds = 30f;
+
     public static List<ScriptCommand> Parse(string text)
     {
         var commands = new List<ScriptCommand>();
@@ -45,6 +50,13 @@ public static class ScriptParser
             case "wait":
                 Expect(words, 1, line, "wait SECONDS");
                 return new ScriptCommand(line, ScriptCommandKind.Wait) { Seconds = NonNegative(words[0], line) };
+            case "sleep":
+                Expect(words, 1, line, "sleep SECONDS");
+                {
+                    float seconds = NonNegative(words[0], line);
+                    if (seconds > MaxSleepSeconds) throw new ScriptException(line, $"sleep is at most {MaxSleepSeconds} seconds");
+                    return new ScriptCommand(line, ScriptCommandKind.Sleep) { Seconds = seconds };
+                }
             case "frames":
                 Expect(words, 1, line, "frames COUNT");
                 if (!int.TryParse(words[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
@@ -94,9 +106,11 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptCommandKind.Wheel) { Seconds = Number(words[0], line) };
             case "key":
                 Expect(words, 1, line, "key NAME");
-                if (!Enum.TryParse<Key>(words[0], ignoreCase: true, out var key) || key == Key.None)
+                // By name only: the enum parser would also take numbers ("99999") and lists ("Escape,Space").
+                string? name = Array.Find(KeyNames, n => string.Equals(n, words[0], StringComparison.OrdinalIgnoreCase));
+                if (name == null || name == nameof(Key.None))
                     throw new ScriptException(line, $"unknown key '{words[0]}'");
-                return new ScriptCommand(line, ScriptCommandKind.Key) { Argument = key.ToString() };
+                return new ScriptCommand(line, ScriptCommandKind.Key) { Argument = name };
             case "screenshot":
                 Expect(words, 1, line, "screenshot FILE.png");
                 return new ScriptCommand(line, ScriptCommandKind.Screenshot) { Argument = words[0] };

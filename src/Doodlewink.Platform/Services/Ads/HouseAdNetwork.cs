@@ -4,7 +4,7 @@ using Doodlewink.Platform.Services.Overlay;
 namespace Doodlewink.Platform.Services.Ads;
 
 /// <summary>
-/// The desktop ad network: house ads for our own app, no network traffic. Loads answer after
+/// The desktop ad network: house ads for the app itself, no network traffic. Loads answer after
 /// <see cref="AdSettings.LoadLatency"/> seconds of frame time, filled with probability <see cref="AdSettings.FillRate"/>
 /// (never when disabled); answers are delivered from the frame, so every callback runs on the main thread.
 /// Randomness comes from the runtime's one generator.
@@ -17,8 +17,9 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
     private readonly List<Action<bool>> dueScratch = new();
     private AdRequestConfiguration configuration = new();
 
-    public HouseAdNetwork(Runtime runtime, MainThreadDispatcher dispatcher, ServiceOverlay overlay, AdSettings settings)
+    public HouseAdNetwork(Runtime runtime, MainThreadDispatcher dispatcher, ServiceOverlay overlay, AdSettings settings, ServiceTexts texts)
     {
+        Texts = texts;
         this.runtime = runtime;
         Dispatcher = dispatcher;
         Overlay = overlay;
@@ -26,6 +27,9 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
     }
 
     public AdSettings Settings { get; }
+
+    /// <summary>The words on the house cards.</summary>
+    public ServiceTexts Texts { get; }
 
     public MainThreadDispatcher Dispatcher { get; }
 
@@ -102,7 +106,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
     /// <summary>Answers the loads that are due. Called once per frame on the main thread.</summary>
     public void Tick(Runtime runtime)
     {
-        double now = runtime.Time.TimeSinceStart;
+        double now = runtime.Time.TimeAsDouble;
         lock (gate)
         {
             for (int i = 0; i < pending.Count; i++)
@@ -131,7 +135,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
     /// <summary>Queues a load answer <see cref="AdSettings.LoadLatency"/> seconds from now.</summary>
     internal void ScheduleLoad(Action<bool> complete)
     {
-        double due = runtime.Time.TimeSinceStart + Math.Max(0f, Settings.LoadLatency);
+        double due = runtime.Time.TimeAsDouble + Math.Max(0f, Settings.LoadLatency);
         lock (gate) pending.Add((due, complete));
     }
 

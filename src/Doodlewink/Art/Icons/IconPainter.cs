@@ -87,6 +87,16 @@ public static partial class IconPainter
             case IconKind.BrushLarge: Dot(c, 27); break;
             case IconKind.Close: Cross(c, 50, 50, 24, W + 2); break;
             case IconKind.Ok: Check(c); break;
+            case IconKind.Retry: Retry(c); break;
+            case IconKind.Next: Chevron(c, left: false); break;
+            case IconKind.Previous: Chevron(c, left: true); break;
+            case IconKind.Pencil: KitPencil(c); break;
+            case IconKind.Crayon: KitCrayon(c); break;
+            case IconKind.Marker: KitMarker(c); break;
+            case IconKind.SoftBrush: KitSoftBrush(c); break;
+            case IconKind.Glitter: KitGlitter(c); break;
+            case IconKind.InsideLines: KitInsideLines(c); break;
+            case IconKind.FillBucket: KitFillBucket(c); break;
         }
     }
 
@@ -118,6 +128,20 @@ public static partial class IconPainter
         using var head = Line(13);
         c.DrawPath(path, head);
         c.DrawLine(24, 50, 80, 50, head);
+        c.Restore();
+    }
+
+    /// <summary>A fat rounded chevron: the "flip to the next picture" arrow.</summary>
+    private static void Chevron(SKCanvas c, bool left)
+    {
+        c.Save();
+        if (left) c.Scale(-1, 1, 50, 0);
+        using var path = new SKPathBuilder();
+        path.MoveTo(38, 20);
+        path.LineTo(68, 50);
+        path.LineTo(38, 80);
+        using var line = Line(17);
+        c.DrawPath(path, line);
         c.Restore();
     }
 

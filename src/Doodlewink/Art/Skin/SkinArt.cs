@@ -59,7 +59,19 @@ public sealed class SkinArt(ArtStore store)
     public ArtPicture CardFrame => store.Get(ArtKey.Sliced("card_frame", 72), () => SkinPainter.CardFrame(224, 72));
 
     /// <summary>The gallery's card that starts a new picture.</summary>
-    public ArtPicture NewPictureCard => store.Get(new ArtKey("card_new_picture"), () => SkinPainter.NewPictureCard(440, 330));
+    public ArtPicture NewPictureCard => store.Get(new ArtKey("card_new_picture"), () => SkinPainter.NewPictureCard(520, 340));
+
+    /// <summary>Paper tape holding a gallery card (the tones take turns along the strip).</summary>
+    public ArtPicture Tape(ButtonTone tone) => store.Get(new ArtKey($"gallery_tape_{tone}"), () => SkinPainter.Tape(tone, 150, 54));
+
+    /// <summary>The coloured mat behind a gallery card, 9-sliced.</summary>
+    public ArtPicture CardMat => store.Get(ArtKey.Sliced("gallery_card_mat", 64), () => SkinPainter.CardMat(192, 64));
+
+    /// <summary>A gallery card's picture for a file that cannot be shown.</summary>
+    public ArtPicture BrokenPicture => store.Get(new ArtKey("gallery_broken_picture"), () => SkinPainter.BrokenPicture(352, 198));
+
+    /// <summary>The tape tones along the gallery strip.</summary>
+    public static readonly ButtonTone[] TapeTones = [ButtonTone.Pink, ButtonTone.Yellow, ButtonTone.Blue, ButtonTone.Green];
 
     /// <summary>A carousel page-indicator dot.</summary>
     public ArtPicture IndicatorDot(bool active) => store.Get(new ArtKey(active ? "dot_on" : "dot_off"), () => SkinPainter.IndicatorDot(active, 48));
@@ -89,6 +101,12 @@ public sealed class SkinArt(ArtStore store)
         (IconKind.Settings, ButtonTone.Purple, 160),
         (IconKind.Exit, ButtonTone.Red, 160),
         (IconKind.Gallery, ButtonTone.Orange, 160),
+        (IconKind.Gallery, ButtonTone.Orange, 220),
+        (IconKind.Next, ButtonTone.Orange, 130),
+        (IconKind.Previous, ButtonTone.Orange, 130),
+        (IconKind.Clear, ButtonTone.Red, 130),
+        (IconKind.Share, ButtonTone.Blue, 130),
+        (IconKind.Back, ButtonTone.Green, 130),
         (IconKind.MoreApps, ButtonTone.Green, 160),
         (IconKind.Close, ButtonTone.Red, 120),
         (IconKind.SoundOn, ButtonTone.Green, 190),
@@ -105,6 +123,8 @@ public sealed class SkinArt(ArtStore store)
         ("Yes", ButtonTone.Red, 300, 120),
         ("No", ButtonTone.Green, 300, 120),
         ("I agree", ButtonTone.Green, 420, 140),
+        ("Yes", ButtonTone.Red, 300, 130),
+        ("No", ButtonTone.Green, 300, 130),
     ];
 
     /// <summary>Makers of every picture the home screen shows at start, so they can be made together.</summary>
@@ -119,7 +139,12 @@ public sealed class SkinArt(ArtStore store)
             () => LoaderCard,
             () => Spinner,
             () => AdBanner(0),
+            () => CardFrame,
+            () => NewPictureCard,
+            () => BrokenPicture,
+            () => CardMat,
         };
+        foreach (var tone in TapeTones) items.Add(() => Tape(tone));
         foreach (var tone in new[] { ButtonTone.Pink, ButtonTone.Blue, ButtonTone.Purple, ButtonTone.Orange, ButtonTone.Green })
             items.Add(() => TitleBar(tone));
         foreach (var (icon, tone, size) in HomeButtons) items.Add(() => IconButton(icon, tone, false, size));
@@ -163,6 +188,9 @@ public sealed class SkinArt(ArtStore store)
         for (int i = 0; i < CloudPainter.Variants; i++) yield return Cloud(i);
         yield return CardFrame;
         yield return NewPictureCard;
+        foreach (var tone in TapeTones) yield return Tape(tone);
+        yield return BrokenPicture;
+        yield return CardMat;
         yield return IndicatorDot(true);
         yield return IndicatorDot(false);
         yield return NoticeBadge(IconKind.Privacy, ButtonTone.Blue);

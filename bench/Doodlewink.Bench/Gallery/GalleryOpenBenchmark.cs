@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Doodlewink.Gallery;
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Imaging;
+using Doodlewink.Services;
+
+namespace Doodlewink.Bench.Gallery;
+
+/// <summary>
+/// Opens the home gallery on a data folder of saved 1920 × 1080 pictures and times every frame (the screen drawn each
+/// frame, as a window would) from the home screen's load until every thumbnail shows: the longest frame against the
+/// median one while the thumbnails are decoded, and the wall time until the last one shows. Frame timing needs one
+/// process and a steady loop, which BenchmarkDotNet's harness does not give, so this runs on its own:
+/// <c>dotnet run -c Release --project bench/Doodlewink.Bench -- --gallery [pictures]</c>.
+/// </summary>
+public static class GalleryOpenBenchmark
+{
+    public static int Run(string[] args)
+    {
+        int count = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 200;
+        var folder = Path.Combine(Path.GetTempPath(), "doodlewink-gallery-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Console.WriteLine($"Writing {count} saved pictures of 1920x1080 …");
+            var png = BusyPicture(1920, 1080);
+            var start = DateTime.UtcNow.AddHours(-2);
+            for (int i = 0; i < count; i++)
+            {
+                var path = PictureNames.PathFor(folder, $"12-25-26 ({i / 3600:00}-{i / 60 % 60:00}-{i % 60:00})Drawing");
+                File.WriteAllBytes(path, png);
+                File.SetLastWriteTimeUtc(path, start.AddSeconds(i));
+            }
+            Console.WriteLine($"One picture: {png.Length / 1024} KiB of PNG.");
+            for (int round = 0; round < 3; round++) Measure(folder, count, round);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        return 0;
+    }
+
+    private static void Measure(string folder, int count, int round)
+    {
+        using var host = new HeadlessHost(new DoodlewinkApp(), online: false, dataFolder: folder);
+        host.Seconds(0.2f);
+        host.Tap("Accept_click");
+        host.Seconds(0.6f);
+        SSC.instance!.FinishDecoding(TimeSpan.FromMinutes(2));
+        host.Step(5);
+        host.RenderScreen = true;
+        host.Step(30);
+
+        // The way a child comes back to the gallery: the home screen loads with the gallery to reopen, lists the
+        // pictures, makes the cards and starts decoding.
+        AdsController._instance!.IsArt = true;
+        var frames = new List<double>();
+        var clock = Stopwatch.StartNew();
+        host.Runtime.Scenes.Load(0);
+        var frame = Stopwatch.StartNew();
+        host.Step();
+        double loadFrame = frame.Elapsed.TotalMilliseconds;
+        double untilShown = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            frame.Restart();
+            host.Step();
+            frames.Add(frame.Elapsed.TotalMilliseconds);
+            var ssc = SSC.instance!;
+            if (ssc.totalImageCount == count && ssc.PendingDecodes == 0 && frames.Count > 2)
+            {
+                untilShown = clock.Elapsed.TotalSeconds;
+                break;
+            }
+        }
+        var sorted = frames.Order().ToArray();
+        double median = sorted[sorted.Length / 2];
+        double max = sorted[^1];
+        double p95 = sorted[(int)(sorted.Length * 0.95)];
+        Console.WriteLine($"round {round}: scene build frame {loadFrame:F1} ms (not a gallery frame); {frames.Count} frames until all {count} thumbnails showed, "
+            + $"{untilShown:F2} s; median {median:F1} ms, p95 {p95:F1} ms, longest {max:F1} ms = {max / median:F2}x median");
+    }
+
+    /// <summary>A drawing-like picture: soft colour bands, many crossing strokes and some grain, so the PNG is as heavy as a real one.</summary>
+    private static byte[] BusyPicture(int width, int height)
+    {
+        var random = new Random(7);
+        var pixels = new Color32[width * height];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int grain = random.Next(12);
+                pixels[y * width + x] = new Color32((byte)(200 + grain + x % 40), (byte)(180 + grain + y % 50), (byte)(230 - grain), 255);
+            }
+        for (int s = 0; s < 400; s++)
+        {
+            int x0 = random.Next(width), y0 = random.Next(height), len = 200 + random.Next(600), r = 3 + random.Next(10);
+            var c = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255);
+            double a = random.NextDouble() * Math.PI * 2;
+            for (int t = 0; t < len; t++)
+            {
+                int cx = x0 + (int)(Math.Cos(a) * t), cy = y0 + (int)(Math.Sin(a + t * 0.01) * t);
+                for (int dy = -r; dy <= r; dy++)
+                    for (int dx = -r; dx <= r; dx++)
+                    {
+                        int px = cx + dx, py = cy + dy;
+                        if (px >= 0 && px < width && py >= 0 && py < height && dx * dx + dy * dy <= r * r) pixels[py * width + px] = c;
+                    }
+            }
+        }
+        return ImageCodec.EncodePng(pixels, width, height, opaque: true);
+    }
+}
