@@ -24,6 +24,9 @@ public sealed record SoakOptions
     /// <summary>Resident memory (after a full collection) the last sample may add to the first, in MB.</summary>
     public double MemoryGrowthBoundMb { get; init; } = 64;
 
+    /// <summary>Start every interval on this scene instead of the one used least (to find which scene grows).</summary>
+    public int? FocusScene { get; init; }
+
     public static SoakOptions Parse(IReadOnlyList<string> args)
     {
         var o = new SoakOptions();
@@ -41,6 +44,7 @@ public sealed record SoakOptions
                 "--sample-every" => o with { SampleEvery = Number("--sample-every") },
                 "--objects-bound" => o with { ObjectGrowthBound = (int)Number("--objects-bound") },
                 "--memory-bound" => o with { MemoryGrowthBoundMb = Number("--memory-bound") },
+                "--focus-scene" => o with { FocusScene = (int)Number("--focus-scene") },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'"),
             };
         }
@@ -49,7 +53,7 @@ public sealed record SoakOptions
 
     public const string Usage = """
         Usage: Doodlewink.Soak [--minutes N] [--seed N] [--offline|--online] [--sample-every SECONDS]
-                               [--objects-bound N] [--memory-bound MB]
+                               [--objects-bound N] [--memory-bound MB] [--focus-scene INDEX]
         Drives the whole program headless with random taps on live controls, drags, wheel, keys and right clicks for
         N simulated minutes (default 60), sampling objects and resident memory on the home screen. Growth is judged from
         the first sample past the middle of the run (the first half warms caches up) to the last. Exit 0 when no error

@@ -12,6 +12,8 @@ public sealed class SoakResult
 
     public double PlannedMinutes { get; init; }
 
+    public int? FocusScene { get; init; }
+
     /// <summary>The sample growth is measured from: the first one past the middle of the run once every scene has been used.</summary>
     public SoakSample? Baseline { get; set; }
 

@@ -25,7 +25,7 @@ public static class SoakRunner
 
     public static SoakResult Run(SoakOptions options, TextWriter? progress = null)
     {
-        var result = new SoakResult { PlannedMinutes = options.Minutes };
+        var result = new SoakResult { PlannedMinutes = options.Minutes, FocusScene = options.FocusScene };
         var clock = Stopwatch.StartNew();
         using var log = CaptureLogSink.Attach();
         var random = new Random(options.Seed);
@@ -45,7 +45,7 @@ public static class SoakRunner
                     Sample(host, result, samplesTaken++, progress);
                     nextSample += options.SampleEvery;
                     // Each interval starts on the scene that has had the least time so far, so every scene gets its share.
-                    Visit(host, LeastSeenScene(result));
+                    Visit(host, options.FocusScene ?? LeastSeenScene(result));
                 }
                 double before = Now(host);
                 int scene = host.Runtime.Scenes.ActiveBuildIndex;
@@ -123,7 +123,7 @@ public static class SoakRunner
         // The baseline is the first sample past the middle of the run once every scene has been used: the first visit
         // of each scene, page and picture brings art whose textures stay for the next visit, so the first half warms up.
         if (result.Baseline == null && index > 0 && sample.Minute >= result.PlannedMinutes / 2
-            && Enumerable.Range(0, SceneCount).All(result.SecondsPerScene.ContainsKey))
+            && (result.FocusScene != null || Enumerable.Range(0, SceneCount).All(result.SecondsPerScene.ContainsKey)))
             result.Baseline = sample;
         progress?.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sample {index,3}: minute {sample.Minute,6:0.0}  objects {sample.Objects,5}  resident {sample.ResidentMb,7:0.0} MB  managed {sample.ManagedMb,6:0.0} MB  actions {sample.Actions,6}  textures {sample.DeviceTextures,4}  errors {result.Errors.Count}"));
