@@ -10,7 +10,7 @@ using Doodlewink.Shell;
 
 namespace Doodlewink;
 
-/// <summary>Command line → host. Exit codes: 0 done, 1 unexpected failure, 2 bad input (options, data folder, script), 3 no display.</summary>
+/// <summary>Command line → host. Exit codes: 0 done, 1 unexpected failure or a run that cannot start (a required service missing), 2 bad input (options, data folder, script), 3 no display.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -41,6 +41,11 @@ public static class Program
         {
             Console.Error.WriteLine($"{Identity.Name}: {e.Message}");
             return 2;
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"{Identity.Name}: {e.Message}");
+            return 1;
         }
         catch (ScriptException e)
         {
@@ -80,6 +85,7 @@ public static class Program
             scriptText = File.ReadAllText(options.Script);
         }
 
+        var frameLog = options.FrameLog != null ? new FrameLog() : null;
         IPlatformWindow? window = null;
         IGraphicsBackend graphics;
         if (options.Headless)
@@ -91,14 +97,17 @@ public static class Program
             var opened = WindowFactory.Open(options);
             if (opened == null) return 3;
             (window, graphics) = opened.Value;
+            frameLog?.Mark("window");
         }
 
         try
         {
             var audio = window != null ? RaylibAudioBackend.Create() : null;
             using var host = new Host(options, new DoodlewinkApp(), graphics, window, folders, scriptText: scriptText, audio: audio);
+            host.FrameLog = frameLog;
             int code = host.Run();
             Art.Store.FlushWrites();
+            if (frameLog != null) frameLog.Write(options.FrameLog!);
             return code;
         }
         finally

@@ -42,6 +42,9 @@ public sealed class HostOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Write frame times and the moments the window mapped and first showed a picture to this file at exit.</summary>
+    public string? FrameLog { get; set; }
+
     /// <summary>
     /// Only a normal run (a window, no script, the default data folder) puts pictures into the user's pictures folder;
     /// a run with its own data folder, a script or no window keeps them in "Pictures" inside its data folder, so tests
@@ -76,6 +79,7 @@ public sealed class HostOptions
           --seed N              seed the program's one random generator (runs repeat exactly)
           --mobile              behave as a touch device (scripts drive touch 0)
           --export-art DIR      write every generated picture and sound to DIR, then exit
+          --frame-log FILE      write frame times to FILE when the program stops (for measurements)
           --help                show this text
         """;
 
@@ -108,6 +112,7 @@ public sealed class HostOptions
                 case "--seed": o.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new ArgumentException("--seed needs a whole number"); break;
                 case "--mobile": o.Mobile = true; break;
                 case "--export-art": o.ExportArt = Next(); break;
+                case "--frame-log": o.FrameLog = Next(); break;
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");
             }
         }

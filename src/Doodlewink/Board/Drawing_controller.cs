@@ -169,6 +169,7 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
             Color_Set(3);
         }
         if (BoardShell.Online(Runtime)) BoardShell.RequestBoardBanner();
+        ClearKitCanvas();
     }
 
     protected override void Update()

@@ -27,6 +27,8 @@ public sealed class PictureSaveQueue
         queue = new PictureSaveQueue();
         runtime.Services.Set(queue);
         runtime.AddSystem(FramePhase.UiEvents, _ => queue.Poll());
+        // A save being written needs frames so that its completion is handed over soon after it ends.
+        runtime.AddFrameDemand(now => queue.pending.Count > 0 ? now : double.PositiveInfinity);
         return queue;
     }
 
