@@ -247,7 +247,8 @@ public sealed partial class SSC : IHomeGallery
     private static Texture2D MakeTexture(DecodedPicture picture)
     {
         var texture = new Texture2D(picture.Width, picture.Height, TextureFormat.RGBA32, picture.Pixels);
-        texture.Apply();
+        // Shown only: the pixels can go once they are on the device (200 thumbnails are 56 MB of them).
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 
