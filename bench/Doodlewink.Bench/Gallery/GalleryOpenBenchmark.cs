@@ -33,7 +33,12 @@ public static class GalleryOpenBenchmark
                 File.SetLastWriteTimeUtc(path, start.AddSeconds(i));
             }
             Console.WriteLine($"One picture: {png.Length / 1024} KiB of PNG.");
-            for (int round = 0; round < 3; round++) Measure(folder, count, round);
+            // Without drawing the frames are the app's own work; with it, the software renderer draws every frame too.
+            for (int round = 0; round < 2; round++)
+            {
+                Measure(folder, count, round, draw: false);
+                Measure(folder, count, round, draw: true);
+            }
         }
         finally
         {
@@ -42,15 +47,15 @@ public static class GalleryOpenBenchmark
         return 0;
     }
 
-    private static void Measure(string folder, int count, int round)
+    private static void Measure(string folder, int count, int round, bool draw)
     {
         using var host = new HeadlessHost(new DoodlewinkApp(), online: false, dataFolder: folder);
         host.Seconds(0.2f);
-        host.Tap("Accept_click");
+        if (host.Find("Accept_click") != null) host.Tap("Accept_click");
         host.Seconds(0.6f);
         SSC.instance!.FinishDecoding(TimeSpan.FromMinutes(2));
         host.Step(5);
-        host.RenderScreen = true;
+        host.RenderScreen = draw;
         host.Step(30);
 
         // The way a child comes back to the gallery: the home screen loads with the gallery to reopen, lists the
@@ -63,7 +68,7 @@ public static class GalleryOpenBenchmark
         host.Step();
         double loadFrame = frame.Elapsed.TotalMilliseconds;
         double untilShown = 0;
-        for (int i = 0; i < 20_000; i++)
+        while (clock.Elapsed < TimeSpan.FromMinutes(1))
         {
             frame.Restart();
             host.Step();
@@ -75,12 +80,28 @@ public static class GalleryOpenBenchmark
                 break;
             }
         }
+        if (untilShown == 0)
+        {
+            Console.WriteLine($"round {round}: the thumbnails did not all show ({SSC.instance?.totalImageCount} pictures, {SSC.instance?.PendingDecodes} pending, scene {host.Runtime.Scenes.ActiveBuildIndex}).");
+            return;
+        }
+        // The same screen once everything shows, for comparison.
+        var settled = new List<double>();
+        for (int i = 0; i < 30; i++)
+        {
+            frame.Restart();
+            host.Step();
+            settled.Add(frame.Elapsed.TotalMilliseconds);
+        }
         var sorted = frames.Order().ToArray();
         double median = sorted[sorted.Length / 2];
         double max = sorted[^1];
         double p95 = sorted[(int)(sorted.Length * 0.95)];
-        Console.WriteLine($"round {round}: scene build frame {loadFrame:F1} ms (not a gallery frame); {frames.Count} frames until all {count} thumbnails showed, "
-            + $"{untilShown:F2} s; median {median:F1} ms, p95 {p95:F1} ms, longest {max:F1} ms = {max / median:F2}x median");
+        int longestAt = frames.IndexOf(max);
+        double settledMedian = settled.Order().ElementAt(settled.Count / 2);
+        Console.WriteLine($"round {round} {(draw ? "drawn" : "not drawn")}: scene build frame {loadFrame:F1} ms (not a gallery frame); "
+            + $"{frames.Count} frames until all {count} thumbnails showed, {untilShown:F2} s; while loading median {median:F1} ms, "
+            + $"p95 {p95:F1} ms, longest {max:F1} ms (frame {longestAt}) = {max / median:F2}x median; settled median {settledMedian:F1} ms");
     }
 
     /// <summary>A drawing-like picture: soft colour bands, many crossing strokes and some grain, so the PNG is as heavy as a real one.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Doodlewink.Board;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
@@ -54,8 +53,8 @@ public sealed partial class SSC : IHomeGallery
     public int BrowserWidth = 720, BrowserHeight = 405;
     public int ViewWidth = 1280, ViewHeight = 720;
 
-    /// <summary>Decoded pictures turned into textures per frame, at most.</summary>
-    public int UploadsPerFrame = 4;
+    /// <summary>Decoded pictures turned into textures per frame, at most (each is drawn, so uploaded, in that frame).</summary>
+    public int UploadsPerFrame = 16;
 
     private const int ThumbnailTag = 0, ViewTag = 1, BrowserTag = 2;
 
