@@ -67,7 +67,7 @@ public static partial class HomeScene
         ssc.Share_btn = ui.Button(browser, "Share_btn", UiRect.Centered(660, 75, 130, 130), ssc.share_Art_image, art.Icon(IconKind.Share, ButtonTone.Blue, 130)).SceneObject;
         ssc.Delete_Btn = ui.Button(browser, "Delete_Btn", UiRect.Centered(660, -75, 130, 130), ssc.AskDeleteBrowserPicture, art.Icon(IconKind.Clear, ButtonTone.Red, 130)).SceneObject;
         var empty = ui.Node(browser, "EmptyNote", UiRect.Fill, active: false);
-        ui.Image(empty, "EmptyPicture", UiRect.Centered(0, 40, 200, 200), art.Icon(IconKind.Gallery, ButtonTone.Orange, 220));
+        ui.Image(empty, "EmptyPicture", UiRect.Centered(0, 40, 220, 220), art.Of(Art.Skin.NoticeBadge(IconKind.Gallery, ButtonTone.Orange)));
         ui.Label(empty, "EmptyText", UiRect.Centered(0, -120, 1400, 90), "No pictures yet. Tap New to draw one!", 56f, UiBuilder.Ink);
         ssc.EmptyNote = empty;
     }
