@@ -8,10 +8,13 @@ public static class Program
     {
         // GPU timings need a window and a glFinish, which BenchmarkDotNet's separate processes cannot share.
         if (args.Length > 0 && args[0] == "--gpu") return Gpu.GpuDabBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--board-gpu") return Gpu.BoardWindowBenchmark.Run(args[1..]);
         // Frame times while the gallery's thumbnails load need one steady process as well.
         if (args.Length > 0 && args[0] == "--gallery") return Gallery.GalleryOpenBenchmark.Run(args[1..]);
         // Resident memory over many saves is one long run of the program, not a repeated micro-measurement.
         if (args.Length > 0 && args[0] == "--save-memory") return Gallery.SaveMemoryBenchmark.Run(args[1..]);
+        // The painting kit end to end on the GPU: dabs per second, allocation per point, a long stroke, memory.
+        if (args.Length > 0 && args[0] == "--kit") return Canvas.KitPipelineBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,3 +1,4 @@
+using Doodlewink.Gallery;
 using Doodlewink.Platform.Hosting;
 using Doodlewink.Platform.Services.Ads;
 using Doodlewink.Platform.Services.Consent;
@@ -9,6 +10,8 @@ namespace Doodlewink;
 /// <summary>The Doodlewink program as the host runs it.</summary>
 public sealed class DoodlewinkApp : IApp
 {
+    public AppIdentity Identity => Shell.Identity.App;
+
     public int FirstScene => AppScenes.Home;
 
     public void Configure(HostContext context)
@@ -16,7 +19,16 @@ public sealed class DoodlewinkApp : IApp
         // The program encodes cache files off the frame; tests keep them on the caller's thread so a run leaves nothing behind.
         Art.UseDataFolder(context.Folders.DataFolder, writeInBackground: !context.UnderTest);
         SceneCatalogue.Register(context);
+        // A scene that comes next could replace or delete a picture still being written: saves finish first.
+        var runtime = context.Runtime;
+        runtime.Scenes.Unloading += _ => PictureSaveQueue.FinishAll(runtime, SaveWaitLimit);
     }
+
+    /// <summary>How long leaving (a scene or the program) waits for pictures being saved.</summary>
+    public static readonly TimeSpan SaveWaitLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>Every picture being saved reaches the disk (and the gallery) before the program ends.</summary>
+    public void Exiting(HostContext context) => PictureSaveQueue.FinishAll(context.Runtime, SaveWaitLimit);
 
     /// <summary>The house ads and the consent stand-in behave as the program's settings file says.</summary>
     public void ConfigureServices(HostContext context, AdSettings ads, ConsentSettings consent)

@@ -6,6 +6,7 @@ using Doodlewink.Platform.Hosting.Scripting;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Rendering.Software;
 using Doodlewink.Platform.Storage;
+using Doodlewink.Shell;
 
 namespace Doodlewink;
 
@@ -21,12 +22,12 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"Doodlewink: {e.Message}");
+            Console.Error.WriteLine($"{Identity.Name}: {e.Message}");
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(HostOptions.Usage(Identity.App));
             return 0;
         }
 
@@ -38,7 +39,7 @@ public static class Program
         }
         catch (DataFolderException e)
         {
-            Console.Error.WriteLine($"Doodlewink: {e.Message}");
+            Console.Error.WriteLine($"{Identity.Name}: {e.Message}");
             return 2;
         }
         catch (ScriptException e)
@@ -48,7 +49,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            Log.Error($"Doodlewink stopped after an unexpected failure: {e}");
+            Log.Error($"{Identity.Name} stopped after an unexpected failure: {e}");
             return 1;
         }
         finally
@@ -62,23 +63,24 @@ public static class Program
         if (options.ExportArt != null)
         {
             var written = ArtExporter.ExportAll(options.ExportArt);
-            Console.WriteLine($"Doodlewink: wrote {written.Count} files to {Path.GetFullPath(options.ExportArt)}");
+            Console.WriteLine($"{Identity.Name}: wrote {written.Count} files to {Path.GetFullPath(options.ExportArt)}");
             return 0;
         }
 
-        var folders = options.OpenFolders();
+        var folders = options.OpenFolders(Identity.App);
 
         string? scriptText = null;
         if (options.Script != null)
         {
             if (!File.Exists(options.Script))
             {
-                Console.Error.WriteLine($"Doodlewink: script file '{options.Script}' does not exist");
+                Console.Error.WriteLine($"{Identity.Name}: script file '{options.Script}' does not exist");
                 return 2;
             }
             scriptText = File.ReadAllText(options.Script);
         }
 
+        var frameLog = options.FrameLog != null ? new FrameLog() : null;
         IPlatformWindow? window = null;
         IGraphicsBackend graphics;
         if (options.Headless)
@@ -90,14 +92,17 @@ public static class Program
             var opened = WindowFactory.Open(options);
             if (opened == null) return 3;
             (window, graphics) = opened.Value;
+            frameLog?.Mark("window");
         }
 
         try
         {
             var audio = window != null ? RaylibAudioBackend.Create() : null;
             using var host = new Host(options, new DoodlewinkApp(), graphics, window, folders, scriptText: scriptText, audio: audio);
+            host.FrameLog = frameLog;
             int code = host.Run();
             Art.Store.FlushWrites();
+            if (frameLog != null) frameLog.Write(options.FrameLog!);
             return code;
         }
         finally

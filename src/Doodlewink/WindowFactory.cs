@@ -1,6 +1,7 @@
 using Doodlewink.Platform.Hosting;
 using Doodlewink.Platform.Raylib.Window;
 using Doodlewink.Platform.Rendering;
+using Doodlewink.Shell;
 
 namespace Doodlewink;
 
@@ -16,10 +17,12 @@ internal static class WindowFactory
             WindowWidth = options.Window.Width,
             WindowHeight = options.Window.Height,
             FullScreen = options.FullScreen,
+            Title = Identity.App.WindowTitle,
+            Icon = Identity.App.WindowIcon,
         }, out var failure);
         if (window == null)
         {
-            Console.Error.WriteLine($"Doodlewink: {RaylibWindow.NoDisplayMessage(failure)}");
+            Console.Error.WriteLine($"{Identity.Name}: {RaylibWindow.NoDisplayMessage(failure)}");
             return null;
         }
         return (window, window.Graphics);

@@ -20,7 +20,7 @@ public static class GpuDabBenchmark
     public static int Run(string[] args)
     {
         double seconds = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 2.0;
-        var window = RaylibWindow.TryOpen(new RaylibWindowOptions { VirtualWidth = 320, VirtualHeight = 240, Hidden = true }, out var failure);
+        var window = RaylibWindow.TryOpen(new RaylibWindowOptions { VirtualWidth = 320, VirtualHeight = 240, Hidden = true, Title = "GPU benchmark" }, out var failure);
         if (window == null)
         {
             Console.Error.WriteLine(RaylibWindow.NoDisplayMessage(failure));

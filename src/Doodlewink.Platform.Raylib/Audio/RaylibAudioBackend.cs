@@ -15,6 +15,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<long, Sound> sounds = new();
     private readonly Dictionary<long, Voice> voices = new();
     private readonly List<long> finished = new();
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private long next;
     private bool disposed;
 
@@ -22,6 +23,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         public Sound Alias;
         public bool Loop;
+        public double Length;
+        public double EndsAt;
     }
 
     private RaylibAudioBackend()
@@ -61,7 +64,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib_cs.Raylib.SetSoundVolume(alias, muted ? 0f : volume);
         Raylib_cs.Raylib.PlaySound(alias);
         long id = ++next;
-        voices[id] = new Voice { Alias = alias, Loop = loop };
+        double length = clip.Frames / (double)Math.Max(1, clip.Frequency);
+        voices[id] = new Voice { Alias = alias, Loop = loop, Length = length, EndsAt = Now + length };
         return id;
     }
 
@@ -102,12 +106,36 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         finished.Clear();
         foreach (var (id, v) in voices)
         {
-            if (Raylib_cs.Raylib.IsSoundPlaying(v.Alias)) continue;
-            if (v.Loop) Raylib_cs.Raylib.PlaySound(v.Alias);
-            else finished.Add(id);
+            if (Raylib_cs.Raylib.IsSoundPlaying(v.Alias))
+            {
+                // Still sounding past its computed end (the device started late): look again shortly.
+                if (v.EndsAt <= Now) v.EndsAt = Now + 0.004;
+                continue;
+            }
+            if (v.Loop)
+            {
+                Raylib_cs.Raylib.PlaySound(v.Alias);
+                v.EndsAt = Now + v.Length;
+            }
+            else
+            {
+                finished.Add(id);
+            }
         }
         foreach (var id in finished) Stop(id);
     }
+
+    public double SecondsUntilUpdate
+    {
+        get
+        {
+            double next = double.PositiveInfinity;
+            foreach (var v in voices.Values) next = Math.Min(next, v.EndsAt);
+            return Math.Max(0, next - Now);
+        }
+    }
+
+    private double Now => clock.Elapsed.TotalSeconds;
 
     public void Dispose()
     {

@@ -29,10 +29,13 @@ public sealed class RaylibWindow : IPlatformWindow
     private readonly RaylibInputSource input;
     private Letterbox letterbox;
     private bool disposed;
+    private bool focused = true;
+    private Vector2 lastMouse;
 
-    private RaylibWindow(RaylibBackend graphics)
+    private RaylibWindow(RaylibBackend graphics, int targetFps)
     {
         Graphics = graphics;
+        FrameInterval = 1.0 / targetFps;
         input = new RaylibInputSource(() => letterbox);
         UpdateLetterbox();
     }
@@ -105,11 +108,12 @@ public sealed class RaylibWindow : IPlatformWindow
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(320, 180);
             if (options.WindowWidth <= 0 || options.WindowHeight <= 0) FitToMonitor(options);
-            SetIcon();
-            RL.SetTargetFPS(options.TargetFps > 0 ? options.TargetFps : 60);
+            if (options.Icon != null) SetIcon(options.Icon);
+            // The host paces frames itself (it sleeps while nothing changes); raylib's own wait spins part of the slot.
+            RL.SetTargetFPS(0);
 
             var graphics = new RaylibBackend(options.VirtualWidth, options.VirtualHeight);
-            var window = new RaylibWindow(graphics);
+            var window = new RaylibWindow(graphics, options.TargetFps > 0 ? options.TargetFps : 60);
             if (options.FullScreen) window.SetFullScreen(true);
             failure = "";
             return window;
@@ -121,20 +125,78 @@ public sealed class RaylibWindow : IPlatformWindow
         }
     }
 
+    public double FrameInterval { get; }
+
+    public bool NeedsRefresh { get; private set; } = true;
+
     public void SetFullScreen(bool fullScreen)
     {
         if (disposed || fullScreen == FullScreen) return;
         RL.ToggleBorderlessWindowed();
         UpdateLetterbox();
+        NeedsRefresh = true;
     }
 
     public void PollEvents()
     {
         if (disposed) return;
-        // raylib gathers events at the end of each presented frame; here the window reacts to them.
+        // raylib gathers events at the end of each frame; here the window reacts to them.
         if (RL.WindowShouldClose()) CloseRequested = true;
         if (RL.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!FullScreen);
+        if (RL.IsWindowResized()) NeedsRefresh = true;
+        bool nowFocused = RL.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            // Raised, uncovered or back from another window: raylib reports no exposes, the focus change stands in.
+            focused = nowFocused;
+            NeedsRefresh = true;
+        }
         UpdateLetterbox();
+        lastMouse = RL.GetMousePosition();
+    }
+
+    public void SkipPresent()
+    {
+        if (disposed) return;
+        Graphics.EndFrame();
+        RL.PollInputEvents();
+    }
+
+    public bool WaitUntil(double until, bool wakeOnEvents, Func<bool>? wake = null)
+    {
+        if (disposed) return false;
+        while (true)
+        {
+            double left = until - Now;
+            if (left <= 0) return false;
+            if (!wakeOnEvents)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left));
+                return false;
+            }
+            // Events are looked at every 6 ms: a press is seen at once, and the wait itself costs next to nothing.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.006)));
+            RL.PollInputEvents();
+            if (EventArrived() || (wake?.Invoke() ?? false)) return true;
+        }
+    }
+
+    /// <summary>Whether the last event poll brought anything the next frame must handle.</summary>
+    private bool EventArrived()
+    {
+        if (RL.WindowShouldClose() || RL.IsWindowResized()) return true;
+        if (RL.IsWindowFocused() != focused) return true;
+        if (RL.GetMousePosition() != lastMouse) return true;
+        if (RL.GetMouseWheelMoveV() != Vector2.Zero) return true;
+        for (var b = MouseButton.Left; b <= MouseButton.Middle; b++)
+            if (RL.IsMouseButtonPressed(b) || RL.IsMouseButtonReleased(b)) return true;
+        if (RL.IsKeyPressed(KeyboardKey.F11)) return true;
+        foreach (var (_, primary, alternate) in RaylibKeyMap.Pairs)
+        {
+            if (RL.IsKeyPressed(primary) || RL.IsKeyReleased(primary)) return true;
+            if (alternate != KeyboardKey.Null && (RL.IsKeyPressed(alternate) || RL.IsKeyReleased(alternate))) return true;
+        }
+        return false;
     }
 
     public void Present()
@@ -142,6 +204,7 @@ public sealed class RaylibWindow : IPlatformWindow
         if (disposed) return;
         Graphics.EndFrame();
         UpdateLetterbox();
+        NeedsRefresh = false;
 
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(BarColour.R, BarColour.G, BarColour.B, BarColour.A));
@@ -191,9 +254,9 @@ public sealed class RaylibWindow : IPlatformWindow
         RL.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
-    private static unsafe void SetIcon()
+    private static unsafe void SetIcon(Func<int, byte[]> paint)
     {
-        byte[] pixels = WindowIcon.Render(IconSize);
+        byte[] pixels = paint(IconSize);
         Image image = RL.GenImageColor(IconSize, IconSize, Raylib_cs.Color.Blank);
         try
         {

@@ -15,7 +15,10 @@ public sealed record RaylibWindowOptions
 
     public int TargetFps { get; init; } = 60;
 
-    public string Title { get; init; } = "Doodlewink";
+    public required string Title { get; init; }
+
+    /// <summary>Paints the window icon at a given size: RGBA8 pixels, rows top-down; null keeps the system's icon.</summary>
+    public Func<int, byte[]>? Icon { get; init; }
 
     /// <summary>Keep the window hidden (tests and benchmarks that only need the GPU).</summary>
     public bool Hidden { get; init; }

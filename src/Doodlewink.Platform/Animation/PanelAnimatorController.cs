@@ -1,7 +1,7 @@
 namespace Doodlewink.Platform.Animation;
 
 /// <summary>
-/// A panel that pops open while its parameter ("panel_bool") is true and shrinks away when it turns false. When the
+/// A panel that pops open while its boolean parameter is true and shrinks away when it turns false. When the
 /// closing clip ends the animator fires <see cref="ClosedEvent"/>; the panel's owner binds its deactivation there
 /// (without a listener the panel deactivates its own object). Until then the panel is still active, so it counts as open.
 /// An activated panel whose parameter is already true pops open; one whose parameter is false shows closed.
@@ -13,7 +13,7 @@ public sealed class PanelAnimatorController : AnimatorController
 
     /// <param name="windowPath">The part that pops (a child path; "" is the panel itself).</param>
     /// <param name="fade">Also fades the panel's canvas group in and out.</param>
-    public PanelAnimatorController(string parameter = "panel_bool", string windowPath = "", float openSeconds = 0.35f, float closeSeconds = 0.25f, bool fade = false)
+    public PanelAnimatorController(string parameter, string windowPath = "", float openSeconds = 0.35f, float closeSeconds = 0.25f, bool fade = false)
     {
         Parameter = parameter;
         OpenClip = new AnimationClip("open").Scale(1f, openSeconds, ease: Ease.OutBack, from: 0.3f, path: windowPath);

@@ -14,6 +14,20 @@ internal sealed class TweenRunner
     {
         this.runtime = runtime;
         runtime.AddSystem(FramePhase.Physics, _ => Step());
+        runtime.AddFrameDemand(NextFrameAt);
+    }
+
+    /// <summary>Running tweens and playing clips need every frame.</summary>
+    private double NextFrameAt(double now) => tweens.Count > 0 || AnyClipPlaying ? now : double.PositiveInfinity;
+
+    public bool AnyClipPlaying
+    {
+        get
+        {
+            foreach (var a in animators)
+                if (a.IsPlaying) return true;
+            return false;
+        }
     }
 
     public static TweenRunner Of(Runtime runtime)

@@ -15,6 +15,7 @@ internal sealed class AudioModule
     {
         this.runtime = runtime;
         runtime.AddSystem(FramePhase.Render, r => Backend.Update(r.Time.DeltaTime));
+        runtime.AddFrameDemand(now => now + Backend.SecondsUntilUpdate);
     }
 
     public static AudioModule Of(Runtime runtime)

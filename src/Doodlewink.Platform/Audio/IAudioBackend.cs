@@ -23,4 +23,10 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Called once per frame (keeps loops going, retires finished voices).</summary>
     void Update(float deltaTime);
+
+    /// <summary>
+    /// Seconds until <see cref="Update"/> has work again (a loop to restart, a voice to retire); a host that is
+    /// waiting for input wakes by then. Infinity when nothing is pending.
+    /// </summary>
+    double SecondsUntilUpdate => double.PositiveInfinity;
 }

@@ -26,6 +26,8 @@ public sealed class Runtime
     private Component[] ordered = [];
     private Component[] updaters = [];
     private Component[] lateUpdaters = [];
+    private readonly List<Func<double, double>> frameDemands = new();
+    private bool startsWaiting;
     private bool hierarchyDirty = true;
     private long nextId;
     private int buildDepth;
@@ -68,6 +70,32 @@ public sealed class Runtime
 
     /// <summary>Roots in update order: kept objects first, then scene roots in creation order.</summary>
     public IEnumerable<SceneObject> AllRoots => kept.Concat(roots);
+
+    /// <summary>
+    /// Adds something that needs frames of its own (work running outside the frame, moving things): given the frame
+    /// time now, it answers the frame time at which it next needs a frame (now for the very next one,
+    /// <see cref="double.PositiveInfinity"/> for none).
+    /// </summary>
+    public void AddFrameDemand(Func<double, double> nextFrameAt) => frameDemands.Add(nextFrameAt);
+
+    /// <summary>
+    /// The frame time at which the next frame must run even if nothing is touched: the next timed call, routine or
+    /// delayed destruction, a component waiting to start, or a frame demand (tweens, animators, work off the frame).
+    /// A host whose last frame changed nothing on screen may wait until then, or until input arrives.
+    /// </summary>
+    public double NextFrameNeededAt()
+    {
+        double now = Time.TimeSinceStart;
+        if (startsWaiting || Scenes.HasPendingLoad) return now;
+        double due = Scheduler.NextDue(now);
+        foreach (var (_, at) in delayedDestroys) due = Math.Min(due, at);
+        foreach (var demand in frameDemands)
+        {
+            if (due <= now) return now;
+            due = Math.Min(due, demand(now));
+        }
+        return Math.Max(due, now);
+    }
 
     public void AddSystem(FramePhase phase, Action<Runtime> system)
     {
@@ -167,6 +195,7 @@ public sealed class Runtime
 
     private void RunStarts()
     {
+        startsWaiting = false;
         if (pendingStarts.Count == 0) return;
         startScratch.Clear();
         startScratch.AddRange(pendingStarts);
@@ -248,6 +277,7 @@ public sealed class Runtime
         if (!c.IsAlive || c.Awoken || !c.SceneObject.ActiveInHierarchy) return;
         c.Awoken = true;
         pendingStarts.Add(c);
+        startsWaiting = true;
         Guard(c, "Awake", c.Awake);
         if (c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy && !c.EnabledCalled)
         {
@@ -258,6 +288,7 @@ public sealed class Runtime
 
     internal void OnActivationChanged(SceneObject obj, bool active)
     {
+        if (active) startsWaiting = true;
         foreach (var c in obj.ComponentList.ToArray())
         {
             if (!c.IsAlive) continue;
@@ -285,6 +316,7 @@ public sealed class Runtime
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        startsWaiting = true;
         if (!c.Awoken || !c.IsAlive || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled && !c.EnabledCalled)
         {

@@ -31,6 +31,9 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => pending != null;
 
+    /// <summary>Raised when a requested load takes effect, before the scene it replaces is destroyed (with the scene to come).</summary>
+    public event Action<SceneEntry>? Unloading;
+
     /// <summary>Raised after a scene has been built (creation hooks done).</summary>
     public event Action<SceneEntry>? Loaded;
 
@@ -77,6 +80,14 @@ public sealed class SceneManager
         var e = pending;
         if (e == null) return;
         pending = null;
+        try
+        {
+            Unloading?.Invoke(e);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Before loading scene '{e.Name}': {ex.Message}");
+        }
         runtime.FlushDestroys();
         runtime.DestroySceneObjects();
         ActiveBuildIndex = e.BuildIndex;

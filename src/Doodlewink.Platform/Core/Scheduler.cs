@@ -43,6 +43,30 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>
+    /// The frame time at which the next timed call or routine must run: a routine waiting for the next frame or a
+    /// condition needs the very next frame (<paramref name="now"/>); none at all gives <see cref="double.PositiveInfinity"/>.
+    /// </summary>
+    public double NextDue(double now)
+    {
+        double due = double.PositiveInfinity;
+        foreach (var c in calls)
+            if (!c.Cancelled && c.Due < due) due = c.Due;
+        foreach (var r in routines)
+        {
+            if (r.IsDone) continue;
+            if (r.Kind == Routine.WaitKind.Seconds)
+            {
+                if (r.ResumeAt < due) due = r.ResumeAt;
+            }
+            else
+            {
+                return now;
+            }
+        }
+        return due;
+    }
+
     internal void Invoke(Component owner, Action method, float delay, float repeat)
     {
         calls.Add(new TimedCall

@@ -28,12 +28,12 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(IApp app, Action<HostContext>? setup = null, bool online = true, bool mobile = false,
         int screenWidth = 1920, int screenHeight = 1080, int seed = 1, string? dataFolder = null)
     {
-        root = Path.Combine(Path.GetTempPath(), "doodlewink-test-" + Guid.NewGuid().ToString("N")[..12]);
+        root = Path.Combine(Path.GetTempPath(), app.Identity.FolderName.ToLowerInvariant() + "-test-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(root);
         DataFolder = dataFolder ?? Path.Combine(root, "data");
         var pictures = Path.Combine(root, "pictures");
         Directory.CreateDirectory(pictures);
-        var folders = AppFolders.Open(DataFolder, pictures);
+        var folders = AppFolders.Open(app.Identity.FolderName, DataFolder, pictures);
         var options = new HostOptions { DataDir = DataFolder, Headless = true, Mobile = mobile, Seed = seed, Screen = (screenWidth, screenHeight) };
         var backend = new SoftwareBackend(screenWidth, screenHeight);
         Device = DeviceServices.Fakes(new Screen(screenWidth, screenHeight), online);
@@ -113,6 +113,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Host.Exit();
         Host.Dispose();
         try { Directory.Delete(root, recursive: true); }
         catch (IOException) { }

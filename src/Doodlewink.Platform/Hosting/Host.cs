@@ -19,13 +19,29 @@ namespace Doodlewink.Platform.Hosting;
 public sealed class Host : IScriptHost, IDisposable
 {
     private readonly IPlatformWindow? window;
+    private readonly IApp app;
+    private bool exited;
     private readonly IInputSource input;
     private readonly InputFrame inputFrame = new();
     private readonly ScriptRunner? script;
     private readonly FileLogSink? fileLog;
     private readonly float fixedStep;
+    private readonly DrawOnChangeBackend screenFilter;
     private bool disposed;
     private double lastNow;
+    private double nextSlot;
+    private double lastInputAt;
+    private double idleWaited;
+    private Services.MainThreadDispatcher? dispatcher;
+
+    /// <summary>
+    /// The longest a host waits without running a frame when nothing is due: logic that polls (a worker's result, the
+    /// clock in an update) is seen within this time even though it asked for no timer.
+    /// </summary>
+    public const double MaxIdleWait = 0.5;
+
+    /// <summary>Seconds without input after which motion that is alone on screen runs at 30 frames a second.</summary>
+    public const double AmbientAfter = 1.0;
 
     /// <param name="options">The command line.</param>
     /// <param name="app">The program.</param>
@@ -39,6 +55,7 @@ public sealed class Host : IScriptHost, IDisposable
         IAudioBackend? audio = null)
     {
         Options = options;
+        this.app = app;
         this.window = window;
         Folders = folders;
         fixedStep = 1f / 60f;
@@ -48,6 +65,10 @@ public sealed class Host : IScriptHost, IDisposable
             fileLog = new FileLogSink(folders.DataFolder);
             Log.AddSink(fileLog);
         }
+        // Every folder of ours under the data folder (pictures, preferences, caches, saved pages): a write cut short
+        // by a crash or a kill left its temporary file there.
+        int leftovers = AtomicFile.CleanFolder(folders.DataFolder, recursive: true);
+        if (leftovers > 0) Log.Info($"Removed {leftovers} temporary file(s) of interrupted writes from {folders.DataFolder}.");
 
         Runtime = new Runtime();
         if (options.Seed is int seed) Runtime.Random = new Random(seed);
@@ -55,7 +76,9 @@ public sealed class Host : IScriptHost, IDisposable
         Runtime.Input.SimulateMouseWithTouches = true;
 
         Prefs = prefs ?? new Prefs(folders.DataFolder);
-        Pipeline = new RenderPipeline(graphics);
+        // Frames that would draw the same picture as the last one are left out (always with a window; in tests on request).
+        screenFilter = new DrawOnChangeBackend(graphics) { Enabled = window != null };
+        Pipeline = new RenderPipeline(screenFilter) { StartScreenFromNothing = true };
         Pipeline.Install(Runtime);
         Runtime.Services.Set(Prefs);
         Runtime.Services.Set(folders);
@@ -82,7 +105,7 @@ public sealed class Host : IScriptHost, IDisposable
         else
         {
             DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
-            var serviceOptions = DesktopServiceOptions.ForFolders(folders, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
+            var serviceOptions = DesktopServiceOptions.ForFolders(folders, app.Identity.Texts, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
             PlatformServices.CreateDesktop(Runtime, serviceOptions).Register(Runtime);
         }
         Screen = Runtime.Services.TryGet<Screen>() ?? new Screen(graphics.ScreenWidth, graphics.ScreenHeight);
@@ -135,6 +158,25 @@ public sealed class Host : IScriptHost, IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>
+    /// Leave out frames whose picture would be the same as the last one drawn (the window always does). Headless hosts
+    /// turn it on to check that nothing changes unseen.
+    /// </summary>
+    public bool SkipUnchangedFrames
+    {
+        get => screenFilter.Enabled;
+        set => screenFilter.Enabled = value;
+    }
+
+    /// <summary>The filter that leaves out unchanged frames (its counters say how many were drawn and left out).</summary>
+    public DrawOnChangeBackend ScreenFilter => screenFilter;
+
+    /// <summary>Whether the last frame drew the screen (a left-out frame shows the picture of the last drawn one).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>Where frame times go when they are measured (<c>--frame-log</c>); null otherwise.</summary>
+    public FrameLog? FrameLog { get; set; }
+
     /// <summary>Headless: draw the virtual screen every frame (otherwise only frames whose screen is read are drawn).</summary>
     public bool RenderScreen { get; set; }
 
@@ -158,6 +200,7 @@ public sealed class Host : IScriptHost, IDisposable
                 if (script != null && script.Finished) break;
                 Frame();
                 script?.AfterFrame();
+                if (window != null) Pace();
             }
             if (Options.Screenshot != null) Screenshot(Options.Screenshot);
             return Lifetime.QuitRequested ? Lifetime.ExitCode : 0;
@@ -167,6 +210,25 @@ public sealed class Host : IScriptHost, IDisposable
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        finally
+        {
+            Exit();
+        }
+    }
+
+    /// <summary>Lets the app finish what must not be lost; once per host, however the run ended.</summary>
+    public void Exit()
+    {
+        if (exited) return;
+        exited = true;
+        try
+        {
+            app.Exiting(Context);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Finishing the run: {e.Message}");
+        }
     }
 
     /// <summary>Runs one frame: window events, input, the runtime frame, present.</summary>
@@ -175,6 +237,7 @@ public sealed class Host : IScriptHost, IDisposable
     /// <summary>Runs one frame for <paramref name="runner"/> (the script being played, if any).</summary>
     internal void Frame(ScriptRunner? runner)
     {
+        double logStart = FrameLog?.Now ?? 0;
         float delta, real;
         if (window == null)
         {
@@ -188,20 +251,78 @@ public sealed class Host : IScriptHost, IDisposable
             double now = window.Now;
             real = (float)(now - lastNow);
             lastNow = now;
-            // A long stall (window dragged, debugger) must not make easing jump or timers fire in a burst.
-            delta = Math.Clamp(real, 0f, 0.1f);
+            // A long stall (window dragged, debugger) must not make easing jump or timers fire in a burst. After a wait
+            // in which nothing moved the whole wait counts: it never passes the next due timer.
+            delta = Math.Clamp(real, 0f, (float)Math.Max(0.1, idleWaited + 0.02));
+            idleWaited = 0;
             if (FramesRun == 0) delta = fixedStep;
         }
         input.Poll(inputFrame);
+        if (InputActive(inputFrame)) lastInputAt = window?.Now ?? Runtime.Time.TimeSinceStart;
         if (window == null)
         {
             // Headless: draw the screen only when something will look at it after this frame.
             bool last = Options.Frames > 0 && FramesRun == Options.Frames - 1;
             Pipeline.ScreenWanted = RenderScreen || (runner?.HasPendingCapture ?? false) || (last && Options.Screenshot != null);
         }
+        bool filtered = screenFilter.Enabled && Pipeline.ScreenWanted;
+        if (filtered) screenFilter.BeginFrame();
         Runtime.Step(delta, real, inputFrame);
-        window?.Present();
+        LastFrameDrawn = filtered ? screenFilter.EndFrame() : Pipeline.ScreenFrame == Runtime.Time.FrameCount;
+        if (window != null)
+        {
+            if (LastFrameDrawn || window.NeedsRefresh) window.Present();
+            else window.SkipPresent();
+        }
         FramesRun++;
+        if (FrameLog != null)
+        {
+            if (window != null) FrameLog.Mark("first-picture");
+            FrameLog.Frame(logStart, FrameLog.Now - logStart, LastFrameDrawn);
+        }
+    }
+
+    private static bool InputActive(InputFrame frame)
+        => frame.MouseButtonsHeld != 0 || frame.Wheel != Vector2.Zero || frame.KeysHeld.Count > 0 || frame.KeysTapped.Count > 0
+           || frame.Contacts.Count > 0;
+
+    /// <summary>
+    /// Waits for the next frame. After a frame that drew, or while something needs every frame, that is the next frame
+    /// slot (1/60 s; 1/30 s when only ambient motion is left: no input for a second and no tween or clip playing).
+    /// After a frame that changed nothing, the host sleeps until input arrives, a timer or routine is due, a service
+    /// posts a result, or <see cref="MaxIdleWait"/> has passed.
+    /// </summary>
+    private void Pace()
+    {
+        var w = window!;
+        double now = w.Now;
+        double runtimeNow = Runtime.Time.TimeSinceStart;
+        double due = Runtime.NextFrameNeededAt();
+        if (script is { Finished: false } s) due = Math.Min(due, s.WaitingUntil ?? runtimeNow);
+        dispatcher ??= Runtime.Services.TryGet<Services.MainThreadDispatcher>();
+        bool needsNext = due <= runtimeNow || (dispatcher?.PendingCount ?? 0) > 0;
+        if (LastFrameDrawn || needsNext)
+        {
+            double interval = w.FrameInterval;
+            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying()) interval = Math.Max(interval, 1.0 / 30.0);
+            nextSlot = Math.Max(nextSlot + interval, now);
+            if (nextSlot - now > interval) nextSlot = now + interval;
+            w.WaitUntil(nextSlot, wakeOnEvents: false);
+            return;
+        }
+        double until = now + Math.Min(MaxIdleWait, due - runtimeNow);
+        var d = dispatcher;
+        w.WaitUntil(until, wakeOnEvents: true, d == null ? null : () => d.PendingCount > 0);
+        idleWaited = w.Now - now;
+        nextSlot = w.Now;
+    }
+
+    private bool TweensOrClipsPlaying()
+    {
+        var runner = Animation.TweenRunner.Find(Runtime);
+        if (runner == null) return false;
+        if (runner.Active.Count > 0) return true;
+        return runner.AnyClipPlaying;
     }
 
     /// <summary>Writes the virtual screen of the last rendered frame as a PNG (atomically).</summary>

@@ -42,6 +42,9 @@ public sealed class HostOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Write frame times and the moments the window mapped and first showed a picture to this file at exit.</summary>
+    public string? FrameLog { get; set; }
+
     /// <summary>
     /// Only a normal run (a window, no script, the default data folder) puts pictures into the user's pictures folder;
     /// a run with its own data folder, a script or no window keeps them in "Pictures" inside its data folder, so tests
@@ -50,15 +53,17 @@ public sealed class HostOptions
     public bool UsesUserPictures => PicturesDir == null && DataDir == null && Script == null && !Headless;
 
     /// <summary>Resolves this run's folders (throws <see cref="DataFolderException"/> when the data folder is unusable).</summary>
+    /// <param name="app">Names the default data folder.</param>
     /// <param name="environment">Reads environment variables; the process environment when null.</param>
-    public AppFolders OpenFolders(Func<string, string?>? environment = null)
-        => AppFolders.Open(DataDir, PicturesDir, environment: environment, userPictures: UsesUserPictures);
+    public AppFolders OpenFolders(AppIdentity app, Func<string, string?>? environment = null)
+        => AppFolders.Open(app.FolderName, DataDir, PicturesDir, environment: environment, userPictures: UsesUserPictures);
 
-    public const string Usage = """
-        Usage: Doodlewink [options]
+    /// <summary>The <c>--help</c> text of a program with this identity.</summary>
+    public static string Usage(AppIdentity app) => $"""
+        Usage: {app.Name} [options]
 
           --data-dir DIR        folder for pictures, preferences and logs
-                                (default: $XDG_DATA_HOME/Doodlewink or ~/.local/share/Doodlewink)
+                                (default: $XDG_DATA_HOME/{app.FolderName} or ~/.local/share/{app.FolderName})
           --pictures-dir DIR    folder for gallery copies and shared pictures (default: the
                                 user's pictures folder; "Pictures" in the data folder when
                                 --data-dir, --script or --headless is given)
@@ -74,6 +79,7 @@ public sealed class HostOptions
           --seed N              seed the program's one random generator (runs repeat exactly)
           --mobile              behave as a touch device (scripts drive touch 0)
           --export-art DIR      write every generated picture and sound to DIR, then exit
+          --frame-log FILE      write frame times to FILE when the program stops (for measurements)
           --help                show this text
         """;
 
@@ -106,6 +112,7 @@ public sealed class HostOptions
                 case "--seed": o.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new ArgumentException("--seed needs a whole number"); break;
                 case "--mobile": o.Mobile = true; break;
                 case "--export-art": o.ExportArt = Next(); break;
+                case "--frame-log": o.FrameLog = Next(); break;
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");
             }
         }

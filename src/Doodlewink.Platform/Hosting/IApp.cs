@@ -6,6 +6,9 @@ namespace Doodlewink.Platform.Hosting;
 /// <summary>The program a host runs: it registers its scenes and services, then the host loads the first scene.</summary>
 public interface IApp
 {
+    /// <summary>The program's names and the texts of the stand-ins' cards.</summary>
+    AppIdentity Identity { get; }
+
     /// <summary>Registers scenes (and anything else the app needs) on the host's runtime.</summary>
     void Configure(HostContext context);
 
@@ -14,6 +17,14 @@ public interface IApp
     /// setup registers other services); the data folder's services file is applied afterwards and overrides them.
     /// </summary>
     void ConfigureServices(HostContext context, AdSettings ads, ConsentSettings consent)
+    {
+    }
+
+    /// <summary>
+    /// Called once when a run ends, however it ends (the app quits, the window closes, the frame limit or the end of a
+    /// script), before the host returns: the app finishes work that must not be lost, such as files being written.
+    /// </summary>
+    void Exiting(HostContext context)
     {
     }
 

@@ -35,6 +35,25 @@ public interface IPlatformWindow : IDisposable
     /// <summary>Handles window-level events that are not the app's input (full-screen key, resizes).</summary>
     void PollEvents();
 
-    /// <summary>Shows the virtual screen letterboxed in the window, then waits for the next frame's slot.</summary>
+    /// <summary>Shows the virtual screen letterboxed in the window and takes in the events that came meanwhile.</summary>
     void Present();
+
+    /// <summary>Ends a frame that drew nothing new: finishes queued work and takes in events, without presenting.</summary>
+    void SkipPresent();
+
+    /// <summary>
+    /// Whether the window must be shown again although the picture did not change (it was resized, uncovered,
+    /// restored or got the focus); cleared by <see cref="Present"/>.
+    /// </summary>
+    bool NeedsRefresh { get; }
+
+    /// <summary>Seconds between frames at the most frequent (1/60 s unless the window was opened otherwise).</summary>
+    double FrameInterval { get; }
+
+    /// <summary>
+    /// Waits until <see cref="Now"/> reaches <paramref name="until"/>. With <paramref name="wakeOnEvents"/> it also takes
+    /// in window events every few milliseconds and returns true as soon as one arrives that the next frame must see
+    /// (pointer, button, wheel, key, resize, close) or <paramref name="wake"/> answers true.
+    /// </summary>
+    bool WaitUntil(double until, bool wakeOnEvents, Func<bool>? wake = null);
 }

@@ -13,6 +13,9 @@ public sealed class DesktopServiceOptions
     /// <summary>The user's pictures folder (gallery album and shared pictures go here).</summary>
     public required string PicturesFolder { get; init; }
 
+    /// <summary>The words on the stand-ins' cards and notices (the app's).</summary>
+    public required ServiceTexts Texts { get; init; }
+
     /// <summary>The JSON settings file the remote configuration reads.</summary>
     public required string RemoteConfigPath { get; init; }
 
@@ -34,7 +37,7 @@ public sealed class DesktopServiceOptions
     /// else the read-only data folder's; ad and consent settings first from <paramref name="defaults"/> (the program's
     /// own settings), then from the data folder's "services.json" when present.
     /// </summary>
-    public static DesktopServiceOptions ForFolders(AppFolders folders, string? notificationPayloadPath = null,
+    public static DesktopServiceOptions ForFolders(AppFolders folders, ServiceTexts texts, string? notificationPayloadPath = null,
         Action<AdSettings, ConsentSettings>? defaults = null)
     {
         var local = folders.DataPath(RemoteConfigFileName);
@@ -46,6 +49,7 @@ public sealed class DesktopServiceOptions
         {
             DataFolder = folders.DataFolder,
             PicturesFolder = folders.PicturesFolder,
+            Texts = texts,
             RemoteConfigPath = File.Exists(local) ? local : folders.ReadOnlyPath(RemoteConfigFileName),
             NotificationPayloadPath = notificationPayloadPath,
             Ads = ads,

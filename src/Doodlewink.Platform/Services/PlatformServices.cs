@@ -57,19 +57,19 @@ public sealed class PlatformServices
     {
         var dispatcher = new MainThreadDispatcher();
         var overlay = new ServiceOverlay(runtime, options.Screen ?? (() => DeviceScreen(runtime)));
-        var ads = new HouseAdNetwork(runtime, dispatcher, overlay, options.Ads);
+        var ads = new HouseAdNetwork(runtime, dispatcher, overlay, options.Ads, options.Texts);
         var s = new PlatformServices(dispatcher, overlay)
         {
             Ads = ads,
-            Consent = new DesktopConsentService(dispatcher, overlay, options.Consent),
-            Review = new DesktopReviewService(dispatcher, overlay),
+            Consent = new DesktopConsentService(dispatcher, overlay, options.Consent, options.Texts),
+            Review = new DesktopReviewService(dispatcher, overlay, options.Texts),
             RemoteConfig = new FileRemoteConfig(options.RemoteConfigPath, dispatcher),
             Icons = new IconLoader(dispatcher, options.Http),
             Analytics = new JsonLinesAnalytics(options.DataFolder),
             Push = new DesktopPushService(dispatcher, options.NotificationPayloadPath),
             GalleryPermission = new DesktopGalleryPermission(dispatcher),
             DeviceGallery = new DesktopDeviceGallery(options.PicturesFolder, dispatcher),
-            ShareSheet = new DesktopShareSheet(options.PicturesFolder, dispatcher, overlay: overlay),
+            ShareSheet = new DesktopShareSheet(options.PicturesFolder, options.Texts, dispatcher, overlay: overlay),
         };
         s.frameServices.Add(ads);
         return s;

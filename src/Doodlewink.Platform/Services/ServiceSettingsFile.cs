@@ -2,6 +2,7 @@ using System.Text.Json;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Services.Ads;
 using Doodlewink.Platform.Services.Consent;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Platform.Services;
 
@@ -9,7 +10,8 @@ namespace Doodlewink.Platform.Services;
 /// The optional settings file of the desktop stand-ins ("services.json" in the data folder), for trying the
 /// other paths by hand:
 /// <c>{ "ads": { "enabled": true, "fillRate": 0.8, "loadLatency": 0.6, "showFailureRate": 0.02 }, "consent": { "status": "required" } }</c>.
-/// Every field is optional; a missing file changes nothing, and a bad file or field is logged and skipped.
+/// Every field is optional; a missing file changes nothing, and a bad file or field is logged and skipped. Only a
+/// regular UTF-8 file of at most <see cref="SmallFile.SettingsCap"/> is read.
 /// </summary>
 public static class ServiceSettingsFile
 {
@@ -17,10 +19,16 @@ public static class ServiceSettingsFile
 
     public static void Apply(string path, AdSettings ads, ConsentSettings consent)
     {
-        if (!File.Exists(path)) return;
+        string? text = SmallFile.ReadText(path, out bool absent, out string problem);
+        if (absent) return;
+        if (text == null)
+        {
+            Log.Warning($"Service settings {path} ignored: {problem}.");
+            return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it does not hold a JSON object");
             if (root.TryGetProperty("ads", out var a) && a.ValueKind == JsonValueKind.Object) ApplyAds(a, ads, path);

@@ -8,8 +8,6 @@ namespace Doodlewink.Platform.Storage;
 /// </summary>
 public sealed class AppFolders
 {
-    public const string AppName = "Doodlewink";
-
     /// <summary>Name of the read-only data folder next to the program's assembly.</summary>
     public const string ReadOnlyFolderName = "Data";
 
@@ -17,6 +15,8 @@ public sealed class AppFolders
     public const string OwnPicturesFolderName = "Pictures";
 
     private const string ProbeName = ".write-probe";
+
+    private readonly HashSet<string> cleanedAlbums = new(StringComparer.Ordinal);
 
     /// <summary>Wraps already resolved folders without touching the disk (tests, hosts with their own layout).</summary>
     public AppFolders(string dataFolder, string readOnlyDataFolder, string picturesFolder)
@@ -39,6 +39,7 @@ public sealed class AppFolders
     /// Resolves every folder and makes sure the data folder exists and can be written.
     /// Throws <see cref="DataFolderException"/> when it cannot.
     /// </summary>
+    /// <param name="folderName">The app's data folder name under <c>$XDG_DATA_HOME</c> or <c>~/.local/share</c>.</param>
     /// <param name="dataDir">The <c>--data-dir</c> option, if given.</param>
     /// <param name="picturesDir">Overrides the pictures folder.</param>
     /// <param name="readOnlyDataDir">Overrides the read-only data folder (tests).</param>
@@ -47,11 +48,11 @@ public sealed class AppFolders
     /// Without <paramref name="picturesDir"/>: true uses the user's pictures folder, false <see cref="OwnPicturesFolderName"/>
     /// inside the data folder.
     /// </param>
-    public static AppFolders Open(string? dataDir = null, string? picturesDir = null, string? readOnlyDataDir = null,
+    public static AppFolders Open(string folderName, string? dataDir = null, string? picturesDir = null, string? readOnlyDataDir = null,
         Func<string, string?>? environment = null, bool userPictures = true)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        string data = ResolveDataFolder(dataDir, environment);
+        string data = ResolveDataFolder(dataDir, folderName, environment);
         string pictures = picturesDir == null && !userPictures
             ? Path.Combine(data, OwnPicturesFolderName)
             : ResolvePicturesFolder(picturesDir, environment);
@@ -63,14 +64,14 @@ public sealed class AppFolders
     /// <summary>The <c>Data</c> folder next to the program's assembly.</summary>
     public static string DefaultReadOnlyDataFolder => Path.Combine(AppContext.BaseDirectory, ReadOnlyFolderName);
 
-    /// <summary>The given folder, else <c>$XDG_DATA_HOME/Doodlewink</c>, else <c>~/.local/share/Doodlewink</c>.</summary>
-    public static string ResolveDataFolder(string? dataDir, Func<string, string?> environment)
+    /// <summary>The given folder, else <c>$XDG_DATA_HOME/</c><paramref name="folderName"/>, else <c>~/.local/share/</c><paramref name="folderName"/>.</summary>
+    public static string ResolveDataFolder(string? dataDir, string folderName, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(dataDir)) return Path.GetFullPath(dataDir);
         // Relative XDG paths are invalid and must be ignored.
         string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
-        return Path.Combine(HomeFolder(environment), ".local", "share", AppName);
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, folderName);
+        return Path.Combine(HomeFolder(environment), ".local", "share", folderName);
     }
 
     /// <summary>
@@ -101,6 +102,11 @@ public sealed class AppFolders
         try
         {
             Directory.CreateDirectory(path);
+            // Once per run and album: leftovers of copies cut short in an earlier run.
+            lock (cleanedAlbums)
+            {
+                if (cleanedAlbums.Add(path)) AtomicFile.CleanFolder(path);
+            }
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

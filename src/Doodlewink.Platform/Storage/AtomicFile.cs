@@ -5,7 +5,9 @@ namespace Doodlewink.Platform.Storage;
 /// <summary>
 /// Whole-file writes that either replace the target completely or leave it untouched: the bytes go to a
 /// temporary file in the same folder, are flushed to disk, and the temporary file is renamed over the target.
-/// A failure removes the temporary file and rethrows; readers never see a partial file.
+/// A failure removes the temporary file and rethrows; readers never see a partial file. A write cut short by a crash
+/// leaves its temporary file, whose name carries the writer's process id: <see cref="CleanFolder"/> removes those at
+/// the next start.
 /// </summary>
 public static class AtomicFile
 {
@@ -64,12 +66,77 @@ public static class AtomicFile
             string name = Path.GetFileName(full);
             foreach (var file in Directory.EnumerateFiles(folder, TempPrefix + name + ".*" + TempSuffix))
             {
-                if (IsTempFileOf(Path.GetFileName(file), name)) TryDelete(file);
+                string fileName = Path.GetFileName(file);
+                if (IsTempFileOf(fileName, name) && IsLeftover(fileName)) TryDelete(file);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Leftovers are harmless; the next write picks a fresh name anyway.
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of interrupted writes in <paramref name="folder"/> (and its subfolders when
+    /// <paramref name="recursive"/>): files named as this class names them, of a process that is no longer running.
+    /// Writes still in flight (this process's, another instance's) are left alone. Returns how many were removed.
+    /// </summary>
+    public static int CleanFolder(string folder, bool recursive = false)
+    {
+        int removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder)) return 0;
+            var options = new EnumerationOptions
+            {
+                RecurseSubdirectories = recursive,
+                IgnoreInaccessible = true,
+                AttributesToSkip = FileAttributes.ReparsePoint,
+                MatchType = MatchType.Simple,
+            };
+            foreach (var file in Directory.EnumerateFiles(folder, TempPrefix + "*" + TempSuffix, options))
+            {
+                if (!IsLeftover(Path.GetFileName(file))) continue;
+                if (TryDelete(file)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are harmless; what could not be listed stays for the next start.
+        }
+        return removed;
+    }
+
+    /// <summary>
+    /// True for a temporary file name of this class ("." + target + "." + process id + "-" + 32 hex digits + ".tmp")
+    /// whose writing process has ended.
+    /// </summary>
+    public static bool IsLeftover(string fileName)
+    {
+        if (!fileName.StartsWith(TempPrefix, StringComparison.Ordinal) || !fileName.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
+        var stem = fileName.AsSpan(0, fileName.Length - TempSuffix.Length);
+        int dot = stem.LastIndexOf('.');
+        if (dot <= TempPrefix.Length) return false;
+        var tag = stem[(dot + 1)..];
+        int dash = tag.IndexOf('-');
+        if (dash <= 0 || tag.Length - dash - 1 != 32) return false;
+        if (!int.TryParse(tag[..dash], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid)) return false;
+        foreach (char c in tag[(dash + 1)..])
+            if (!char.IsAsciiHexDigitLower(c)) return false;
+        return pid != Environment.ProcessId && !IsRunning(pid);
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (OperatingSystem.IsLinux()) return Directory.Exists("/proc/" + pid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 
@@ -80,9 +147,16 @@ public static class AtomicFile
         return Path.Combine(folder, $"{TempPrefix}{name}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}");
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -8,8 +8,9 @@ namespace Doodlewink.Platform.Storage;
 /// <para>
 /// Changes live in memory and reach "prefs.json" atomically: about a second after the first unsaved change
 /// (on a timer thread; the write takes a snapshot under a lock), at once on <see cref="Save"/>, and on
-/// <see cref="Flush"/>/<see cref="Dispose"/> when the program quits. A damaged file is moved aside as
-/// "prefs.json.corrupt-&lt;timestamp&gt;", logged, and the store starts empty.
+/// <see cref="Flush"/>/<see cref="Dispose"/> when the program quits. A file that cannot be used — damaged, not UTF-8,
+/// unreadable, not a regular file, larger than <see cref="SmallFile.SettingsCap"/> — is moved aside as
+/// "prefs.json.corrupt-&lt;timestamp&gt;", logged, and the store starts empty; it is never written over.
 /// </para>
 /// Failures to write are logged and retried; no member throws on I/O trouble.
 /// </summary>
@@ -35,13 +36,22 @@ public sealed class Prefs : IDisposable
     private bool disposed;
     private bool lastWriteFailed;
 
+    /// <summary>The file at the path could be neither used nor moved aside: it is left alone and never written over.</summary>
+    private bool protectedFile;
+
     /// <summary>Opens (or starts) the store in <paramref name="folder"/>.</summary>
     /// <param name="saveDelay">Delay of the background write; <see cref="Timeout.InfiniteTimeSpan"/> writes only on Save/Flush.</param>
     public Prefs(string folder, TimeSpan? saveDelay = null)
+        : this(folder, saveDelay, p => SmallFile.Read(p))
+    {
+    }
+
+    /// <summary>Opens the store reading its file through <paramref name="read"/> (tests stand in for files root can always read).</summary>
+    internal Prefs(string folder, TimeSpan? saveDelay, Func<string, SmallFileResult> read)
     {
         path = Path.Combine(Path.GetFullPath(folder), FileName);
         this.saveDelay = saveDelay ?? DefaultSaveDelay;
-        Load();
+        Load(read);
         if (this.saveDelay != Timeout.InfiniteTimeSpan) timer = new Timer(OnTimer, null, Timeout.Infinite, Timeout.Infinite);
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
@@ -198,6 +208,12 @@ public sealed class Prefs : IDisposable
             lock (gate)
             {
                 if (changeCount == savedCount) return true;
+                if (protectedFile)
+                {
+                    if (!lastWriteFailed) Log.Error($"Preferences are not saved: {path} could not be read and is kept as it is.");
+                    lastWriteFailed = true;
+                    return false;
+                }
                 bytes = PrefsFile.Serialize(values);
                 snapshot = changeCount;
             }
@@ -221,39 +237,49 @@ public sealed class Prefs : IDisposable
         }
     }
 
-    private void Load()
+    private void Load(Func<string, SmallFileResult> read)
     {
         if (path == null) return;
         AtomicFile.CleanLeftovers(path);
-        byte[] bytes;
-        try
+        var file = read(path);
+        switch (file.Status)
         {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            case SmallFileStatus.Absent:
+                return;
+            case SmallFileStatus.Read:
+                if (PrefsFile.TryParse(file.Bytes, values, out string error)) return;
+                values.Clear();
+                MoveAside("damaged", error);
+                return;
+            case SmallFileStatus.Unreadable:
+                // Its content is unknown, not lost: keep it out of the way of the next save instead of replacing it.
+                MoveAside("unreadable", file.Reason);
+                return;
+            default:
+                MoveAside("not a preferences file", file.Reason);
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot read preferences from {path}: {e.Message}; starting on defaults.");
-            return;
-        }
-        if (PrefsFile.TryParse(bytes, values, out string error)) return;
-        values.Clear();
-        MoveAside(error);
     }
 
-    private void MoveAside(string error)
+    /// <summary>
+    /// Renames the file that could not be used to "prefs.json.corrupt-&lt;time&gt;" and starts on defaults. When even the
+    /// rename fails the file stays as it is and this store never writes over it: a later save fails (logged) instead.
+    /// </summary>
+    private void MoveAside(string what, string reason)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string backup = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(backup); n++) backup = $"{path}.corrupt-{stamp}-{n}";
+        for (int n = 1; File.Exists(backup) || Directory.Exists(backup); n++) backup = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(path!, backup);
-            Log.Error($"Preferences file {path} is damaged ({error}); kept it as {backup} and started on defaults.");
+            if (Directory.Exists(path)) Directory.Move(path!, backup);
+            else File.Move(path!, backup);
+            Log.Error($"Preferences file {path} is {what} ({reason}); kept it as {backup} and started on defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences file {path} is damaged ({error}) and could not be moved aside ({e.Message}); started on defaults.");
+            protectedFile = true;
+            Log.Error($"Preferences file {path} is {what} ({reason}) and could not be moved aside ({e.Message}); started on defaults, and it will not be overwritten.");
         }
     }
 }

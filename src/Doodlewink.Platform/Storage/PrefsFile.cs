@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Doodlewink.Platform.Storage;
 
@@ -11,6 +12,8 @@ namespace Doodlewink.Platform.Storage;
 internal static class PrefsFile
 {
     public const int Format = 1;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -51,13 +54,21 @@ internal static class PrefsFile
     }
 
     /// <summary>Parses a whole file into <paramref name="into"/>; false with a reason when the file is damaged.</summary>
+    /// <remarks>A UTF-8 byte-order mark is accepted; text that is not UTF-8 is damaged (JSON is UTF-8 by definition).</remarks>
     public static bool TryParse(byte[] bytes, Dictionary<string, PrefValue> into, out string error)
     {
         error = "";
+        ReadOnlyMemory<byte> text = bytes;
+        if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+        if (!Utf8.IsValid(text.Span))
+        {
+            error = "it is not UTF-8 text";
+            return false;
+        }
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            doc = JsonDocument.Parse(text);
         }
         catch (JsonException e)
         {
@@ -73,14 +84,23 @@ internal static class PrefsFile
                 error = "\"entries\" is missing";
                 return false;
             }
-            foreach (var entry in entries.EnumerateObject())
+            try
             {
-                if (!TryParseValue(entry.Value, out var value))
+                foreach (var entry in entries.EnumerateObject())
                 {
-                    error = $"the entry \"{entry.Name}\" is not an int, float or string value";
-                    return false;
+                    if (!TryParseValue(entry.Value, out var value))
+                    {
+                        error = $"the entry \"{entry.Name}\" is not an int, float or string value";
+                        return false;
+                    }
+                    into[entry.Name] = value;
                 }
-                into[entry.Name] = value;
+            }
+            catch (InvalidOperationException e)
+            {
+                // A key or text escaping half of a surrogate pair cannot become a string.
+                error = e.Message;
+                return false;
             }
         }
         return true;

@@ -1,6 +1,7 @@
 using Doodlewink.Gallery;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Services.Share;
 using Doodlewink.Platform.Ui;
 using Doodlewink.Shell;
@@ -38,6 +39,8 @@ public sealed partial class Drawing_controller
     public void ArtGallery_close()
     {
         Button_sound();
+        // The clouds belong to the open panel: none are made while it is away.
+        CancelInvoke(nameof(cloudSpawn));
         FadeCloudImages(0f);
         if (artGallery_panel == null) return;
         if (artGallery_panel.GetComponent<Animator>() is { } animator) animator.Enabled = false;
@@ -55,6 +58,59 @@ public sealed partial class Drawing_controller
             foreach (var child in parent.Children)
                 if (child.SceneObject.GetComponent<Image>() is { } image) image.TweenFade(alpha, PanelFadeSeconds);
         }
+    }
+
+    // ---- A save that did not work ----------------------------------------------------------------------------------
+
+    [NonSerialized] private Action? retryFailedSave;
+    [NonSerialized] private Action? dropFailedSave;
+
+    /// <summary>
+    /// Shows the failure card with <paramref name="picture"/>; its retry runs <paramref name="retry"/>, its close (or a
+    /// later failure) runs <paramref name="drop"/>, which lets the unsaved picture go.
+    /// </summary>
+    public void SaveFailed_open(Sprite? picture, Action retry, Action drop)
+    {
+        var previousDrop = dropFailedSave;
+        retryFailedSave = retry;
+        dropFailedSave = drop;
+        previousDrop?.Invoke();   // an earlier unsaved picture the child did not retry
+        if (SaveFailed_picture != null) SaveFailed_picture.Sprite = picture;
+        if (SaveFailed_panel == null) return;
+        // The saved panel said nothing untrue yet (no name, no path, no copy); it makes way for the card at once.
+        CancelInvoke(nameof(cloudSpawn));
+        artGallery_panel?.SetActive(false);
+        SaveFailed_panel.SetActive(true);
+        SetBool(SaveFailed_panel, AnimParams.PanelBool, true);
+    }
+
+    /// <summary>Tries the failed save again (the card closes; a new failure opens it again).</summary>
+    public void SaveRetry_click()
+    {
+        Button_sound();
+        var retry = retryFailedSave;
+        // The retry takes the unsaved picture over: it lets it go when saved, or brings the card back with it.
+        retryFailedSave = dropFailedSave = null;
+        SetBool(SaveFailed_panel, AnimParams.PanelBool, false);
+        retry?.Invoke();
+    }
+
+    /// <summary>Closes the failure card; the picture that could not be saved is let go.</summary>
+    public void SaveFailed_close()
+    {
+        Button_sound();
+        SetBool(SaveFailed_panel, AnimParams.PanelBool, false);
+        var drop = dropFailedSave;
+        retryFailedSave = dropFailedSave = null;
+        drop?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        // Leaving the board lets an unsaved picture's pixels go back to their pool.
+        var drop = dropFailedSave;
+        retryFailedSave = dropFailedSave = null;
+        drop?.Invoke();
     }
 
     // ---- Exit and permission panels --------------------------------------------------------------------------------
@@ -118,7 +174,34 @@ public sealed partial class Drawing_controller
         }
     }
 
+    /// <summary>The new-page button: asks first when the board holds anything, as the bin does.</summary>
     public void RefreshScene()
+    {
+        if (newPage_panel != null && (R_U != 0 || (DrawingArea?.Transform.ChildCount ?? 0) > 0))
+        {
+            Button_sound();
+            newPage_panel.SetActive(true);
+            SetBool(newPage_panel, AnimParams.PanelBool, true);
+            return;
+        }
+        NewPage();
+    }
+
+    /// <summary>The new-page card's yes: the board starts afresh.</summary>
+    public void NewPage_confirm()
+    {
+        SetBool(newPage_panel, AnimParams.PanelBool, false);
+        NewPage();
+    }
+
+    /// <summary>The new-page card's no: the drawing stays.</summary>
+    public void NewPage_close()
+    {
+        Button_sound();
+        SetBool(newPage_panel, AnimParams.PanelBool, false);
+    }
+
+    private void NewPage()
     {
         var ads = BoardShell.Ads;
         if (ads != null) ads.isNewScene = true;
@@ -158,7 +241,9 @@ public sealed partial class Drawing_controller
         yield return Wait.EndOfFrame;
         // The latest save may still be on its way to disk; share the finished file only.
         var pending = SSC.instance?.LatestSave ?? ScreenshotPaintingScript.instance?.LatestSave;
-        if (pending != null && !pending.IsDone) yield return Wait.Until(() => pending.IsDone);
+        if (pending != null && !pending.Settled) yield return Wait.Until(() => pending.Settled);
+        // A picture that could not be saved is not shared (the failure card is up instead).
+        if (pending != null && !pending.Succeeded) yield break;
         string? path = ScreenshotPaintingScript.instance?.current_Art_path;
         if (string.IsNullOrEmpty(path)) path = SSC.instance?.current_Art_path;
         var sheet = Runtime.Services.TryGet<IShareSheet>();

@@ -107,6 +107,15 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
     public SceneObject? erase_panel;
     public SceneObject? Permission_Panel;
 
+    /// <summary>Asks before a new page throws the drawing away (the same card as the bin's).</summary>
+    public SceneObject? newPage_panel;
+
+    /// <summary>The card of a save that did not work: the picture with a sad cloud, a retry and a close.</summary>
+    public SceneObject? SaveFailed_panel;
+
+    /// <summary>The picture on <see cref="SaveFailed_panel"/>.</summary>
+    public Image? SaveFailed_picture;
+
     /// <summary>Cloud templates for the saved panel.</summary>
     public List<SceneObject> Clouds = new();
 
@@ -160,6 +169,7 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
             Color_Set(3);
         }
         if (BoardShell.Online(Runtime)) BoardShell.RequestBoardBanner();
+        ClearKitCanvas();
     }
 
     protected override void Update()

@@ -57,6 +57,6 @@ internal static class CaptureGate
             Log.Warning("No device gallery: the picture is kept in the app only.");
             return;
         }
-        gallery.SaveImage(path, PictureNames.GalleryAlbum, fileName);
+        PictureSaveQueue.For(runtime).TrackCopy(gallery.SaveImage(path, PictureNames.GalleryAlbum, fileName));
     }
 }

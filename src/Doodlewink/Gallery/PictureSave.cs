@@ -17,6 +17,9 @@ public sealed class PictureSave
     /// <summary>The file is written (or the write failed).</summary>
     public bool IsDone => Work.IsCompleted;
 
+    /// <summary>The write is over and its completion has run on the main thread (names, panels and copies are settled).</summary>
+    public bool Settled { get; internal set; }
+
     /// <summary>The file is complete on disk.</summary>
     public bool Succeeded => Work.IsCompletedSuccessfully;
 }

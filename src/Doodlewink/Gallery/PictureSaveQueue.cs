@@ -1,5 +1,6 @@
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Imaging;
+using Doodlewink.Platform.Services;
 using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Gallery;
@@ -12,6 +13,7 @@ namespace Doodlewink.Gallery;
 public sealed class PictureSaveQueue
 {
     private readonly List<(PictureSave Save, Action<PictureSave>? Done)> pending = new();
+    private readonly List<ServiceOperation<string>> copies = new();
     private Task tail = Task.CompletedTask;
 
     /// <summary>The encoder's flipped copy, reused by every write: writes run one after another on the chain.</summary>
@@ -25,6 +27,8 @@ public sealed class PictureSaveQueue
         queue = new PictureSaveQueue();
         runtime.Services.Set(queue);
         runtime.AddSystem(FramePhase.UiEvents, _ => queue.Poll());
+        // A save being written needs frames so that its completion is handed over soon after it ends.
+        runtime.AddFrameDemand(now => queue.pending.Count > 0 ? now : double.PositiveInfinity);
         return queue;
     }
 
@@ -61,7 +65,43 @@ public sealed class PictureSaveQueue
             {
                 Log.Error($"After saving {save.Path}: {e.Message}");
             }
+            finally
+            {
+                save.Settled = true;
+            }
         }
+    }
+
+    /// <summary>
+    /// Finishes everything a save started before the program goes on: waits for the queued writes, runs their
+    /// completions (the saved panel, the names, the gallery copy or the failure card) and then waits for the gallery
+    /// copies they asked for. Called before the program exits and before a scene load; true when all is done in time.
+    /// </summary>
+    public static bool FinishAll(Runtime runtime, TimeSpan timeout)
+    {
+        var queue = runtime.Services.TryGet<PictureSaveQueue>();
+        if (queue == null) return true;
+        var deadline = DateTime.UtcNow + timeout;
+        queue.WaitAll(timeout);
+        queue.Poll();
+        var dispatcher = runtime.Services.TryGet<MainThreadDispatcher>();
+        while (queue.copies.Count > 0 && DateTime.UtcNow < deadline)
+        {
+            // A copy's completion is posted to the main thread, which is this one.
+            dispatcher?.Drain();
+            queue.copies.RemoveAll(c => c.IsDone);
+            if (queue.copies.Count > 0) Thread.Sleep(2);
+        }
+        bool done = queue.pending.Count == 0 && queue.copies.Count == 0;
+        if (!done) Log.Warning($"Saving pictures did not finish within {timeout.TotalSeconds:0} s.");
+        return done;
+    }
+
+    /// <summary>Keeps track of a gallery copy a save asked for, so leaving waits for it too.</summary>
+    public void TrackCopy(ServiceOperation<string> copy)
+    {
+        copies.RemoveAll(c => c.IsDone);
+        if (!copy.IsDone) copies.Add(copy);
     }
 
     /// <summary>Blocks until every queued save has finished (quit, tests).</summary>
@@ -77,9 +117,12 @@ public sealed class PictureSaveQueue
         }
     }
 
+    /// <summary>Puts an encoded picture on disk (atomically); a test can stand in a disk that is full or a folder that is gone.</summary>
+    public Action<string, byte[]> WriteFile { get; set; } = AtomicFile.WriteAllBytes;
+
     private void Write(Color32[] pixels, int width, int height, string path)
     {
         byte[] png = ImageCodec.EncodePng(pixels, width, height, opaque: true, ref encodeScratch);
-        AtomicFile.WriteAllBytes(path, png);
+        WriteFile(path, png);
     }
 }

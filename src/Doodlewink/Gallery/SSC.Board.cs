@@ -56,9 +56,11 @@ public sealed partial class SSC
     {
         var board = Drawing_controller.instance_Drawing_C;
         if (board == null) return;
-        if (Drawing_controller.IsActive(board.exit_panel)) board.Exit_close();
+        if (Drawing_controller.IsActive(board.SaveFailed_panel)) board.SaveFailed_close();
+        else if (Drawing_controller.IsActive(board.exit_panel)) board.Exit_close();
         else if (Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_close();
         else if (Drawing_controller.IsActive(board.erase_panel)) board.Erase_close();
+        else if (Drawing_controller.IsActive(board.newPage_panel)) board.NewPage_close();
         else board.Exit_open();
     }
 }

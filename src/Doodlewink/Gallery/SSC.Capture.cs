@@ -31,6 +31,9 @@ public sealed partial class SSC
     /// <summary>The latest save's write, while it may still be in flight.</summary>
     [NonSerialized] public PictureSave? LatestSave;
 
+    /// <summary>The latest name, path and "SSname" of a picture that is on disk: what a failed save gives back.</summary>
+    [NonSerialized] private (string Name, string Path, string Pref)? confirmed;
+
     /// <summary>The zoom and pan the capture put aside, given back after its frame.</summary>
     [NonSerialized] private ((float Target, float Size)? Zoom, CameraDrag.PanState? Pan) childView;
 
@@ -97,20 +100,58 @@ public sealed partial class SSC
         var texture = new Texture2D(w, h, TextureFormat.RGB24, buffer.Pixels);
         texture.ReadPixels(new Rect(area.X, area.Y, w, h), 0, 0);
         texture.Apply();
-        ShowPreview(texture, buffer, stamp + fileName);
-        SSname = stamp + fileName;
-        AppServices.Prefs(Runtime).SetString(SSnameKey, SSname);
-        string path = PictureNames.PathFor(DataFolder(), SSname);
-        string galleryName = SSname + PictureNames.Extension;
+        string name = stamp + fileName;
+        ShowPreview(texture, buffer, name);
+        RestoreControls(board);
+        // The picture shows at once; should the write fail, the failure card takes the saved panel's place.
+        board?.ArtGallery_open();
+        Write(buffer, w, h, name);
+    }
+
+    /// <summary>
+    /// Writes the captured pixels (holding one of the buffer's holds until it is done with them). The latest name, its
+    /// path and "SSname" point at the picture from the moment it is captured, as the save is under way; the gallery
+    /// copy waits for the file. A write that fails gives the names back to the last picture that did reach the disk
+    /// and puts the failure card in the saved panel's place; its retry writes the same pixels again.
+    /// </summary>
+    private void Write(CaptureBuffer buffer, int w, int h, string name)
+    {
+        string path = PictureNames.PathFor(DataFolder(), name);
+        var prefs = AppServices.Prefs(Runtime);
+        confirmed ??= (SSname, current_Art_path, prefs.GetString(SSnameKey));
+        SSname = name;
+        prefs.SetString(SSnameKey, SSname);
+        current_Art_path = path;
+        Log.Info("efaf");
         LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, w, h, path, save =>
         {
+            var board = Drawing_controller.instance_Drawing_C;
+            if (!save.Succeeded)
+            {
+                if (!IsAlive)
+                {
+                    buffer.Release();
+                    return;
+                }
+                // The queue has logged the reason. Nothing may point at a file that is not there.
+                if (SSname == name && confirmed is { } last)
+                {
+                    SSname = last.Name;
+                    current_Art_path = last.Path;
+                    AppServices.Prefs(Runtime).SetString(SSnameKey, last.Pref);
+                }
+                // The pixels stay held for a retry until the card lets them go.
+                if (board == null) buffer.Release();
+                else board.SaveFailed_open(previewImg?.Sprite, () => Write(buffer, w, h, name), buffer.Release);
+                return;
+            }
             buffer.Release();
-            if (save.Succeeded) CaptureGate.CopyToDeviceGallery(Runtime, save.Path, galleryName);
+            if (!IsAlive) return;
+            confirmed = (name, path, name);
+            // A retry that worked shows the saved panel the failure card had replaced.
+            if (board != null && SSname == name && !Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_open();
+            CaptureGate.CopyToDeviceGallery(Runtime, save.Path, name + PictureNames.Extension);
         });
-        RestoreControls(board);
-        board?.ArtGallery_open();
-        Log.Info("efaf");
-        current_Art_path = path;
     }
 
     public void Open_Setting()

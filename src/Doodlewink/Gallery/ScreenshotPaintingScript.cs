@@ -66,12 +66,17 @@ public sealed class ScreenshotPaintingScript : Component
     {
         var board = Drawing_controller.instance_Drawing_C;
         CaptureGate.ResetSavedPanel(board?.artGallery_panel);
-        if (CameraDrag.instance is { } drag)
+        // The picture is taken at the fitted view; the child's own view (size, place and pan) comes back right after.
+        var drag = CameraDrag.instance;
+        var panCamera = drag?.targetCamera;
+        var childPan = drag?.SavePan();
+        float childSize = panCamera?.OrthographicSize ?? CaptureCameraSize;
+        if (drag != null)
         {
-            if (drag.targetCamera != null)
+            if (panCamera != null)
             {
-                drag.targetCamera.OrthographicSize = CaptureCameraSize;
-                drag.targetCamera.Transform.Position = Vector3.Zero;
+                panCamera.OrthographicSize = CaptureCameraSize;
+                panCamera.Transform.Position = Vector3.Zero;
             }
             drag.speed = 0f;
         }
@@ -95,6 +100,8 @@ public sealed class ScreenshotPaintingScript : Component
         texture.Apply();
         RenderTexture.PopActive();
         target.Release();
+        if (panCamera != null) panCamera.OrthographicSize = childSize;
+        if (childPan is { } pan) drag!.RestorePan(pan);
         // The preview shows the captured pixels themselves: the same picture the file will hold.
         ShowPreview(texture, buffer, stamp + Suffix);
 
@@ -104,21 +111,55 @@ public sealed class ScreenshotPaintingScript : Component
             return;
         }
         board?.ArtGallery_open();
-        SSname = stamp + Suffix;
-        var prefs = AppServices.Prefs(Runtime);
-        prefs.SetString(SSC.SSnameKey, SSname);
-        string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), SSname);
-        string galleryName = SSname + PictureNames.Extension;
-        LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, width, height, path, save =>
-        {
-            buffer.Release();
-            if (save.Succeeded) CaptureGate.CopyToDeviceGallery(Runtime, save.Path, galleryName);
-        });
         if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 1f;
+        Write(buffer, width, height, stamp + Suffix);
+    }
+
+    /// <summary>
+    /// Writes the picture. From the capture on, the name, the path, "SSname" and "List" are as a finished save leaves
+    /// them; the gallery copy waits for the file. A failed write gives them back to how they were before and puts the
+    /// failure card in the saved panel's place; its retry writes the same pixels again (the writer's hold on them is
+    /// kept until the card lets them go).
+    /// </summary>
+    private void Write(CaptureBuffer buffer, int width, int height, string name)
+    {
+        string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), name);
+        var prefs = AppServices.Prefs(Runtime);
+        var before = (SSname, current_Art_path, Pref: prefs.GetString(SSC.SSnameKey), List: prefs.GetString(ListKey), Entries: saveSSname.Count);
+        SSname = name;
+        prefs.SetString(SSC.SSnameKey, SSname);
         current_Art_path = path;
         saveSSname.Add(Path);
         foreach (var entry in saveSSname) prefs.SetString(ListKey, entry);
         prefs.SetString(SSC.SSnameKey, Path);
+        LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, width, height, path, save =>
+        {
+            var board = Drawing_controller.instance_Drawing_C;
+            if (!save.Succeeded)
+            {
+                if (!IsAlive)
+                {
+                    buffer.Release();
+                    return;
+                }
+                if (SSname == name)
+                {
+                    SSname = before.SSname;
+                    current_Art_path = before.current_Art_path;
+                    var p = AppServices.Prefs(Runtime);
+                    p.SetString(SSC.SSnameKey, before.Pref);
+                    p.SetString(ListKey, before.List);
+                    if (saveSSname.Count > before.Entries) saveSSname.RemoveRange(before.Entries, saveSSname.Count - before.Entries);
+                }
+                if (board == null) buffer.Release();
+                else board.SaveFailed_open(ShowImg?.Sprite, () => Write(buffer, width, height, name), buffer.Release);
+                return;
+            }
+            buffer.Release();
+            if (!IsAlive) return;
+            if (board != null && SSname == name && !Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_open();
+            CaptureGate.CopyToDeviceGallery(Runtime, save.Path, name + PictureNames.Extension);
+        });
     }
 
     /// <summary>Shows the capture in <see cref="ShowImg"/>; the preview it replaces gives its pixels and device copy back.</summary>

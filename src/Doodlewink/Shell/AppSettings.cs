@@ -2,6 +2,7 @@ using System.Text.Json;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Services.Ads;
 using Doodlewink.Platform.Services.Consent;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Shell;
 
@@ -96,19 +97,10 @@ public sealed class AppSettings
     public static AppSettings Load(string path)
     {
         var s = new AppSettings();
-        try
-        {
-            if (!File.Exists(path))
-            {
-                Log.Warning($"Settings file '{path}' not found; using built-in settings.");
-                return s;
-            }
-            s.Apply(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Settings file '{path}' could not be read ({e.Message}); using built-in settings.");
-        }
+        string? text = SmallFile.ReadText(path, out bool absent, out string problem);
+        if (absent) Log.Warning($"Settings file '{path}' not found; using built-in settings.");
+        else if (text == null) Log.Warning($"Settings file '{path}' could not be read ({problem}); using built-in settings.");
+        else s.Apply(text);
         return s;
     }
 

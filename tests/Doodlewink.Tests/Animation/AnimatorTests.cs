@@ -13,7 +13,7 @@ public class AnimatorTests
         var canvas = new SceneObject(engine.Runtime, "Canvas", rect: true);
         var panel = SceneObject.CreateChild(canvas, "exit_panel", true);
         panel.SetActive(false);
-        var animator = panel.AddComponent<Animator>(a => a.Controller = new PanelAnimatorController());
+        var animator = panel.AddComponent<Animator>(a => a.Controller = new PanelAnimatorController("panel_bool"));
         return (engine, panel, animator);
     }
 

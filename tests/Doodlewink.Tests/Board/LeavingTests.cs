@@ -61,12 +61,31 @@ public class LeavingTests
     }
 
     [Fact]
-    public void Refresh_offline_reloads_an_empty_board()
+    public void A_new_page_asks_first_when_the_board_holds_anything_then_reloads_it_empty()
     {
         using var b = new BoardHost();
+        var empty = b.Board;
+        b.Tap("RefreshScene");                       // nothing drawn: a new page at once
+        b.Host.Step(3);
+        Assert.NotSame(empty, b.Board);
+        b.Host.Seconds(0.6f);
+
         b.Draw("0.35,0.45", "0.65,0.55");
         var before = b.Board;
         b.Tap("RefreshScene");
+        b.Host.Seconds(0.5f);
+        Assert.True(b.Board.newPage_panel!.ActiveInHierarchy);
+        b.Tap("NewPage_close");                      // "no": the drawing stays
+        b.Host.Seconds(0.5f);
+        Assert.Same(before, b.Board);
+        Assert.False(b.Board.newPage_panel!.ActiveInHierarchy);
+        Assert.Equal(1, b.Board.DrawingArea!.Transform.ChildCount);
+
+        b.Tap("Undo");                               // an undone stroke still counts: it could come back
+        b.Tap("RefreshScene");
+        b.Host.Seconds(0.5f);
+        Assert.True(b.Board.newPage_panel!.ActiveInHierarchy);
+        b.Tap("NewPage_confirm");
         b.Host.Step(3);
         Assert.Equal(3, b.Scene);
         Assert.NotSame(before, b.Board);

@@ -22,7 +22,7 @@ public sealed class GpuSession
         string why = "";
         var thread = new Thread(() =>
         {
-            opened = RaylibWindow.TryOpen(new RaylibWindowOptions { VirtualWidth = 320, VirtualHeight = 240, Hidden = true }, out why);
+            opened = RaylibWindow.TryOpen(new RaylibWindowOptions { VirtualWidth = 320, VirtualHeight = 240, Hidden = true, Title = "Conformance" }, out why);
             ready.Set();
             foreach (var item in work.GetConsumingEnumerable()) item();
         })

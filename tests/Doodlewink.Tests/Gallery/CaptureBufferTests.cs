@@ -69,7 +69,7 @@ public class CaptureBufferTests
     public void Repeated_saves_on_either_path_keep_the_device_textures_and_pooled_arrays_they_started_with()
     {
         using var b = new BoardHost();
-        var backend = (SoftwareBackend)b.Host.Host.Pipeline.Backend;
+        var backend = (SoftwareBackend)((DrawOnChangeBackend)b.Host.Host.Pipeline.Backend).Inner;
         b.Host.RenderScreen = true;   // previews get their device copies, as in a window
         var pool = CaptureBufferPool.For(b.Runtime);
         var holder = new SceneObject("FullScreenCapture");

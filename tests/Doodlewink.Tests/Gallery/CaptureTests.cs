@@ -70,6 +70,7 @@ public class CaptureTests
         using var b = new BoardHost();
         b.Draw("0.3,0.4", "0.7,0.6");
         b.Tap("TakeScreenshot");
+        FinishSaves(b);
         string first = SSC.instance!.SSname;
         b.Tap("ArtGallery_close");
         b.Tap("TakeScreenshot");

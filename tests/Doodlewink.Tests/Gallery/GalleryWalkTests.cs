@@ -88,7 +88,7 @@ public class GalleryWalkTests
         var shared = D("g15-shared.json");
         Assert.True(shared.Exists("Notice"));
         Assert.Equal(new[] { Path.GetFileName(saved[0]) },
-            Directory.GetFiles(Path.Combine(pictures, DesktopShareSheet.SharedFolderName)).Select(Path.GetFileName));
+            Directory.GetFiles(Path.Combine(pictures, Doodlewink.Shell.Identity.Texts.SharedFolderName)).Select(Path.GetFileName));
 
         // Back closes the picture view, then the gallery.
         var backView = D("g16-back-view.json");

@@ -56,7 +56,7 @@ public class PicturesFolderTests : IDisposable
         {
             // The program's own start-up (folders from the command line, desktop services), with the software backend.
             var options = HostOptions.Parse([.. args, "--headless", "--offline", "--script", script]);
-            using (var host = new Host(options, new DoodlewinkApp(), new SoftwareBackend(480, 270), window: null, options.OpenFolders(),
+            using (var host = new Host(options, new DoodlewinkApp(), new SoftwareBackend(480, 270), window: null, options.OpenFolders(Doodlewink.Shell.Identity.App),
                        scriptText: File.ReadAllText(script), underTest: true))
             {
                 Assert.Equal(0, host.Run());

@@ -69,7 +69,7 @@ public sealed class GalleryAndShareTests
     {
         using var bench = new ServiceBench();
         var clipboard = new RecordingClipboard(clipboardAvailable);
-        var share = new DesktopShareSheet(bench.PicturesFolder, bench.Services.Dispatcher, clipboard);
+        var share = new DesktopShareSheet(bench.PicturesFolder, Doodlewink.Shell.Identity.Texts, bench.Services.Dispatcher, clipboard);
         ShareNotice? notice = null;
         bool onMainThreadFrame = false;
         share.Shared += n => { notice = n; onMainThreadFrame = bench.Runtime.InFrame; };
@@ -78,7 +78,7 @@ public sealed class GalleryAndShareTests
         var op = share.Share("Get the Doodlewink app now! https://example.org", source);
         bench.FramesUntil(() => op.IsDone);
 
-        var copy = Path.Combine(bench.PicturesFolder, DesktopShareSheet.SharedFolderName, Path.GetFileName(source));
+        var copy = Path.Combine(bench.PicturesFolder, Doodlewink.Shell.Identity.Texts.SharedFolderName, Path.GetFileName(source));
         Assert.Equal(File.ReadAllBytes(source), File.ReadAllBytes(copy));
         Assert.Equal(copy, notice?.CopiedFilePath);
         Assert.Equal(clipboardAvailable, notice!.TextOnClipboard);
@@ -101,7 +101,7 @@ public sealed class GalleryAndShareTests
     public void Text_only_shares_copy_no_file()
     {
         using var bench = new ServiceBench();
-        var share = new DesktopShareSheet(bench.PicturesFolder, bench.Services.Dispatcher, new RecordingClipboard(true));
+        var share = new DesktopShareSheet(bench.PicturesFolder, Doodlewink.Shell.Identity.Texts, bench.Services.Dispatcher, new RecordingClipboard(true));
         var op = share.Share("hello");
         bench.FramesUntil(() => op.IsDone);
         Assert.Null(op.Result!.CopiedFilePath);

@@ -30,11 +30,11 @@ public sealed class RemoteConfigTests
         string value = asString ? JsonSerializer.Serialize(Feed) : Feed;
         using var bench = BenchWith($$"""{ "and_otherapps_1": {{value}}, "other": 1 }""");
         var config = bench.Services.RemoteConfig;
-        Assert.Equal("", config.GetString(FileRemoteConfig.MoreAppsKey));
+        Assert.Equal("", config.GetString(Doodlewink.Shell.Identity.MoreAppsConfigKey));
 
         Assert.True(FetchAndActivate(bench));
         Assert.Equal(LastFetchStatus.Success, config.Info.LastFetchStatus);
-        using var doc = JsonDocument.Parse(config.GetString(FileRemoteConfig.MoreAppsKey));
+        using var doc = JsonDocument.Parse(config.GetString(Doodlewink.Shell.Identity.MoreAppsConfigKey));
         var apps = doc.RootElement.GetProperty("otherapps");
         Assert.Equal(2, apps.GetArrayLength());
         Assert.Equal("https://example.org/tunes", apps[1].GetProperty("app_short_url").GetString());

@@ -29,6 +29,7 @@ internal sealed class ServiceBench : IDisposable
         {
             DataFolder = DataFolder,
             PicturesFolder = PicturesFolder,
+            Texts = Doodlewink.Shell.Identity.Texts,
             RemoteConfigPath = builder.RemoteConfigPath,
             NotificationPayloadPath = builder.NotificationPayloadPath,
             Ads = builder.Ads,

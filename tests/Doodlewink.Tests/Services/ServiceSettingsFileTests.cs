@@ -20,7 +20,7 @@ public sealed class ServiceSettingsFileTests
         {
             File.WriteAllText(Path.Combine(folder, ServiceSettingsFile.FileName), json);
             using var log = CaptureLogSink.Attach();
-            var options = DesktopServiceOptions.ForFolders(new AppFolders(folder, Path.Combine(folder, "ro"), Path.Combine(folder, "pics")));
+            var options = DesktopServiceOptions.ForFolders(new AppFolders(folder, Path.Combine(folder, "ro"), Path.Combine(folder, "pics")), Doodlewink.Shell.Identity.Texts);
             Assert.Equal(enabled, options.Ads.Enabled);
             Assert.Equal(fill, options.Ads.FillRate);
             Assert.Equal(latency, options.Ads.LoadLatency);

@@ -93,7 +93,7 @@ public class WalkTests
             using var host = new Host(options, app, new SoftwareBackend(1920, 1080), window: null, folders, ctx =>
             {
                 DeviceServices.Fakes(new Screen(1920, 1080), online: true).Register(ctx.Runtime.Services);
-                var services = DesktopServiceOptions.ForFolders(folders, null, (ads, consent) => app.ConfigureServices(ctx, ads, consent));
+                var services = DesktopServiceOptions.ForFolders(folders, app.Identity.Texts, null, (ads, consent) => app.ConfigureServices(ctx, ads, consent));
                 PlatformServices.CreateDesktop(ctx.Runtime, services).Register(ctx.Runtime);
             }, scriptText: File.ReadAllText(ScriptPath("walk-online.txt")), underTest: true);
             using var log = new LogCapture();

@@ -16,7 +16,7 @@ public class AppFoldersTests
     public void Data_folder_resolution_order(string? dataDir, string? xdg, string home, string expected)
     {
         var env = Env(("XDG_DATA_HOME", xdg!), ("HOME", home));
-        Assert.Equal(expected, AppFolders.ResolveDataFolder(dataDir, env));
+        Assert.Equal(expected, AppFolders.ResolveDataFolder(dataDir, "Doodlewink", env));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class AppFoldersTests
         using var root = new TempFolder();
         var data = Path.Combine(root.Path, "a", "b", "Doodlewink");
 
-        var folders = AppFolders.Open(dataDir: data, picturesDir: root.File("Pictures"), readOnlyDataDir: root.File("Data"));
+        var folders = AppFolders.Open("Doodlewink", dataDir: data, picturesDir: root.File("Pictures"), readOnlyDataDir: root.File("Data"));
 
         Assert.Equal(data, folders.DataFolder);
         Assert.True(Directory.Exists(data));
@@ -56,7 +56,7 @@ public class AppFoldersTests
         File.WriteAllText(root.File("plain-file"), "x");
         var data = Path.Combine(root.Path, relative);
 
-        var e = Assert.Throws<DataFolderException>(() => AppFolders.Open(dataDir: data));
+        var e = Assert.Throws<DataFolderException>(() => AppFolders.Open("Doodlewink", dataDir: data));
 
         Assert.Equal(data, e.Folder);
         Assert.Contains($"\"{data}\"", e.Message);

@@ -152,7 +152,7 @@ public class PrefsTests
     public void Leftover_temp_files_are_removed_on_open()
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.File(".prefs.json.99-dead.tmp"), "{\"format\": 1, \"ent");
+        File.WriteAllText(dir.File($".prefs.json.{int.MaxValue}-{Guid.NewGuid():N}.tmp"), "{\"format\": 1, \"ent");
 
         using var prefs = new Prefs(dir.Path, Manual);
 

@@ -12,6 +12,8 @@ public class UiHostTests
     {
         public UiDemo? Demo;
 
+        public AppIdentity Identity => Doodlewink.Shell.Identity.App;
+
         public int FirstScene => 0;
 
         public void Configure(HostContext context) => context.Runtime.Scenes.Register(0, "Demo", rt =>

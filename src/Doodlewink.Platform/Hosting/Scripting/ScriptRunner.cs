@@ -31,6 +31,12 @@ public sealed class ScriptRunner
     /// <summary>A screenshot or dump waits for the coming frame to finish.</summary>
     public bool HasPendingCapture => afterFrame != null;
 
+    /// <summary>
+    /// While the script is in a <c>wait</c>, the frame time at which it goes on; null when its next frame does something
+    /// (a host that is waiting for input may sleep until then).
+    /// </summary>
+    public float? WaitingUntil { get; private set; }
+
     /// <summary>The line being played (0 before the first).</summary>
     public int CurrentLine { get; private set; }
 
@@ -58,7 +64,9 @@ public sealed class ScriptRunner
                 case ScriptCommandKind.Wait:
                     {
                         float until = host.Time + cmd.Seconds;
+                        WaitingUntil = until;
                         while (host.Time < until - 1e-4f) yield return cmd.Line;
+                        WaitingUntil = null;
                         break;
                     }
                 case ScriptCommandKind.Sleep:

@@ -103,6 +103,12 @@ public sealed class RenderPipeline
             while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
             cameras[j + 1] = c;
         }
+        if (screen && StartScreenFromNothing && !ScreenAccumulates())
+        {
+            backend.SetTarget(TextureHandle.Screen);
+            backend.SetScissor(null);
+            backend.Clear(Color.Clear);
+        }
         foreach (var cam in cameras)
         {
             if (!cam.IsAlive) continue;
@@ -122,6 +128,20 @@ public sealed class RenderPipeline
     /// screen is drawn anyway in a frame where a routine waits for the end of the frame (a capture may read it).
     /// </summary>
     public bool ScreenWanted { get; set; } = true;
+
+    /// <summary>
+    /// Clear the virtual screen to transparent black before the cameras of a frame that draws it, so that its picture
+    /// depends only on that frame's work, as a window's buffer would (the host turns it on; the frame that would come
+    /// out the same can then be left out). Not while a camera drawing on the screen keeps its picture (never clears).
+    /// </summary>
+    public bool StartScreenFromNothing { get; set; }
+
+    private bool ScreenAccumulates()
+    {
+        foreach (var cam in cameras)
+            if (cam.TargetTexture == null && cam.ClearFlags != CameraClearFlags.SolidColor) return true;
+        return false;
+    }
 
     /// <summary>The runtime frame in which the virtual screen was last drawn (−1: never).</summary>
     public int ScreenFrame { get; private set; } = -1;
@@ -180,17 +200,21 @@ public sealed class RenderPipeline
         CollectItems(runtime, cam, view);
         batch.Begin(backend, view);
         var span = CollectionsMarshal.AsSpan(items);
+        Material? lastQueued = null;
         foreach (ref var item in span)
         {
             if (item.Renderer is { } r)
             {
+                lastQueued = null;
                 try { r.Draw(batch); }
                 catch (Exception e) { Log.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}"); }
             }
             else
             {
                 var q = queued[item.QueuedIndex];
-                batch.SetMaterial(q.Material);
+                // Consecutive meshes with one material (brush dabs) resolve it once: nothing changes it during the render.
+                if (!ReferenceEquals(q.Material, lastQueued)) batch.SetMaterial(q.Material);
+                lastQueued = q.Material;
                 batch.AddMesh(q.Mesh, q.Matrix * view, Color.White);
             }
         }
@@ -238,14 +262,18 @@ public sealed class RenderPipeline
         backend.SetScissor(ToPixels(cameraRect));
         batch.Begin(backend, view);
         int calls = 0;
+        Material? last = null;
         var commands = CollectionsMarshal.AsSpan(list.Commands);
         foreach (ref var cmd in commands)
         {
+            if (cmd.Kind != CommandKind.DrawMesh) last = null;
             switch (cmd.Kind)
             {
                 case CommandKind.DrawMesh:
                     if (cmd.Mesh == null || cmd.Material == null) break;
-                    batch.SetMaterial(cmd.Material);
+                    // Consecutive draws with one material (brush dabs) resolve it once: nothing changes it during the list.
+                    if (!ReferenceEquals(cmd.Material, last)) batch.SetMaterial(cmd.Material);
+                    last = cmd.Material;
                     batch.AddMesh(cmd.Mesh, cmd.Matrix * view, Color.White);
                     break;
                 case CommandKind.SetRenderTarget:

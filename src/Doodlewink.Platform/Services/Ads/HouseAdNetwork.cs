@@ -4,7 +4,7 @@ using Doodlewink.Platform.Services.Overlay;
 namespace Doodlewink.Platform.Services.Ads;
 
 /// <summary>
-/// The desktop ad network: house ads for our own app, no network traffic. Loads answer after
+/// The desktop ad network: house ads for the app itself, no network traffic. Loads answer after
 /// <see cref="AdSettings.LoadLatency"/> seconds of frame time, filled with probability <see cref="AdSettings.FillRate"/>
 /// (never when disabled); answers are delivered from the frame, so every callback runs on the main thread.
 /// Randomness comes from the runtime's one generator.
@@ -17,8 +17,9 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
     private readonly List<Action<bool>> dueScratch = new();
     private AdRequestConfiguration configuration = new();
 
-    public HouseAdNetwork(Runtime runtime, MainThreadDispatcher dispatcher, ServiceOverlay overlay, AdSettings settings)
+    public HouseAdNetwork(Runtime runtime, MainThreadDispatcher dispatcher, ServiceOverlay overlay, AdSettings settings, ServiceTexts texts)
     {
+        Texts = texts;
         this.runtime = runtime;
         Dispatcher = dispatcher;
         Overlay = overlay;
@@ -26,6 +27,9 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
     }
 
     public AdSettings Settings { get; }
+
+    /// <summary>The words on the house cards.</summary>
+    public ServiceTexts Texts { get; }
 
     public MainThreadDispatcher Dispatcher { get; }
 

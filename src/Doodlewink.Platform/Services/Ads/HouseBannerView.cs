@@ -63,7 +63,7 @@ public sealed class HouseBannerView : BannerViewBase
         if (IsDestroyed) loadGeneration++;
         if (IsVisible && card == null)
         {
-            card = HouseAdCards.Banner(HouseAdCards.CardName(AdFormat.Banner), ScreenRect, creative, ReportTapped);
+            card = HouseAdCards.Banner(HouseAdCards.CardName(AdFormat.Banner), ScreenRect, network.Texts, creative, ReportTapped);
             network.Overlay.Show(card);
         }
         else if (!IsVisible && card != null)

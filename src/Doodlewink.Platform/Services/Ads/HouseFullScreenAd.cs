@@ -25,7 +25,7 @@ public sealed class HouseFullScreenAd : FullScreenAdBase
     protected override ServiceError? Present()
     {
         if (network.RollShowFailure()) return new ServiceError("The house ad could not be shown.", AdErrorCodes.ShowFailed);
-        card = HouseAdCards.FullScreen(network.Screen, Format, Reward, creative, OnCloseClicked, ReportClicked);
+        card = HouseAdCards.FullScreen(network.Screen, network.Texts, Format, Reward, creative, OnCloseClicked, ReportClicked);
         network.Overlay.Show(card);
         return null;
     }

@@ -12,10 +12,12 @@ public sealed class DesktopConsentService : IConsentService
     private readonly MainThreadDispatcher dispatcher;
     private readonly ServiceOverlay overlay;
     private readonly ConsentSettings settings;
+    private readonly ServiceTexts texts;
     private bool answered;
 
-    public DesktopConsentService(MainThreadDispatcher dispatcher, ServiceOverlay overlay, ConsentSettings settings)
+    public DesktopConsentService(MainThreadDispatcher dispatcher, ServiceOverlay overlay, ConsentSettings settings, ServiceTexts texts)
     {
+        this.texts = texts;
         this.dispatcher = dispatcher;
         this.overlay = overlay;
         this.settings = settings;
@@ -76,7 +78,7 @@ public sealed class DesktopConsentService : IConsentService
             Log.Info(agree ? "Consent form: agreed." : "Consent form: declined.");
             onDismissed(null);
         }
-        card = ConsentCard.Create(overlay.Screen, () => Answer(true), () => Answer(false));
+        card = ConsentCard.Create(overlay.Screen, texts, () => Answer(true), () => Answer(false));
         overlay.Show(card);
     }
 

@@ -1,18 +1,16 @@
 using System.Text.Json;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Platform.Services.RemoteConfig;
 
 /// <summary>
 /// Desktop remote configuration: a fetch reads a JSON settings file (one object of key → value) on a worker thread
 /// and reports on the main thread. A missing or damaged file is a failed fetch (reason "error"); the values that
-/// were active stay active. Key "and_otherapps_1" holds the more-apps feed document.
+/// were active stay active.
 /// </summary>
 public sealed class FileRemoteConfig : IRemoteConfig
 {
-    /// <summary>The key that holds the more-apps feed document.</summary>
-    public const string MoreAppsKey = "and_otherapps_1";
-
     private readonly MainThreadDispatcher dispatcher;
     private ConfigValues active = ConfigValues.Empty;
     private ConfigValues? fetched;
@@ -47,7 +45,9 @@ public sealed class FileRemoteConfig : IRemoteConfig
             string? failure = null;
             try
             {
-                values = ConfigValues.Parse(File.ReadAllText(path));
+                string? text = SmallFile.ReadText(path, out bool absent, out string problem);
+                if (text != null) values = ConfigValues.Parse(text);
+                else failure = absent ? $"no configuration file at {path}" : $"{path}: {problem}";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or ArgumentException or NotSupportedException)
             {

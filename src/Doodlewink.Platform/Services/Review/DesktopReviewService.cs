@@ -11,9 +11,11 @@ public sealed class DesktopReviewService : IReviewService
 {
     private readonly MainThreadDispatcher dispatcher;
     private readonly ServiceOverlay overlay;
+    private readonly ServiceTexts texts;
 
-    public DesktopReviewService(MainThreadDispatcher dispatcher, ServiceOverlay overlay)
+    public DesktopReviewService(MainThreadDispatcher dispatcher, ServiceOverlay overlay, ServiceTexts texts)
     {
+        this.texts = texts;
         this.dispatcher = dispatcher;
         this.overlay = overlay;
     }
@@ -47,7 +49,7 @@ public sealed class DesktopReviewService : IReviewService
                 Log.Info(rating > 0 ? $"Review card: {rating} star(s)." : "Review card closed.");
                 op.Complete(ReviewOutcome.Done, ReviewErrorCode.NoError);
             }
-            card = ReviewCard.Create(overlay.Screen, Finish, () => Finish(0));
+            card = ReviewCard.Create(overlay.Screen, texts, Finish, () => Finish(0));
             overlay.Show(card);
         });
         return op;

@@ -5,22 +5,22 @@ using Doodlewink.Platform.Services.Overlay;
 namespace Doodlewink.Platform.Services.Share;
 
 /// <summary>
-/// Desktop sharing: the picture is copied into "Doodlewink Shared" in the user's pictures folder (atomically), the text goes
+/// Desktop sharing: the picture is copied into the app's shared folder in the pictures folder (atomically), the text goes
 /// on the clipboard when a clipboard tool exists, and <see cref="Shared"/> carries a short notice for the app to show.
 /// The work runs on a worker thread; the notice is raised on the main thread and, standing in for the system sheet
 /// appearing, shown briefly on the overlay when one is given (unless <see cref="ShowNotice"/> is off).
 /// </summary>
 public sealed class DesktopShareSheet : IShareSheet
 {
-    public const string SharedFolderName = "Doodlewink Shared";
-
     private readonly MainThreadDispatcher dispatcher;
     private readonly IClipboard clipboard;
     private readonly ServiceOverlay? overlay;
+    private readonly ServiceTexts texts;
 
-    public DesktopShareSheet(string picturesFolder, MainThreadDispatcher dispatcher, IClipboard? clipboard = null, ServiceOverlay? overlay = null)
+    public DesktopShareSheet(string picturesFolder, ServiceTexts texts, MainThreadDispatcher dispatcher, IClipboard? clipboard = null, ServiceOverlay? overlay = null)
     {
-        SharedFolder = Path.Combine(picturesFolder, SharedFolderName);
+        this.texts = texts;
+        SharedFolder = Path.Combine(picturesFolder, texts.SharedFolderName);
         this.dispatcher = dispatcher;
         this.clipboard = clipboard ?? new CommandLineClipboard();
         this.overlay = overlay;
@@ -69,10 +69,10 @@ public sealed class DesktopShareSheet : IShareSheet
         }
         string message = (copy, onClipboard) switch
         {
-            (not null, true) => $"Picture saved to \"{SharedFolderName}\" in your Pictures; text copied.",
-            (not null, false) => $"Picture saved to \"{SharedFolderName}\" in your Pictures.",
-            (null, true) => "Text copied to the clipboard.",
-            _ => "Shared.",
+            (not null, true) => Format(texts.SharedPictureAndText),
+            (not null, false) => Format(texts.SharedPicture),
+            (null, true) => texts.SharedText,
+            _ => texts.SharedNothing,
         };
         Log.Info($"Share: {message}" + (string.IsNullOrEmpty(text) ? "" : " Text: " + text));
         var notice = new ShareNotice(message, copy, onClipboard);
@@ -87,4 +87,6 @@ public sealed class DesktopShareSheet : IShareSheet
             Log.Error($"A share notice handler failed: {e}");
         }
     }
+
+    private string Format(string text) => string.Format(System.Globalization.CultureInfo.InvariantCulture, text, texts.SharedFolderName);
 }

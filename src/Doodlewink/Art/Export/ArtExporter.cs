@@ -11,6 +11,7 @@ public static class ArtExporter
     public static IReadOnlyList<string> ExportAll(string dir)
     {
         Directory.CreateDirectory(dir);
+        AtomicFile.CleanFolder(dir, recursive: true);
         var written = new List<string>();
         var groups = new (string Folder, Func<IEnumerable<ArtPicture>> Items)[]
         {

@@ -110,6 +110,25 @@ public static partial class IconPainter
         c.Restore();
     }
 
+    /// <summary>Try again: a round arrow chasing its own tail.</summary>
+    private static void Retry(SKCanvas c)
+    {
+        using var line = Line(11);
+        using var arc = new SKPathBuilder();
+        arc.ArcTo(new SKRect(24, 24, 76, 76), -60, 290, true);
+        c.DrawPath(arc, line);
+        // The head at the arc's start (the upper right), pointing along the turn.
+        float a = -60f * MathF.PI / 180f;
+        var tip = new SKPoint(50 + 26 * MathF.Cos(a), 50 + 26 * MathF.Sin(a));
+        using var head = Solid();
+        using var tri = new SKPathBuilder();
+        tri.MoveTo(tip.X + 16, tip.Y + 6);
+        tri.LineTo(tip.X - 6, tip.Y - 14);
+        tri.LineTo(tip.X - 8, tip.Y + 14);
+        tri.Close();
+        c.DrawPath(tri, head);
+    }
+
     private static void Bin(SKCanvas c)
     {
         using var fill = Solid();

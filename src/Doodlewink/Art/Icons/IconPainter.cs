@@ -87,8 +87,16 @@ public static partial class IconPainter
             case IconKind.BrushLarge: Dot(c, 27); break;
             case IconKind.Close: Cross(c, 50, 50, 24, W + 2); break;
             case IconKind.Ok: Check(c); break;
+            case IconKind.Retry: Retry(c); break;
             case IconKind.Next: Chevron(c, left: false); break;
             case IconKind.Previous: Chevron(c, left: true); break;
+            case IconKind.Pencil: KitPencil(c); break;
+            case IconKind.Crayon: KitCrayon(c); break;
+            case IconKind.Marker: KitMarker(c); break;
+            case IconKind.SoftBrush: KitSoftBrush(c); break;
+            case IconKind.Glitter: KitGlitter(c); break;
+            case IconKind.InsideLines: KitInsideLines(c); break;
+            case IconKind.FillBucket: KitFillBucket(c); break;
         }
     }
 

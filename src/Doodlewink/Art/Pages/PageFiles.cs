@@ -79,6 +79,7 @@ public sealed class PageFiles(PageArt pages)
     {
         if (IsCurrent(dataFolder)) return [];
         var written = new List<string>();
+        AtomicFile.CleanFolder(Path.Combine(dataFolder, "Pages"), recursive: true);
         try
         {
             var results = new List<string>[pages.Count];

@@ -33,6 +33,51 @@ internal static class BoardArt
             return (bitmap.Copy(), new Vector2(0.5f, 0.5f), 100f);
         });
 
+    /// <summary>A grey-blue cloud with a sad face and two raindrops: the picture of a save that did not work.</summary>
+    public static Sprite SadCloud(int width = 360, int height = 260)
+        => Cached("sad_cloud", () =>
+        {
+            using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.Transparent);
+            float w = width, h = height * 0.72f;
+            using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(0x8E, 0x9C, 0xBA) };
+            using var body = new SKPaint { IsAntialias = true, Color = new SKColor(0xC4, 0xCE, 0xE2) };
+            void Puffs(SKPaint paint, float dy)
+            {
+                canvas.DrawCircle(w * 0.30f, h * 0.58f + dy, h * 0.28f, paint);
+                canvas.DrawCircle(w * 0.50f, h * 0.42f + dy, h * 0.36f, paint);
+                canvas.DrawCircle(w * 0.70f, h * 0.56f + dy, h * 0.30f, paint);
+                canvas.DrawRoundRect(new SKRect(w * 0.16f, h * 0.55f + dy, w * 0.86f, h * 0.86f + dy), h * 0.16f, h * 0.16f, paint);
+            }
+            Puffs(shade, h * 0.06f);
+            Puffs(body, 0f);
+            using var face = new SKPaint { IsAntialias = true, Color = new SKColor(0x3A, 0x40, 0x66), Style = SKPaintStyle.Stroke, StrokeWidth = h * 0.045f, StrokeCap = SKStrokeCap.Round };
+            // Drooping eyes and a frown.
+            canvas.DrawLine(w * 0.37f, h * 0.57f, w * 0.45f, h * 0.53f, face);
+            canvas.DrawLine(w * 0.63f, h * 0.57f, w * 0.55f, h * 0.53f, face);
+            using (var frown = new SKPathBuilder())
+            {
+                frown.MoveTo(w * 0.42f, h * 0.74f);
+                frown.QuadTo(w * 0.50f, h * 0.64f, w * 0.58f, h * 0.74f);
+                using var frownPath = frown.Detach();
+                canvas.DrawPath(frownPath, face);
+            }
+            using var drop = new SKPaint { IsAntialias = true, Color = new SKColor(0x4F, 0xA8, 0xF0) };
+            foreach (var (x, y) in new[] { (0.36f, 1.0f), (0.62f, 1.12f) })
+            {
+                using var tear = new SKPathBuilder();
+                float cx = w * x, cy = h * y, r = h * 0.07f;
+                tear.MoveTo(cx, cy - r * 2.2f);
+                tear.QuadTo(cx + r * 1.1f, cy - r * 0.4f, cx + r, cy);
+                tear.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), 0, 180, false);
+                tear.QuadTo(cx - r * 1.1f, cy - r * 0.4f, cx, cy - r * 2.2f);
+                using var tearPath = tear.Detach();
+                canvas.DrawPath(tearPath, drop);
+            }
+            return (bitmap.Copy(), new Vector2(0.5f, 0.5f), 100f);
+        });
+
     /// <summary>A white rounded card with a soft edge, nine-sliced at its corners (tint it with the image colour).</summary>
     public static Sprite Card(int size = 128, float radius = 48f)
     {

@@ -20,6 +20,9 @@ internal sealed partial class BoardSceneBuilder
         SceneObject Erase,
         SceneObject Saved,
         SceneObject Permission,
+        SceneObject NewPage,
+        SceneObject SaveFailed,
+        Image SaveFailedPicture,
         Image Preview,
         List<SceneObject> CloudTemplates,
         List<Transform> CloudLanes);
@@ -38,8 +41,38 @@ internal sealed partial class BoardSceneBuilder
         var permission = Dialog(canvas, "Permission_Panel", IconKind.Gallery, ButtonTone.Blue,
             ("Open_Setting", IconKind.Settings, ButtonTone.Green, ssc.Open_Setting),
             ("Permission_Close", IconKind.Close, ButtonTone.Red, ssc.Permission_Close));
+        var newPage = Dialog(canvas, "newPage_panel", IconKind.NewBoard, ButtonTone.Green,
+            ("NewPage_confirm", IconKind.Ok, ButtonTone.Green, board.NewPage_confirm),
+            ("NewPage_close", IconKind.Close, ButtonTone.Red, board.NewPage_close));
         var (saved, preview, templates, lanes) = SavedPanel(canvas, board);
-        return new Panels(exit, erase, saved, permission, preview, templates, lanes);
+        var (failed, failedPicture) = SaveFailedPanel(canvas, board);
+        return new Panels(exit, erase, saved, permission, newPage, failed, failedPicture, preview, templates, lanes);
+    }
+
+    /// <summary>The card of a save that did not work: the picture, a sad cloud over its corner, retry and close. No words.</summary>
+    private static (SceneObject Panel, Image Picture) SaveFailedPanel(SceneObject canvas, Drawing_controller board)
+    {
+        var panel = BoardUi.Fill(canvas, "SaveFailed_panel");
+        BoardUi.Image(panel, Art.Skin.Dim.ToSprite(), raycast: true).PreserveAspect = false;
+        var window = BoardUi.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 720));
+        var frame = BoardUi.Image(window, Art.Skin.Panel.ToSprite(), raycast: true);
+        frame.Type = ImageType.Sliced;
+        frame.PreserveAspect = false;
+        // The picture sits in a grey sky, the sad cloud over its corner.
+        var skyObj = BoardUi.Rect(window, "Sky", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(660, 390));
+        var sky = BoardUi.Image(skyObj, Art.Skin.Panel.ToSprite(), new Color(0.78f, 0.82f, 0.9f));
+        sky.Type = ImageType.Sliced;
+        sky.PreserveAspect = false;
+        var pictureObj = BoardUi.Rect(skyObj, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(576, 324));
+        var picture = BoardUi.Image(pictureObj, null);
+        picture.PreserveAspect = true;
+        var cloud = BoardUi.Rect(window, "SadCloud", new Vector2(1f, 1f), new Vector2(10, 40), new Vector2(300, 216));
+        BoardUi.Image(cloud, BoardArt.SadCloud());
+        BoardUi.Button(window, "SaveRetry_click", new Vector2(0.5f, 0), new Vector2(-110, 56), new Vector2(170), Icon(IconKind.Retry, ButtonTone.Green), board.SaveRetry_click);
+        BoardUi.Button(window, "SaveFailed_close", new Vector2(0.5f, 0), new Vector2(110, 56), new Vector2(170), Icon(IconKind.Close, ButtonTone.Red), board.SaveFailed_close);
+        panel.AddComponent<Animator>(a => a.Controller = new BoardPanelAnimatorController("Window"));
+        panel.SetActive(false);
+        return (panel, picture);
     }
 
     /// <summary>A dimmed full-screen panel with a window showing one big picture and a row of answer buttons.</summary>
@@ -78,6 +111,8 @@ internal sealed partial class BoardSceneBuilder
         var skyImage = BoardUi.Image(sky, Art.Skin.Panel.ToSprite(), new Color(0.75f, 0.9f, 1f), raycast: true);
         skyImage.Type = ImageType.Sliced;
         skyImage.PreserveAspect = false;
+        // Clouds drift only across the sky: past its edges they are clipped, never over the dimmed board.
+        sky.AddComponent<RectMask>();
         var lanes = new List<Transform>();
         var cloud = BoardArt.Cloud();
         for (int i = 0; i < 2; i++)

@@ -92,6 +92,9 @@ internal sealed partial class BoardSceneBuilder
         board.erase_panel = panels.Erase;
         board.artGallery_panel = panels.Saved;
         board.Permission_Panel = panels.Permission;
+        board.newPage_panel = panels.NewPage;
+        board.SaveFailed_panel = panels.SaveFailed;
+        board.SaveFailed_picture = panels.SaveFailedPicture;
         board.Clouds = panels.CloudTemplates;
         board.transform1 = panels.CloudLanes;
         zoom.ZoomInBtn = controls.ZoomIn;

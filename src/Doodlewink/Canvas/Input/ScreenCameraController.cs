@@ -44,6 +44,9 @@ public sealed class ScreenCameraController : InputController
     public bool ZoomIn;
     public bool Zoomout;
 
+    /// <summary>The interface root: when it is lifted above a banner, the view is lifted with it.</summary>
+    public RectTransform? ViewArea;
+
     [NonSerialized] private CommandList? commandBuffer;
     [NonSerialized] private Camera? cameraComponent;
     [NonSerialized] private Action<PageConfig>? pageChangeHandler;
@@ -53,6 +56,16 @@ public sealed class ScreenCameraController : InputController
 
     /// <summary>Temporary dabs of the current frame.</summary>
     public CommandList? CommandBuffer => commandBuffer;
+
+    /// <summary>Name of the brush new lines take (for the state dump).</summary>
+    public string BrushName => LineConfig?.Brush?.Name ?? "";
+
+    /// <summary>Where the view is centred and how far it reaches (for the state dump).</summary>
+    public float ViewX => Transform.Position.X;
+
+    public float ViewY => Transform.Position.Y;
+
+    public float ViewSize => cameraComponent?.OrthographicSize ?? 0f;
 
     public override Camera? TemporaryDabCamera => cameraComponent;
 
@@ -114,6 +127,7 @@ public sealed class ScreenCameraController : InputController
 
     protected override void Update()
     {
+        FollowViewArea();
         var board = Drawing_controller.instance_Drawing_C;
         if (board != null && !Drawing_controller.IsInteractable(board.ResizeBtn)) ReturnBoardCamera();
 
@@ -151,6 +165,16 @@ public sealed class ScreenCameraController : InputController
             Drawing_controller.SetInteractable(board.ResizeBtn, false);
         }
         if (cam != null) ApplyButtonStates(board, cam.OrthographicSize);
+    }
+
+    private void FollowViewArea()
+    {
+        if (ViewArea == null || cameraComponent == null || !ViewArea.SceneObject.IsAlive) return;
+        float screenHeight = cameraComponent.TargetTexture?.Height ?? Graphics.Backend?.ScreenHeight ?? Camera.FallbackScreenHeight;
+        float inset = screenHeight > 0f ? Math.Max(0f, ViewArea.WorldRect.YMin) / screenHeight : 0f;
+        if (MathF.Abs(inset - CameraSize.BottomInset) < 1e-4f) return;
+        CameraSize.BottomInset = inset;
+        CameraSize.ApplyViewport();
     }
 
     /// <summary>The zoom buttons from the camera's size, compared exactly; other sizes leave them as they are.</summary>

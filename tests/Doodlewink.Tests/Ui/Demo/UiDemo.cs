@@ -105,7 +105,7 @@ internal sealed class UiDemo
         window.AddComponent<Image>(i => { i.Sprite = UiSprites.RoundedRect(48); i.Type = ImageType.Sliced; });
         Label(window, "Message", "Saved to <color=purple>my Art Gallery</color>!", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(680, 160), 56, Ink);
         Close = LabelButton(window, "Close_click", "OK", new Vector2(0, -120), Green);
-        PanelAnimator = Panel.AddComponent<Animator>(a => a.Controller = new PanelAnimatorController(windowPath: "Window"));
+        PanelAnimator = Panel.AddComponent<Animator>(a => a.Controller = new PanelAnimatorController("panel_bool", windowPath: "Window"));
         Panel.SetActive(false);
         Open.onClick.AddListener(() => { Panel.SetActive(true); PanelAnimator.SetBool("panel_bool", true); });
         Close.onClick.AddListener(() => PanelAnimator.SetBool("panel_bool", false));

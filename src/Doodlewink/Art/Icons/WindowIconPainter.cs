@@ -1,14 +1,14 @@
 using System.Numerics;
 
-namespace Doodlewink.Platform.Raylib.Window;
+namespace Doodlewink.Artwork.Icons;
 
 /// <summary>Paints the window icon: a cream palette with five paint wells and a brush across it, anti-aliased.</summary>
-internal static class WindowIcon
+public static class WindowIconPainter
 {
     private readonly record struct Paint(Vector2 Centre, float Radius, float R, float G, float B);
 
     /// <summary>RGBA8 pixels, rows top-down, of a square icon of <paramref name="size"/> pixels.</summary>
-    internal static byte[] Render(int size)
+    public static byte[] Render(int size)
     {
         var pixels = new byte[size * size * 4];
         float s = size;

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Doodlewink.Bench.Board;
+using Doodlewink.Board;
+using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Raylib.Window;
+using Doodlewink.Platform.Storage;
+
+namespace Doodlewink.Bench.Gpu;
+
+/// <summary>
+/// Frame cost of the free-drawing board in a real window on the GPU backend (1280 × 720 window, 1920 × 1080 virtual
+/// screen), with 0, 500, 2,000 and 5,000 finished strokes: an idle frame that draws, and a frame that takes one new
+/// sample of a live stroke. The 60 fps cap is lifted and the GPU is finished (glFinish) before each frame is timed;
+/// resident memory is read from /proc after a full collection. Run with
+/// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Doodlewink.Bench -- --board-gpu</c>.
+/// </summary>
+public static class BoardWindowBenchmark
+{
+    private static readonly int[] StrokeCounts = { 0, 500, 2_000, 5_000 };
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) ? f : 120;
+        var window = RaylibWindow.TryOpen(new RaylibWindowOptions
+        {
+            VirtualWidth = 1920, VirtualHeight = 1080, WindowWidth = 1280, WindowHeight = 720, TargetFps = 100_000, Title = "Board benchmark",
+        }, out var failure);
+        if (window == null)
+        {
+            Console.Error.WriteLine(RaylibWindow.NoDisplayMessage(failure));
+            return 3;
+        }
+        string data = Path.Combine(Path.GetTempPath(), "doodlewink-board-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        try
+        {
+            using (window)
+            {
+                var options = new HostOptions { DataDir = data, Offline = true, Seed = 1 };
+                var folders = AppFolders.Open(data, picturesDir: Path.Combine(data, "Pictures"));
+                using var host = new Host(options, new DoodlewinkApp(), window.Graphics, window, folders);
+                for (int i = 0; i < 30; i++) host.Frame();
+                host.Runtime.Scenes.Load(3);
+                for (int i = 0; i < 90; i++) host.Frame();
+                var board = Drawing_controller.instance_Drawing_C ?? throw new InvalidOperationException("no drawing board");
+
+                var rows = new List<(int Strokes, double Idle, double Drawing, double RssMb)>();
+                int drawn = 0;
+                foreach (int count in StrokeCounts)
+                {
+                    BoardStrokes.Draw(board, count - drawn, seed: count);
+                    drawn = count;
+                    for (int i = 0; i < 10; i++) host.Frame();
+                    BoardStrokes.CheckHeld(board, count);
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    double rss = ResidentMegabytes();
+                    double idle = Median(frames, () => { }, host, window);
+                    BoardStrokes.StartStroke(board);
+                    var p = new Vector3(-6, -2, 0);
+                    int n = 0;
+                    double drawing = Median(frames, () =>
+                    {
+                        p += new Vector3(0.04f, MathF.Sin(n++ * 0.2f) * 0.03f, 0);
+                        board.AddPoint(p);
+                    }, host, window);
+                    board.Pointer_Up_Board();
+                    // The measuring stroke is taken off again so the next count starts from what was drawn.
+                    Doodlewink.Platform.Core.SceneObject.Destroy(board.DrawingArea!.Transform.GetChild(count).SceneObject);
+                    board.R_U = count;
+                    host.Frame();
+                    rows.Add((count, idle, drawing, rss));
+                    Console.Error.WriteLine($"  {count} strokes measured");
+                }
+
+                Console.WriteLine("Board frame on the GPU backend (window 1280x720, virtual 1920x1080, uncapped, GPU finished; medians)");
+                Console.WriteLine($"{"finished strokes",-22}" + string.Concat(rows.Select(r => $"{r.Strokes,10:N0}")));
+                Console.WriteLine($"{"idle frame (ms)",-22}" + string.Concat(rows.Select(r => $"{r.Idle,10:0.00}")));
+                Console.WriteLine($"{"drawing frame (ms)",-22}" + string.Concat(rows.Select(r => $"{r.Drawing,10:0.00}")));
+                Console.WriteLine($"{"resident memory (MB)",-22}" + string.Concat(rows.Select(r => $"{r.RssMb,10:0}")));
+                Console.WriteLine($"{"idle vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Idle / rows[0].Idle,10:0.00}x")));
+                Console.WriteLine($"{"drawing vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Drawing / rows[0].Drawing,10:0.00}x")));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+        return 0;
+    }
+
+    /// <summary>Median milliseconds of <paramref name="frames"/> frames, each drawn in full and finished on the GPU.</summary>
+    private static double Median(int frames, Action before, Host host, RaylibWindow window)
+    {
+        var times = new double[frames];
+        for (int i = 0; i < 5; i++) { before(); DrawnFrame(host, window); }
+        for (int i = 0; i < frames; i++)
+        {
+            before();
+            long t0 = Stopwatch.GetTimestamp();
+            DrawnFrame(host, window);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[frames / 2];
+    }
+
+    private static void DrawnFrame(Host host, RaylibWindow window)
+    {
+        host.Frame();
+        window.Graphics.Finish();
+    }
+
+    private static double ResidentMegabytes()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return double.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
+        return double.NaN;
+    }
+}

@@ -1,0 +1,270 @@
+#!/usr/bin/env python3
+"""Measures the program in a real window under Xvfb (1280 x 720 window, Mesa's GL) and prints two tables.
+
+Table 1 (one fresh data folder per run, offline, seeded): CPU (percent of one core, all the program's threads, from
+/proc/PID/stat; the GL driver's threads apart) while the privacy notice, the home screen and the free-drawing board
+sit untouched for 20 s and while a stroke a second is drawn for 60 s; resident memory (VmRSS) 6 s after start, on
+the board and after the drawing; start -> first picture in the window (from the program's --frame-log), and frame
+times. The program is driven by its own --script; the script writes a marker dump at each step, so every measuring
+window starts when the step has really happened.
+
+Table 2: frame cost of the board with 0 / 500 / 2,000 / 5,000 finished strokes (bench --board-gpu).
+
+Usage:  python3 bench/window_bench.py [--runs N] [--only notice,home,board,drawing] [--no-board-table]
+Runs alternate the scenarios and report medians. The machine's other load shows in the figures: compare runs made
+close together.
+"""
+import argparse
+import os
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+EXE = os.path.join(ROOT, "src", "Doodlewink", "bin", "Release", "net10.0", "Doodlewink")
+BENCH = os.path.join(ROOT, "bench", "Doodlewink.Bench", "bin", "Release", "net10.0", "Doodlewink.Bench.dll")
+XVFB = ["xvfb-run", "-a", "-s", "-screen 0 1920x1080x24"]
+TICK = os.sysconf("SC_CLK_TCK")
+GL_THREADS = ("llvmpipe", "lp:", "gallium", "gdrv", "glsl", "si_", "radeon", "mesa")
+
+TO_BOARD = "tap @Accept_click\nwait 0.8\ntap @Start_click\nwait 1.5\ntap @FreeDraw\nwait 2.0\n"
+
+
+def scenarios():
+    """name -> (script builder taking the marker folder, [(label, from marker, to marker)], [(label, marker)])."""
+    def notice(m):
+        return f"wait 0.3\ndump {m}/start.json\nwait 26\ndump {m}/end.json\n"
+
+    def home(m):
+        return f"wait 0.5\ntap @Accept_click\nwait 1.5\ndump {m}/home.json\nwait 21\ndump {m}/end.json\n"
+
+    def board(m):
+        return f"wait 0.5\n{TO_BOARD}dump {m}/board.json\nwait 21\ndump {m}/end.json\n"
+
+    def drawing(m):
+        strokes = []
+        for i in range(60):
+            y0 = 0.2 + (i % 12) * 0.05
+            strokes.append(f"drag @Board 0.15,{y0:.2f} 0.85,{1 - y0:.2f} 0.8\nwait 0.2\n")
+        return f"wait 0.5\n{TO_BOARD}dump {m}/board.json\n" + "".join(strokes) + f"dump {m}/end.json\nwait 0.5\n"
+
+    return {
+        "notice": (notice, [("cpu", "start", "end")], [("rss_6s", None)]),
+        "home": (home, [("cpu", "home", "end")], [("rss_6s", None)]),
+        "board": (board, [("cpu", "board", "end")], [("rss_board", "board")]),
+        "drawing": (drawing, [("cpu", "board", "end")], [("rss_drawn", "end")]),
+    }
+
+
+def pid_of(data_dir, launcher, timeout=20):
+    end = time.time() + timeout
+    while time.time() < end:
+        for name in os.listdir("/proc"):
+            if not name.isdigit():
+                continue
+            try:
+                with open(f"/proc/{name}/comm") as f:
+                    comm = f.read().strip()
+                with open(f"/proc/{name}/cmdline", "rb") as f:
+                    cmd = f.read().split(b"\0")
+            except OSError:
+                continue
+            if comm == "Doodlewink" and data_dir.encode() in cmd:
+                return int(name)
+        if launcher.poll() is not None:
+            return None
+        time.sleep(0.02)
+    return None
+
+
+def cpu_ticks(pid):
+    """(the whole process, its GL driver threads) in clock ticks; the process figure keeps the time of ended threads."""
+    total = gl = 0
+    try:
+        tasks = os.listdir(f"/proc/{pid}/task")
+        with open(f"/proc/{pid}/stat") as f:
+            s = f.read()
+        fields = s[s.rindex(")") + 2:].split()
+        total = int(fields[11]) + int(fields[12])
+    except OSError:
+        return None
+    for t in tasks:
+        try:
+            with open(f"/proc/{pid}/task/{t}/stat") as f:
+                s = f.read()
+        except OSError:
+            continue
+        comm = s[s.index("(") + 1:s.rindex(")")]
+        fields = s[s.rindex(")") + 2:].split()
+        ticks = int(fields[11]) + int(fields[12])
+        if comm.lower().startswith(GL_THREADS):
+            gl += ticks
+    return total, gl
+
+
+def rss_mb(pid):
+    try:
+        with open(f"/proc/{pid}/status") as f:
+            for line in f:
+                if line.startswith("VmRSS:"):
+                    return int(line.split()[1]) / 1024.0
+    except OSError:
+        return None
+    return None
+
+
+def process_age(pid):
+    with open(f"/proc/{pid}/stat") as f:
+        s = f.read()
+    start = int(s[s.rindex(")") + 2:].split()[19]) / TICK
+    with open("/proc/uptime") as f:
+        up = float(f.read().split()[0])
+    return up - start
+
+
+def read_frame_log(path):
+    marks, frames = {}, []
+    if not os.path.exists(path):
+        return marks, frames
+    with open(path) as f:
+        for line in f:
+            p = line.split()
+            if p[0] == "mark":
+                marks[p[1]] = float(p[2])
+            elif p[0] == "frame":
+                frames.append((float(p[1]), float(p[2]), p[3] == "1"))
+    return marks, frames
+
+
+def run_scenario(name, build, windows, memory):
+    work = tempfile.mkdtemp(prefix=f"dwbench-{name}-")
+    data, marks_dir = os.path.join(work, "data"), os.path.join(work, "marks")
+    os.makedirs(marks_dir)
+    script = os.path.join(work, "script.txt")
+    with open(script, "w") as f:
+        f.write(build(marks_dir))
+    frame_log = os.path.join(work, "frames.txt")
+    env = dict(os.environ, XDG_PICTURES_DIR=os.path.join(work, "pictures"))
+    cmd = XVFB + [EXE, "--data-dir", data, "--offline", "--seed", "1", "--window", "1280x720",
+                  "--script", script, "--frame-log", frame_log]
+    launcher = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, env=env)
+    result = {}
+    try:
+        pid = pid_of(data, launcher)
+        if pid is None:
+            raise RuntimeError(f"{name}: the program did not start: {launcher.stderr.read().decode()[-400:]}")
+        marker_times, cpu_at = {}, {}
+        pending_rss = {label: m for label, m in memory}
+        while launcher.poll() is None:
+            now = time.time()
+            for m in os.listdir(marks_dir):
+                key = m[:-5]
+                if key not in marker_times:
+                    marker_times[key] = now
+                    cpu_at[key] = cpu_ticks(pid)
+            for label, m in list(pending_rss.items()):
+                if (m is None and process_age(pid) >= 6.0) or (m is not None and m in marker_times):
+                    result[label] = rss_mb(pid)
+                    del pending_rss[label]
+            if "end" in marker_times:
+                break
+            time.sleep(0.01)
+        for label, a, b in windows:
+            if a in cpu_at and b in cpu_at and cpu_at[a] and cpu_at[b]:
+                secs = marker_times[b] - marker_times[a]
+                result[label] = 100.0 * (cpu_at[b][0] - cpu_at[a][0]) / TICK / secs
+                result[label + "_gl"] = 100.0 * (cpu_at[b][1] - cpu_at[a][1]) / TICK / secs
+                result["window_s"] = secs
+        launcher.wait(timeout=60)
+        marks, frames = read_frame_log(frame_log)
+        if "window" in marks and "first-picture" in marks:
+            result["first_picture"] = marks["first-picture"]
+            result["black_after_map"] = marks["first-picture"] - marks["window"]
+        # Frames inside the measuring window: the last 80 % of the frame log's span after the first marker's frame.
+        if frames and windows:
+            t_end = frames[-1][0]
+            span = result.get("window_s", 0)
+            inside = [fr for fr in frames if t_end - span <= fr[0] <= t_end]
+            if inside:
+                drawn = [fr[1] for fr in inside if fr[2]]
+                result["frames_per_s"] = len(inside) / span if span else 0
+                result["drawn_per_s"] = len(drawn) / span if span else 0
+                result["frame_ms_median"] = statistics.median(fr[1] for fr in inside)
+                result["drawn_ms_max"] = max(drawn) if drawn else 0.0
+    finally:
+        if launcher.poll() is None:
+            launcher.terminate()
+            launcher.wait(timeout=20)
+        shutil.rmtree(work, ignore_errors=True)
+    return result
+
+
+def med(values):
+    values = [v for v in values if v is not None]
+    return statistics.median(values) if values else None
+
+
+def fmt(v, pattern="{:.1f}"):
+    return "-" if v is None else pattern.format(v)
+
+
+def main():
+    ap = argparse.ArgumentParser()
+    ap.add_argument("--runs", type=int, default=3)
+    ap.add_argument("--only", default="notice,home,board,drawing")
+    ap.add_argument("--no-board-table", action="store_true")
+    ap.add_argument("--no-build", action="store_true")
+    ap.add_argument("--exe", help="the program to measure (default: this checkout's Release build)")
+    ap.add_argument("--bench-dll", help="the benchmark assembly for the board table (default: this checkout's)")
+    args = ap.parse_args()
+    global EXE, BENCH
+    if args.exe:
+        EXE, args.no_build = os.path.abspath(args.exe), True
+    if args.bench_dll:
+        BENCH = os.path.abspath(args.bench_dll)
+    if not args.no_build:
+        for proj in ("src/Doodlewink", "bench/Doodlewink.Bench"):
+            subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", proj], cwd=ROOT, check=True,
+                           stdout=subprocess.DEVNULL)
+    table = scenarios()
+    chosen = [n for n in args.only.split(",") if n in table]
+    results = {n: [] for n in chosen}
+    for r in range(args.runs):
+        for n in chosen:
+            build, windows, memory = table[n]
+            res = run_scenario(n, build, windows, memory)
+            results[n].append(res)
+            print(f"run {r + 1} {n}: " + ", ".join(f"{k}={v:.2f}" for k, v in sorted(res.items()) if v is not None),
+                  file=sys.stderr)
+
+    def col(n, key):
+        return med([res.get(key) for res in results.get(n, [])])
+
+    print()
+    print(f"Window 1280x720 under Xvfb, {args.runs} run(s) each, medians")
+    print(f"{'':44} {'CPU % of a core':>16} {'GL threads':>11} {'frames/s':>9} {'drawn/s':>8} {'frame ms':>9}")
+    for n, label in (("notice", "privacy notice untouched 20 s"), ("home", "home screen untouched 20 s"),
+                     ("board", "board idle 20 s"), ("drawing", "drawing a stroke a second for 60 s")):
+        if n in results:
+            print(f"{label:44} {fmt(col(n, 'cpu')):>16} {fmt(col(n, 'cpu_gl')):>11} {fmt(col(n, 'frames_per_s')):>9}"
+                  f" {fmt(col(n, 'drawn_per_s')):>8} {fmt(col(n, 'frame_ms_median'), '{:.2f}'):>9}")
+    rss6 = med([col(n, "rss_6s") for n in ("notice", "home") if n in results])
+    print(f"{'resident MB 6 s after start / board / after 60 s drawing':58} "
+          f"{fmt(rss6, '{:.0f}')} / {fmt(col('board', 'rss_board'), '{:.0f}')} / {fmt(col('drawing', 'rss_drawn'), '{:.0f}')}")
+    first = med([col(n, "first_picture") for n in chosen])
+    black = med([col(n, "black_after_map") for n in chosen])
+    print(f"{'start -> first picture in the window':58} {fmt(first, '{:.2f}')} s (window black for {fmt(black, '{:.2f}')} s after it maps)")
+    longest = med([col(n, "drawn_ms_max") for n in ("drawing",) if n in results])
+    print(f"{'longest drawn frame while drawing':58} {fmt(longest, '{:.1f}')} ms")
+
+    if not args.no_board_table:
+        print()
+        out = subprocess.run(XVFB + ["dotnet", BENCH, "--board-gpu"], cwd=ROOT, capture_output=True, text=True)
+        print(out.stdout.strip() or out.stderr.strip())
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Doodlewink.Platform.Storage;
+
+namespace Doodlewink.Platform.Hosting;
+
+/// <summary>
+/// Frame times for measurements (<c>--frame-log FILE</c>): when each frame started, how long it took from the start of
+/// its step to the end of presenting, and whether it drew; plus named moments (window mapped, first picture shown).
+/// Times are seconds since the process started. Entries go into arrays reserved up front, so logging allocates nothing
+/// per frame; the file is written once, when the program stops.
+/// </summary>
+public sealed class FrameLog
+{
+    private readonly double[] starts;
+    private readonly float[] durations;
+    private readonly bool[] drawn;
+    private readonly List<(string Name, double At)> marks = new();
+    private readonly double processStartOffset;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private int count;
+
+    public FrameLog(int capacity = 1 << 20)
+    {
+        starts = new double[capacity];
+        durations = new float[capacity];
+        drawn = new bool[capacity];
+        // The process clock started before this object: the offset makes every time count from the process start.
+        processStartOffset = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    }
+
+    /// <summary>Seconds since the process started.</summary>
+    public double Now => processStartOffset + clock.Elapsed.TotalSeconds;
+
+    public int Count => count;
+
+    /// <summary>Records one frame that started at <paramref name="start"/> (from <see cref="Now"/>).</summary>
+    public void Frame(double start, double seconds, bool wasDrawn)
+    {
+        if (count >= starts.Length) return;
+        starts[count] = start;
+        durations[count] = (float)seconds;
+        drawn[count] = wasDrawn;
+        count++;
+    }
+
+    /// <summary>Records a named moment once (later marks of the same name are ignored).</summary>
+    public void Mark(string name)
+    {
+        foreach (var m in marks) if (m.Name == name) return;
+        marks.Add((name, Now));
+    }
+
+    /// <summary>Writes "mark NAME SECONDS" lines, then "frame START MS DRAWN" lines.</summary>
+    public void Write(string path)
+    {
+        var text = new StringBuilder();
+        foreach (var (name, at) in marks)
+            text.Append(CultureInfo.InvariantCulture, $"mark {name} {at:0.0000}\n");
+        for (int i = 0; i < count; i++)
+            text.Append(CultureInfo.InvariantCulture, $"frame {starts[i]:0.0000} {durations[i] * 1000:0.000} {(drawn[i] ? 1 : 0)}\n");
+        AtomicFile.WriteAllText(Path.GetFullPath(path), text.ToString());
+    }
+}

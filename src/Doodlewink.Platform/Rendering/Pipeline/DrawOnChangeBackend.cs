@@ -1,0 +1,399 @@
+using System.Runtime.InteropServices;
+using Doodlewink.Platform.Core;
+
+namespace Doodlewink.Platform.Rendering;
+
+/// <summary>
+/// Sits between the render pipeline and the real device and keeps a frame whose picture would come out the same as the
+/// last one from being drawn at all. Between <see cref="BeginFrame"/> and <see cref="EndFrame"/> everything aimed at
+/// the virtual screen (scissors, clears, triangles) is recorded instead of drawn, together with the content version of
+/// every texture the triangles sample; work aimed at other targets runs at once and gives the written texture a new
+/// version. At the end of the frame the recording is compared with the last one drawn: when both are the same, byte for
+/// byte, and the frame starts by clearing the whole screen (so the result does not depend on what was there), the
+/// screen already shows this picture and nothing is drawn or presented; otherwise the recording is played to the device.
+/// <para>Nothing can go unseen this way: any change of geometry, colour, program, parameter, blend, scissor or of the
+/// pixels of a sampled texture changes the recording. Whenever the screen is read (a capture), or a texture that
+/// recorded triangles sample is about to be written, the recording is played at once and the rest of the frame draws
+/// directly, as it would without this filter.</para>
+/// </summary>
+public sealed class DrawOnChangeBackend : IGraphicsBackend
+{
+    private enum Kind : byte { Scissor, Clear, Draw }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Command
+    {
+        public Kind Kind;
+        public bool HasRect;
+        public PixelRect Rect;
+        public Color Color;
+        public int VertexStart, VertexCount, IndexStart, IndexCount;
+        public DrawState State;
+        public long Version0, Version1, Version2, Version3;
+    }
+
+    private sealed class Recording
+    {
+        public Command[] Commands = new Command[64];
+        public Vertex[] Vertices = new Vertex[4096];
+
+        /// <summary>The vertices as compared: positions on the rasterisers' grid of 1/256 pixel.</summary>
+        public Vertex[] Compared = new Vertex[4096];
+        public int[] Indices = new int[8192];
+        public int CommandCount, VertexCount, IndexCount;
+        public bool Complete;
+
+        public void Clear()
+        {
+            CommandCount = VertexCount = IndexCount = 0;
+            Complete = false;
+        }
+
+        public bool SameAs(Recording other)
+            => CommandCount == other.CommandCount && VertexCount == other.VertexCount && IndexCount == other.IndexCount
+               && Bytes(Commands, CommandCount).SequenceEqual(Bytes(other.Commands, other.CommandCount))
+               && Bytes(Compared, VertexCount).SequenceEqual(Bytes(other.Compared, other.VertexCount))
+               && Bytes(Indices, IndexCount).SequenceEqual(Bytes(other.Indices, other.IndexCount));
+
+        private static ReadOnlySpan<byte> Bytes<T>(T[] array, int count) where T : struct
+            => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(array, 0, count));
+    }
+
+    private readonly IGraphicsBackend inner;
+    private readonly Dictionary<int, long> versions = new();
+    private readonly HashSet<int> sampled = new();
+    private Recording current = new(), last = new();
+    private long nextVersion = 1;
+    private bool recording;
+    private bool passThrough;
+    private bool invalid = true;
+    private bool coveredBeforeDraw;
+    private bool anyDraw;
+    private TextureHandle target;
+    private PixelRect? scissor;
+
+    public DrawOnChangeBackend(IGraphicsBackend inner)
+    {
+        this.inner = inner;
+    }
+
+    /// <summary>The device this filter draws with.</summary>
+    public IGraphicsBackend Inner => inner;
+
+    /// <summary>When false, every frame is drawn (the filter only passes calls on).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Frames drawn and frames left out since the start (diagnostics and tests).</summary>
+    public long FramesDrawn { get; private set; }
+
+    public long FramesSkipped { get; private set; }
+
+    public string Name => inner.Name;
+
+    public int ScreenWidth => inner.ScreenWidth;
+
+    public int ScreenHeight => inner.ScreenHeight;
+
+    public TextureHandle Target => target;
+
+    /// <summary>The next frame is drawn whatever it records (the window was resized or uncovered, the device lost its screen).</summary>
+    public void Invalidate() => invalid = true;
+
+    /// <summary>Starts recording the frame's screen work.</summary>
+    public void BeginFrame()
+    {
+        current.Clear();
+        sampled.Clear();
+        recording = Enabled;
+        passThrough = !Enabled;
+        coveredBeforeDraw = false;
+        anyDraw = false;
+    }
+
+    /// <summary>
+    /// Ends the frame: plays the recording to the device when it differs from the last one drawn.
+    /// Returns whether the screen was drawn this frame (and so needs presenting).
+    /// </summary>
+    public bool EndFrame()
+    {
+        bool drew;
+        if (!recording)
+        {
+            // Disabled, or the recording was played early: the frame drew directly.
+            drew = true;
+            invalid = !Enabled;
+            last.Clear();
+        }
+        else
+        {
+            current.Complete = coveredBeforeDraw || !anyDraw && current.CommandCount == 0;
+            bool same = !invalid && current.Complete && last.Complete && current.SameAs(last);
+            if (same)
+            {
+                drew = false;
+            }
+            else
+            {
+                if (Diagnose) LastDifference = Difference(current, last);
+                Play(current);
+                drew = true;
+                invalid = false;
+                (current, last) = (last, current);
+            }
+        }
+        recording = false;
+        passThrough = false;
+        if (drew) FramesDrawn++;
+        else FramesSkipped++;
+        return drew;
+    }
+
+    /// <summary>Keep a description of why each drawn frame differed from the last (for finding what keeps changing).</summary>
+    internal bool Diagnose { get; set; }
+
+    internal string LastDifference { get; private set; } = "";
+
+    private string Difference(Recording a, Recording b)
+    {
+        if (invalid) return "invalidated";
+        if (!a.Complete) return "the frame does not start by clearing the whole screen";
+        if (!b.Complete) return "the last frame was not recorded whole";
+        int n = Math.Min(a.CommandCount, b.CommandCount);
+        for (int i = 0; i < n; i++)
+        {
+            ref var x = ref a.Commands[i];
+            ref var y = ref b.Commands[i];
+            if (x.Kind != y.Kind) return $"command {i}: {x.Kind} against {y.Kind}";
+            if (x.Kind != Kind.Draw) continue;
+            if (x.Version0 != y.Version0 || x.Version1 != y.Version1) return $"command {i}: texture {x.State.Textures[0].Handle.Id} version {x.Version0} against {y.Version0}";
+            if (!MemoryMarshal.AsBytes(new ReadOnlySpan<DrawState>(in x.State)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<DrawState>(in y.State))))
+                return $"command {i}: draw state ({x.State.Program}, texture {x.State.Textures[0].Handle.Id})";
+            if (x.VertexCount != y.VertexCount) return $"command {i}: {x.VertexCount} vertices against {y.VertexCount}";
+            var vx = a.Compared.AsSpan(x.VertexStart, x.VertexCount);
+            var vy = b.Compared.AsSpan(y.VertexStart, y.VertexCount);
+            for (int k = 0; k < vx.Length; k++)
+                if (!MemoryMarshal.AsBytes(vx.Slice(k, 1)).SequenceEqual(MemoryMarshal.AsBytes(vy.Slice(k, 1))))
+                    return $"command {i} ({x.State.Program}, texture {x.State.Textures[0].Handle.Id}): vertex {k} {vx[k].Position} {vx[k].Color} against {vy[k].Position} {vy[k].Color}";
+        }
+        return $"{a.CommandCount} commands against {b.CommandCount}";
+    }
+
+    /// <summary>The current content version of a texture (0 for one never written through this filter).</summary>
+    public long VersionOf(TextureHandle texture) => versions.TryGetValue(texture.Id, out var v) ? v : 0;
+
+    public bool Supports(ShaderProgram program) => inner.Supports(program);
+
+    public TextureHandle CreateTexture(int width, int height, bool renderTarget)
+    {
+        var handle = inner.CreateTexture(width, height, renderTarget);
+        Written(handle);
+        return handle;
+    }
+
+    public void ResizeTexture(TextureHandle texture, int width, int height)
+    {
+        BeforeWrite(texture);
+        inner.ResizeTexture(texture, width, height);
+        Written(texture);
+    }
+
+    public void ReleaseTexture(TextureHandle texture)
+    {
+        BeforeWrite(texture);
+        inner.ReleaseTexture(texture);
+        versions.Remove(texture.Id);
+    }
+
+    public void Upload(TextureHandle texture, ReadOnlySpan<Color32> pixels)
+    {
+        BeforeWrite(texture);
+        inner.Upload(texture, pixels);
+        Written(texture);
+    }
+
+    public void SetTarget(TextureHandle newTarget)
+    {
+        target = newTarget;
+        scissor = null;
+        if (IsRecorded(newTarget)) return;
+        inner.SetTarget(newTarget);
+    }
+
+    public void SetScissor(PixelRect? rect)
+    {
+        scissor = rect;
+        if (IsRecorded(target))
+        {
+            ref var c = ref Add();
+            c.Kind = Kind.Scissor;
+            c.HasRect = rect.HasValue;
+            c.Rect = rect ?? default;
+            return;
+        }
+        inner.SetScissor(rect);
+    }
+
+    public void Clear(Color color)
+    {
+        if (IsRecorded(target))
+        {
+            if (!anyDraw && (scissor is not { } r || Covers(r))) coveredBeforeDraw = true;
+            ref var c = ref Add();
+            c.Kind = Kind.Clear;
+            c.Color = color;
+            return;
+        }
+        BeforeWrite(target);
+        inner.Clear(color);
+        Written(target);
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in DrawState state)
+    {
+        if (IsRecorded(target))
+        {
+            anyDraw = true;
+            var rec = current;
+            Grow(ref rec.Vertices, rec.VertexCount + vertices.Length);
+            Grow(ref rec.Compared, rec.VertexCount + vertices.Length);
+            Grow(ref rec.Indices, rec.IndexCount + indices.Length);
+            ref var c = ref Add();
+            c.Kind = Kind.Draw;
+            c.State = state;
+            c.VertexStart = rec.VertexCount;
+            c.VertexCount = vertices.Length;
+            c.IndexStart = rec.IndexCount;
+            c.IndexCount = indices.Length;
+            vertices.CopyTo(rec.Vertices.AsSpan(rec.VertexCount));
+            // Both rasterisers place vertices on a 1/256-pixel grid: an easing that still creeps by less than that
+            // leaves the picture as it is and must not keep the screen drawing.
+            var compared = rec.Compared.AsSpan(rec.VertexCount, vertices.Length);
+            vertices.CopyTo(compared);
+            foreach (ref var v in compared)
+                v.Position = new System.Numerics.Vector2(MathF.Round(v.Position.X * 256f), MathF.Round(v.Position.Y * 256f));
+            indices.CopyTo(rec.Indices.AsSpan(rec.IndexCount));
+            rec.VertexCount += vertices.Length;
+            rec.IndexCount += indices.Length;
+            c.Version0 = Sample(state.Textures[0].Handle);
+            c.Version1 = Sample(state.Textures[1].Handle);
+            c.Version2 = Sample(state.Textures[2].Handle);
+            c.Version3 = Sample(state.Textures[3].Handle);
+            return;
+        }
+        BeforeWrite(target);
+        inner.DrawTriangles(vertices, indices, state);
+        Written(target);
+    }
+
+    public void Copy(TextureHandle source, TextureHandle destination)
+    {
+        BeforeRead(source);
+        BeforeScreenWrite(destination);
+        BeforeWrite(destination);
+        inner.Copy(source, destination);
+        Written(destination);
+    }
+
+    public void Blit(TextureHandle source, TextureHandle destination, TextureFilter filter)
+    {
+        BeforeRead(source);
+        BeforeScreenWrite(destination);
+        BeforeWrite(destination);
+        inner.Blit(source, destination, filter);
+        Written(destination);
+    }
+
+    public void ReadPixels(TextureHandle source, PixelRect rect, Span<Color32> into)
+    {
+        BeforeRead(source);
+        inner.ReadPixels(source, rect, into);
+    }
+
+    public (int Width, int Height) GetSize(TextureHandle texture) => inner.GetSize(texture);
+
+    public void Dispose() => inner.Dispose();
+
+    private bool IsRecorded(TextureHandle t) => recording && !passThrough && t.IsScreen;
+
+    private bool Covers(PixelRect r) => r.X <= 0 && r.Y <= 0 && r.XMax >= inner.ScreenWidth && r.YMax >= inner.ScreenHeight;
+
+    private ref Command Add()
+    {
+        var rec = current;
+        if (rec.CommandCount == rec.Commands.Length) Array.Resize(ref rec.Commands, rec.Commands.Length * 2);
+        ref var c = ref rec.Commands[rec.CommandCount++];
+        c = default;
+        return ref c;
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (needed <= array.Length) return;
+        int size = array.Length;
+        while (size < needed) size *= 2;
+        Array.Resize(ref array, size);
+    }
+
+    private long Sample(TextureHandle t)
+    {
+        if (t.IsScreen) return 0;
+        sampled.Add(t.Id);
+        return VersionOf(t);
+    }
+
+    private void Written(TextureHandle t)
+    {
+        if (!t.IsScreen) versions[t.Id] = nextVersion++;
+    }
+
+    /// <summary>A texture the recorded screen work samples is about to change: what was recorded must be drawn now.</summary>
+    private void BeforeWrite(TextureHandle t)
+    {
+        if (recording && !passThrough && !t.IsScreen && sampled.Contains(t.Id)) PlayNow();
+    }
+
+    /// <summary>Reading the screen (or copying into it) needs the recorded work on the device first.</summary>
+    private void BeforeRead(TextureHandle source)
+    {
+        if (recording && !passThrough && source.IsScreen) PlayNow();
+    }
+
+    private void BeforeScreenWrite(TextureHandle destination)
+    {
+        if (recording && !passThrough && destination.IsScreen) PlayNow();
+    }
+
+    /// <summary>Plays what was recorded and lets the rest of the frame draw directly; the frame counts as drawn.</summary>
+    private void PlayNow()
+    {
+        Play(current);
+        passThrough = true;
+        recording = false;
+        current.Clear();
+    }
+
+    private void Play(Recording rec)
+    {
+        inner.SetTarget(TextureHandle.Screen);
+        var commands = rec.Commands;
+        for (int i = 0; i < rec.CommandCount; i++)
+        {
+            ref var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case Kind.Scissor:
+                    inner.SetScissor(c.HasRect ? c.Rect : null);
+                    break;
+                case Kind.Clear:
+                    inner.Clear(c.Color);
+                    break;
+                case Kind.Draw:
+                    inner.DrawTriangles(rec.Vertices.AsSpan(c.VertexStart, c.VertexCount), rec.Indices.AsSpan(c.IndexStart, c.IndexCount), c.State);
+                    break;
+            }
+        }
+        // The device goes back to the target and scissor the callers think are current.
+        inner.SetTarget(target);
+        inner.SetScissor(scissor);
+    }
+}

@@ -1,0 +1,94 @@
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Hosting.Scripting;
+using Doodlewink.Platform.Rendering;
+
+namespace Doodlewink.Tests.Hosting;
+
+public class DrawOnChangeTests
+{
+    private const int Width = 480, Height = 270;
+
+    /// <summary>
+    /// A session through the privacy notice, the home screen, the mode menu and both drawing boards (strokes, paint
+    /// runs, stickers, undo, redo, the clear panel, waits in between), played twice in lockstep: once drawing every
+    /// frame, once leaving out the frames that would not change. After every frame both show the same picture.
+    /// </summary>
+    [Fact]
+    public void Leaving_out_unchanged_frames_shows_every_frame_as_drawing_them_all_would()
+    {
+        const string session = """
+            wait 0.6
+            tap @Accept_click
+            wait 1.0
+            tap @Start_click
+            wait 1.6
+            tap @FreeDraw
+            wait 1.5
+            drag @Board 0.2,0.3 0.7,0.6 0.4
+            wait 0.5
+            tap @Material_Set_3
+            wait 0.4
+            drag @Board 0.3,0.5 0.8,0.2 0.6
+            wait 1.5
+            tap @Material_Set_6
+            wait 0.3
+            tap @Board 0.5,0.5
+            wait 0.5
+            tap @Undo
+            wait 0.3
+            tap @Undo
+            wait 0.3
+            tap @Redo
+            wait 0.6
+            tap @Delete
+            wait 0.8
+            tap @Delete_all
+            wait 1.0
+            """;
+        var everyFrame = Play(session, skip: false, out _);
+        var onChange = Play(session, skip: true, out var filter);
+
+        Assert.Equal(everyFrame.Count, onChange.Count);
+        for (int i = 0; i < everyFrame.Count; i++)
+            if (everyFrame[i].Hash != onChange[i].Hash)
+                Assert.Fail($"frame {i + 1} (script line {everyFrame[i].Line}) shows another picture when unchanged frames are left out");
+        Assert.Equal(onChange.Count, (int)(filter.FramesDrawn + filter.FramesSkipped));
+        // The waits in the session are long: most of their frames must have been left out.
+        Assert.True(filter.FramesSkipped > onChange.Count / 3, $"only {filter.FramesSkipped} of {onChange.Count} frames were left out");
+    }
+
+    /// <summary>Plays the session in a fresh program and returns a fingerprint of the screen after every frame.</summary>
+    private static List<(ulong Hash, int Line)> Play(string session, bool skip, out DrawOnChangeBackend filter)
+    {
+        using var host = new HeadlessHost(new DoodlewinkApp(), online: false, screenWidth: Width, screenHeight: Height);
+        host.RenderScreen = true;
+        host.Host.SkipUnchangedFrames = skip;
+        filter = host.Host.ScreenFilter;
+        var runner = new ScriptRunner(ScriptParser.Parse(session), host.Input, host.Host);
+        var pixels = new Color32[Width * Height];
+        var frames = new List<(ulong, int)>();
+        while (true)
+        {
+            runner.BeforeFrame();
+            if (runner.Finished) break;
+            host.Host.Frame(runner);
+            runner.AfterFrame();
+            host.Host.Pipeline.Backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Width, Height), pixels);
+            frames.Add((Fingerprint(pixels), runner.CurrentLine));
+        }
+        // The session went where it meant to: it ends on the board, cleared after strokes were drawn.
+        Assert.Equal(3, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(0, host.Find("DrawingArea")!.Transform.ChildCount);
+        Assert.Equal(3, Doodlewink.Board.Drawing_controller.instance_Drawing_C!.Sorting_order);
+        return frames;
+    }
+
+    private static ulong Fingerprint(Color32[] pixels)
+    {
+        ulong h = 14695981039346656037;
+        foreach (ulong v in System.Runtime.InteropServices.MemoryMarshal.Cast<Color32, ulong>(pixels))
+            h = (h ^ v) * 1099511628211;
+        return h;
+    }
+}
