@@ -157,7 +157,7 @@ public sealed partial class SSC
     public void Open_Setting()
     {
         BoardShell.Click();
-        Runtime.Services.TryGet<IGalleryPermission>()?.OpenSettings();
+        AppServices.Get<IGalleryPermission>(Runtime).OpenSettings();
     }
 
     public void Permission_Close()
@@ -214,5 +214,5 @@ public sealed partial class SSC
         if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 1f;
     }
 
-    private string DataFolder() => Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? Path.GetTempPath();
+    private string DataFolder() => AppServices.Folders(Runtime).DataFolder;
 }
