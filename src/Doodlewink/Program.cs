@@ -19,6 +19,7 @@ public static class Program
         try
         {
             options = HostOptions.Parse(args);
+            if (!options.Help) options.CheckOutputs();
         }
         catch (ArgumentException e)
         {

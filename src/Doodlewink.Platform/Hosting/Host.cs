@@ -192,7 +192,7 @@ public sealed class Host : IScriptHost, IDisposable
     /// <summary>Headless: draw the virtual screen every frame (otherwise only frames whose screen is read are drawn).</summary>
     public bool RenderScreen { get; set; }
 
-    float IScriptHost.Time => Runtime.Time.TimeSinceStart;
+    double IScriptHost.Time => Runtime.Time.TimeAsDouble;
 
     Vector2 IScriptHost.ScreenSize => new(Pipeline.Backend.ScreenWidth, Pipeline.Backend.ScreenHeight);
 
@@ -270,7 +270,7 @@ public sealed class Host : IScriptHost, IDisposable
             if (FramesRun == 0) delta = fixedStep;
         }
         input.Poll(inputFrame);
-        if (InputActive(inputFrame)) lastInputAt = window?.Now ?? Runtime.Time.TimeSinceStart;
+        if (InputActive(inputFrame)) lastInputAt = window?.Now ?? Runtime.Time.TimeAsDouble;
         if (window == null)
         {
             // Headless: draw the screen only when something will look at it after this frame.
@@ -308,7 +308,7 @@ public sealed class Host : IScriptHost, IDisposable
     {
         var w = window!;
         double now = w.Now;
-        double runtimeNow = Runtime.Time.TimeSinceStart;
+        double runtimeNow = Runtime.Time.TimeAsDouble;
         double due = Runtime.NextFrameNeededAt();
         if (script is { Finished: false } s) due = Math.Min(due, s.WaitingUntil ?? runtimeNow);
         dispatcher ??= Runtime.Services.TryGet<Services.MainThreadDispatcher>();
