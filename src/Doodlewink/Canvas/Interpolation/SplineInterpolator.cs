@@ -48,7 +48,7 @@ public sealed class SplineInterpolator : FilterWithNextNode
         if (!ignorePositionsCloseThanSpacing!.FilterBody(brushLineContext)) return false;
         SetupBrushPoints(brushLineContext);
         bool drawEnded = brushLineContext.IsLastPointInLine;
-        if (numberOfBasePoints > 1 && brushLineContext.Points.Count == 1 && brushLineContext.Points.First!.Value.Status == PointStatus.CopiedToCanvas)
+        if (ScratchPath && numberOfBasePoints > 1 && brushLineContext.Points.Count == 1 && brushLineContext.Points.First!.Value.Status == PointStatus.CopiedToCanvas)
         {
             SampleIntoScratch(brushLineContext, drawEnded);
             return true;
@@ -198,6 +198,9 @@ public sealed class SplineInterpolator : FilterWithNextNode
         public Material? Material;
         public Point? Source;
     }
+
+    /// <summary>Whether running lines take the scratch path (tests turn it off to compare it with the list path).</summary>
+    internal static bool ScratchPath = true;
 
     private static ScratchVertex[] scratch = new ScratchVertex[256];
     private static int scratchCount;
