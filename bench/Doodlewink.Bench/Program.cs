@@ -13,6 +13,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "--gallery") return Gallery.GalleryOpenBenchmark.Run(args[1..]);
         // Resident memory over many saves is one long run of the program, not a repeated micro-measurement.
         if (args.Length > 0 && args[0] == "--save-memory") return Gallery.SaveMemoryBenchmark.Run(args[1..]);
+        // The painting kit end to end on the GPU: dabs per second, allocation per point, a long stroke, memory.
+        if (args.Length > 0 && args[0] == "--kit") return Canvas.KitPipelineBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--kit-chain") return Canvas.KitPipelineBenchmark.RunChain(args[1..]);
+        if (args.Length > 0 && args[0] == "--kit-memory") return Canvas.KitPipelineBenchmark.RunMemory(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,3 +1,4 @@
+using Doodlewink.Canvas;
 using Doodlewink.Platform.Core;
 
 namespace Doodlewink.Board;
@@ -9,4 +10,15 @@ public sealed partial class Drawing_controller
 
     /// <summary>Zoom-out button of the colouring boards; the screen camera makes it interactable or not.</summary>
     public SceneObject? ZoomOut;
+
+    /// <summary>
+    /// The painting kit's canvas, in scenes that have one, starts empty: its texture is cleared at once and again after
+    /// the canvas camera's next frame, and its undo history is empty.
+    /// </summary>
+    private static void ClearKitCanvas()
+    {
+        if (CanvasController.instance is not { } canvas) return;
+        CanvasCameraController.instance?.ClearCanvasBGTexture();
+        canvas.ClearCanvas();
+    }
 }

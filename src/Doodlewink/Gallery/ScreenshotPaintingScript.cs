@@ -66,19 +66,24 @@ public sealed class ScreenshotPaintingScript : Component
     {
         var board = Drawing_controller.instance_Drawing_C;
         CaptureGate.ResetSavedPanel(board?.artGallery_panel);
-        if (CameraDrag.instance is { } drag)
+        // The picture is taken at the fitted view; the child's own view (size, place and pan) comes back right after.
+        var drag = CameraDrag.instance;
+        var panCamera = drag?.targetCamera;
+        var childPan = drag?.SavePan();
+        float childSize = panCamera?.OrthographicSize ?? CaptureCameraSize;
+        if (drag != null)
         {
-            if (drag.targetCamera != null)
+            if (panCamera != null)
             {
-                drag.targetCamera.OrthographicSize = CaptureCameraSize;
-                drag.targetCamera.Transform.Position = Vector3.Zero;
+                panCamera.OrthographicSize = CaptureCameraSize;
+                panCamera.Transform.Position = Vector3.Zero;
             }
             drag.speed = 0f;
         }
         string stamp = PictureNames.Stamp(DateTime.Now);
-        var screen = Runtime.Services.TryGet<Platform.Device.Screen>();
-        int width = screen?.Width ?? 1920;
-        int height = screen?.Height ?? 1080;
+        var screen = AppServices.Screen(Runtime);
+        int width = screen.Width;
+        int height = screen.Height;
         var target = new RenderTexture(width, height, 24);
         // As on path 1, one pooled array is both the preview's pixels and what the writer encodes: a hold for each.
         var buffer = CaptureBufferPool.For(Runtime).Rent(width * height, holds: 2);
@@ -95,6 +100,8 @@ public sealed class ScreenshotPaintingScript : Component
         texture.Apply();
         RenderTexture.PopActive();
         target.Release();
+        if (panCamera != null) panCamera.OrthographicSize = childSize;
+        if (childPan is { } pan) drag!.RestorePan(pan);
         // The preview shows the captured pixels themselves: the same picture the file will hold.
         ShowPreview(texture, buffer, stamp + Suffix);
 
@@ -116,7 +123,7 @@ public sealed class ScreenshotPaintingScript : Component
     /// </summary>
     private void Write(CaptureBuffer buffer, int width, int height, string name)
     {
-        string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), name);
+        string path = PictureNames.PathFor(AppServices.Folders(Runtime).DataFolder, name);
         var prefs = AppServices.Prefs(Runtime);
         var before = (SSname, current_Art_path, Pref: prefs.GetString(SSC.SSnameKey), List: prefs.GetString(ListKey), Entries: saveSSname.Count);
         SSname = name;
@@ -180,6 +187,6 @@ public sealed class ScreenshotPaintingScript : Component
     public void Open_Setting()
     {
         BoardShell.Click();
-        Runtime.Services.TryGet<IGalleryPermission>()?.OpenSettings();
+        AppServices.Get<IGalleryPermission>(Runtime).OpenSettings();
     }
 }

@@ -42,11 +42,15 @@ public class FullScreenCaptureTests
         Assert.Equal(new[] { "earlier", "older" }, capture.saveSSname);
         b.Draw("0.3,0.4", "0.7,0.6");
 
-        capture.CaptureCanvasScreenshot();
         var pan = CameraDrag.instance!;
-        Assert.Equal(623f, pan.targetCamera!.OrthographicSize);
-        Assert.Equal(Vector3.Zero, pan.targetCamera.Transform.Position);
-        Assert.Equal(0f, pan.speed);
+        pan.targetCamera!.Transform.Position = new Vector3(0.4f, -0.2f, -10f);
+        float size = pan.targetCamera.OrthographicSize;
+        float speed = pan.speed;
+        capture.CaptureCanvasScreenshot();
+        // The picture is taken at the fitted view, and the child's view comes back at once: size, place and pan.
+        Assert.Equal(size, pan.targetCamera.OrthographicSize);
+        Assert.Equal(new Vector3(0.4f, -0.2f, -10f), pan.targetCamera.Transform.Position);
+        Assert.Equal(speed, pan.speed);
         Assert.True(b.Board.artGallery_panel!.ActiveInHierarchy);
 
         PictureSaveQueue.For(b.Runtime).WaitAll(TimeSpan.FromSeconds(20));

@@ -201,17 +201,21 @@ public sealed class RenderPipeline
         CollectItems(runtime, cam, view);
         batch.Begin(backend, view);
         var span = CollectionsMarshal.AsSpan(items);
+        Material? lastQueued = null;
         foreach (ref var item in span)
         {
             if (item.Renderer is { } r)
             {
+                lastQueued = null;
                 try { r.Draw(batch); }
                 catch (Exception e) { Log.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}"); }
             }
             else
             {
                 var q = queued[item.QueuedIndex];
-                batch.SetMaterial(q.Material);
+                // Consecutive meshes with one material (brush dabs) resolve it once: nothing changes it during the render.
+                if (!ReferenceEquals(q.Material, lastQueued)) batch.SetMaterial(q.Material);
+                lastQueued = q.Material;
                 batch.AddMesh(q.Mesh, q.Matrix * view, Color.White);
             }
         }
@@ -259,14 +263,18 @@ public sealed class RenderPipeline
         backend.SetScissor(ToPixels(cameraRect));
         batch.Begin(backend, view);
         int calls = 0;
+        Material? last = null;
         var commands = CollectionsMarshal.AsSpan(list.Commands);
         foreach (ref var cmd in commands)
         {
+            if (cmd.Kind != CommandKind.DrawMesh) last = null;
             switch (cmd.Kind)
             {
                 case CommandKind.DrawMesh:
                     if (cmd.Mesh == null || cmd.Material == null) break;
-                    batch.SetMaterial(cmd.Material);
+                    // Consecutive draws with one material (brush dabs) resolve it once: nothing changes it during the list.
+                    if (!ReferenceEquals(cmd.Material, last)) batch.SetMaterial(cmd.Material);
+                    last = cmd.Material;
                     batch.AddMesh(cmd.Mesh, cmd.Matrix * view, Color.White);
                     break;
                 case CommandKind.SetRenderTarget:

@@ -37,4 +37,11 @@ public enum IconKind
     Retry,
     Next,
     Previous,
+    Pencil,
+    Crayon,
+    Marker,
+    SoftBrush,
+    Glitter,
+    InsideLines,
+    FillBucket,
 }

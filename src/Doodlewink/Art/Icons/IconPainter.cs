@@ -90,6 +90,13 @@ public static partial class IconPainter
             case IconKind.Retry: Retry(c); break;
             case IconKind.Next: Chevron(c, left: false); break;
             case IconKind.Previous: Chevron(c, left: true); break;
+            case IconKind.Pencil: KitPencil(c); break;
+            case IconKind.Crayon: KitCrayon(c); break;
+            case IconKind.Marker: KitMarker(c); break;
+            case IconKind.SoftBrush: KitSoftBrush(c); break;
+            case IconKind.Glitter: KitGlitter(c); break;
+            case IconKind.InsideLines: KitInsideLines(c); break;
+            case IconKind.FillBucket: KitFillBucket(c); break;
         }
     }
 

@@ -59,8 +59,8 @@ public static class DabTexturePainter
         // Four points: a star whose arms thin out towards their tips, over a soft halo.
         float arms = MathF.Max(Arm(dx, dy), Arm(dy, dx));
         float diagonal = 0.5f * MathF.Max(Arm((dx + dy) * 0.7071f * 1.6f, MathF.Abs(dx - dy) * 0.7071f * 1.6f), 0f);
-        float halo = MathF.Max(0f, 1f - r * 1.8f);
-        return Math.Clamp(MathF.Max(MathF.Max(arms, diagonal), halo * halo * 0.8f), 0f, 1f);
+        float halo = MathF.Max(0f, 1f - r * 1.5f);
+        return Math.Clamp(MathF.Max(MathF.Max(arms, diagonal), halo * 0.9f), 0f, 1f);
     });
 
     /// <summary>Paper grain: mostly full with soft pits, repeating seamlessly; multiplied into textured dabs across the canvas.</summary>
@@ -85,7 +85,7 @@ public static class DabTexturePainter
     private static float Arm(float along, float across)
     {
         if (along >= 1f) return 0f;
-        float width = 0.16f * (1f - along);
+        float width = 0.3f * (1f - along);
         return Math.Clamp(1f - across / MathF.Max(width, 1e-3f), 0f, 1f) * (1f - along * 0.6f);
     }
 

@@ -50,6 +50,12 @@ public sealed class CameraSizeHandler
     /// <summary>Centre of the framed area when there is no canvas.</summary>
     public Vector3 FrameCenter;
 
+    /// <summary>
+    /// Share of the screen height kept free below the view (0..1): where the interface is lifted above a banner, the
+    /// page is shown above it too, so no part of it sits under the banner.
+    /// </summary>
+    public float BottomInset;
+
     /// <summary>Deepest zoom in percent of the fitted size when there is no canvas.</summary>
     public float FrameMaxZoomInPercent = 500f;
 
@@ -102,7 +108,7 @@ public sealed class CameraSizeHandler
     {
         if (camera == null) return;
         camera.Rect = ViewPortRect;
-        camera.Rect = FixedViewport;
+        ApplyViewport();
         float aspect = camera.Aspect;
         if (Horizontal)
         {
@@ -118,6 +124,15 @@ public sealed class CameraSizeHandler
     }
 
     public void ResetSize() => SetupCameraViewPort();
+
+    /// <summary>The camera's rectangle: <see cref="FixedViewport"/> above <see cref="BottomInset"/>.</summary>
+    public void ApplyViewport()
+    {
+        if (camera == null) return;
+        var r = FixedViewport;
+        float bottom = Math.Clamp(BottomInset, 0f, 0.5f);
+        camera.Rect = new Rect(r.X, bottom, r.Width, r.Height - bottom);
+    }
 
     /// <summary>
     /// The largest orthographic size: the whole framed area in view, and never below the size the screen camera starts

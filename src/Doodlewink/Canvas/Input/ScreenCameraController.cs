@@ -2,6 +2,7 @@ using System.Numerics;
 using Doodlewink.Board;
 using Doodlewink.Canvas.Brushes;
 using Doodlewink.Canvas.Pages;
+using Doodlewink.Canvas.Rendering;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Input;
@@ -44,6 +45,9 @@ public sealed class ScreenCameraController : InputController
     public bool ZoomIn;
     public bool Zoomout;
 
+    /// <summary>The interface root: when it is lifted above a banner, the view is lifted with it.</summary>
+    public RectTransform? ViewArea;
+
     [NonSerialized] private CommandList? commandBuffer;
     [NonSerialized] private Camera? cameraComponent;
     [NonSerialized] private Action<PageConfig>? pageChangeHandler;
@@ -53,6 +57,16 @@ public sealed class ScreenCameraController : InputController
 
     /// <summary>Temporary dabs of the current frame.</summary>
     public CommandList? CommandBuffer => commandBuffer;
+
+    /// <summary>Name of the brush new lines take (for the state dump).</summary>
+    public string BrushName => LineConfig?.Brush?.Name ?? "";
+
+    /// <summary>Where the view is centred and how far it reaches (for the state dump).</summary>
+    public float ViewX => Transform.Position.X;
+
+    public float ViewY => Transform.Position.Y;
+
+    public float ViewSize => cameraComponent?.OrthographicSize ?? 0f;
 
     public override Camera? TemporaryDabCamera => cameraComponent;
 
@@ -78,12 +92,19 @@ public sealed class ScreenCameraController : InputController
             Canvas.OnPageChange += pageChangeHandler;
         }
         cameraComponent.OrthographicSize = FittedSize;
-        StartClearing();
+        if (IsActiveAndEnabled) FrameEndCommandLists.For(Runtime).Register(commandBuffer);
     }
 
+    // The command list is emptied at the end of every frame while this camera is enabled. The frame-end system does
+    // that without a routine waiting for the end of each frame, which would make a headless host draw every frame.
     protected override void OnEnable()
     {
-        if (commandBuffer != null) StartClearing();
+        if (commandBuffer != null) FrameEndCommandLists.For(Runtime).Register(commandBuffer);
+    }
+
+    protected override void OnDisable()
+    {
+        if (commandBuffer != null) FrameEndCommandLists.For(Runtime).Unregister(commandBuffer);
     }
 
     protected override void OnDestroy()
@@ -92,28 +113,14 @@ public sealed class ScreenCameraController : InputController
         if (live.Value == this) live.Value = null;
     }
 
-    private void StartClearing()
-    {
-        StopRoutine(clearing);
-        clearing = StartRoutine(ClearCommandBuffer());
-    }
-
-    [NonSerialized] private Routine? clearing;
-
-    /// <summary>Empties the command list at the end of every frame: a temporary dab shows for exactly one frame.</summary>
-    public IEnumerator<WaitInstruction?> ClearCommandBuffer()
-    {
-        while (true)
-        {
-            yield return Wait.EndOfFrame;
-            commandBuffer?.Clear();
-        }
-    }
+    /// <summary>Empties the command list now (the frame end does it by itself every frame).</summary>
+    public void ClearCommandBuffer() => commandBuffer?.Clear();
 
     public void OnPageChangeHandler(PageConfig newPage) => CameraSize.SetupCameraViewPort();
 
     protected override void Update()
     {
+        FollowViewArea();
         var board = Drawing_controller.instance_Drawing_C;
         if (board != null && !Drawing_controller.IsInteractable(board.ResizeBtn)) ReturnBoardCamera();
 
@@ -151,6 +158,16 @@ public sealed class ScreenCameraController : InputController
             Drawing_controller.SetInteractable(board.ResizeBtn, false);
         }
         if (cam != null) ApplyButtonStates(board, cam.OrthographicSize);
+    }
+
+    private void FollowViewArea()
+    {
+        if (ViewArea == null || cameraComponent == null || !ViewArea.SceneObject.IsAlive) return;
+        float screenHeight = cameraComponent.TargetTexture?.Height ?? Graphics.Backend?.ScreenHeight ?? Camera.FallbackScreenHeight;
+        float inset = screenHeight > 0f ? Math.Max(0f, ViewArea.WorldRect.YMin) / screenHeight : 0f;
+        if (MathF.Abs(inset - CameraSize.BottomInset) < 1e-4f) return;
+        CameraSize.BottomInset = inset;
+        CameraSize.ApplyViewport();
     }
 
     /// <summary>The zoom buttons from the camera's size, compared exactly; other sizes leave them as they are.</summary>
