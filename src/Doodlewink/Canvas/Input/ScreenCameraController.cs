@@ -2,6 +2,7 @@ using System.Numerics;
 using Doodlewink.Board;
 using Doodlewink.Canvas.Brushes;
 using Doodlewink.Canvas.Pages;
+using Doodlewink.Canvas.Rendering;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Input;
@@ -91,36 +92,26 @@ public sealed class ScreenCameraController : InputController
             Canvas.OnPageChange += pageChangeHandler;
         }
         cameraComponent.OrthographicSize = FittedSize;
-        StartClearing();
+        if (IsActiveAndEnabled) FrameEndCommandLists.For(Runtime).Register(commandBuffer);
     }
 
+    // The command list is emptied at the end of every frame while this is enabled, so a temporary dab shows for
+    // exactly one frame. The kit's frame-end step does it rather than a routine waiting for the end of each frame,
+    // which would make a headless host draw its screen every frame and cost an allocation per frame.
     protected override void OnEnable()
     {
-        if (commandBuffer != null) StartClearing();
+        if (commandBuffer != null) FrameEndCommandLists.For(Runtime).Register(commandBuffer);
+    }
+
+    protected override void OnDisable()
+    {
+        if (commandBuffer != null) FrameEndCommandLists.For(Runtime).Unregister(commandBuffer);
     }
 
     protected override void OnDestroy()
     {
         if (Canvas != null && pageChangeHandler != null) Canvas.OnPageChange -= pageChangeHandler;
         if (live.Value == this) live.Value = null;
-    }
-
-    private void StartClearing()
-    {
-        StopRoutine(clearing);
-        clearing = StartRoutine(ClearCommandBuffer());
-    }
-
-    [NonSerialized] private Routine? clearing;
-
-    /// <summary>Empties the command list at the end of every frame: a temporary dab shows for exactly one frame.</summary>
-    public IEnumerator<WaitInstruction?> ClearCommandBuffer()
-    {
-        while (true)
-        {
-            yield return Wait.EndOfFrame;
-            commandBuffer?.Clear();
-        }
     }
 
     public void OnPageChangeHandler(PageConfig newPage) => CameraSize.SetupCameraViewPort();
