@@ -10,7 +10,7 @@ using Doodlewink.Shell;
 
 namespace Doodlewink;
 
-/// <summary>Command line → host. Exit codes: 0 done, 1 unexpected failure, 2 bad input (options, data folder, script), 3 no display.</summary>
+/// <summary>Command line → host. Exit codes: 0 done, 1 unexpected failure or a run that cannot start (a required service missing), 2 bad input (options, data folder, script), 3 no display.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -19,6 +19,7 @@ public static class Program
         try
         {
             options = HostOptions.Parse(args);
+            if (!options.Help) options.CheckOutputs();
         }
         catch (ArgumentException e)
         {
@@ -41,6 +42,11 @@ public static class Program
         {
             Console.Error.WriteLine($"{Identity.Name}: {e.Message}");
             return 2;
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"{Identity.Name}: {e.Message}");
+            return 1;
         }
         catch (ScriptException e)
         {

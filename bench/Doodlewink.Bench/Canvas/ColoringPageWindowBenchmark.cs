@@ -30,6 +30,10 @@ public static class ColoringPageWindowBenchmark
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) ? f : 240;
+        // "catalogue" measures the program's own fourth page (1600 × 1200) instead of the 2048 × 1536 drawing of it.
+        bool catalogue = args.Contains("catalogue");
+        int pageWidth = catalogue ? Artwork.Pages.ColoringPage.PageWidth : PageWidth;
+        int pageHeight = catalogue ? Artwork.Pages.ColoringPage.PageHeight : PageHeight;
         var window = RaylibWindow.TryOpen(new RaylibWindowOptions
         {
             VirtualWidth = 1920, VirtualHeight = 1080, WindowWidth = 1280, WindowHeight = 720, TargetFps = 100_000, Title = "Coloring page benchmark",
@@ -49,12 +53,13 @@ public static class ColoringPageWindowBenchmark
                 var folders = AppFolders.Open(data, picturesDir: Path.Combine(data, "Pictures"));
                 using var host = new Host(options, new DoodlewinkApp(), window.Graphics, window, folders);
                 for (int i = 0; i < 30; i++) host.Frame();
-                AppData.SelectedPageConfig = LargePage(3);
+                if (catalogue) host.Prefs.SetInt("PageConfigs", 3);
+                else AppData.SelectedPageConfig = LargePage(3);
                 host.Runtime.Scenes.Load(2);
                 for (int i = 0; i < 90; i++) host.Frame();
                 var canvas = CanvasController.instance ?? throw new InvalidOperationException("no canvas");
                 var screen = ScreenCameraController.instance ?? throw new InvalidOperationException("no screen camera");
-                if (canvas.Width != PageWidth) throw new InvalidOperationException($"the page is {canvas.Width} wide");
+                if (canvas.Width != pageWidth) throw new InvalidOperationException($"the page is {canvas.Width} wide");
                 var insideTool = host.Runtime.Find("ChangeBrush_InsideTheLines") ?? throw new InvalidOperationException("no inside-the-lines tool");
                 var brush = insideTool.GetComponent<ChangeBrushOnClickController>()!.Brush!;
                 colorfill.instance!.PaintWith(brush, insideTool);
@@ -71,14 +76,14 @@ public static class ColoringPageWindowBenchmark
                 host.SkipUnchangedFrames = true;
 
                 // A long stroke inside the page's background region: a slow zig-zag across the upper part of the page.
-                var start = new Vector2(-PageWidth * 0.40f, PageHeight * 0.40f);
+                var start = new Vector2(-pageWidth * 0.40f, pageHeight * 0.40f);
                 screen.BeginLine(config, 0, start, false);
                 int n = 0;
                 Vector2 Next()
                 {
                     n++;
-                    float x = -PageWidth * 0.40f + (n * 7f % (PageWidth * 0.8f));
-                    float y = PageHeight * 0.40f + MathF.Sin(n * 0.05f) * 40f;
+                    float x = -pageWidth * 0.40f + (n * 7f % (pageWidth * 0.8f));
+                    float y = pageHeight * 0.40f + MathF.Sin(n * 0.05f) * 40f;
                     return new Vector2(x, y);
                 }
                 double painting = Median(frames, () => screen.ContinueLine(0, Next(), true), host, window, out long paintBytes);
@@ -104,7 +109,7 @@ public static class ColoringPageWindowBenchmark
                 var rss = new List<(int Strokes, double Mb)>();
                 for (int s = 1; s <= 30; s++)
                 {
-                    var a = new Vector2(-PageWidth * 0.4f + s * 40f, -PageHeight * 0.30f);
+                    var a = new Vector2(-pageWidth * 0.4f + s * 40f, -pageHeight * 0.30f);
                     screen.BeginLine(config, 0, a, false);
                     DrawnFrame(host, window);
                     for (int k = 1; k <= 6; k++)
@@ -124,14 +129,14 @@ public static class ColoringPageWindowBenchmark
                 }
                 var pool = canvas.undoManager!.SnapshotPool;
 
-                Console.WriteLine($"Coloring page on the GPU backend: page {PageWidth}x{PageHeight}, window 1280x720, virtual 1920x1080, uncapped, GPU finished; medians of {frames} frames");
+                Console.WriteLine($"Coloring page on the GPU backend: page {pageWidth}x{pageHeight}, window 1280x720, virtual 1920x1080, uncapped, GPU finished; medians of {frames} frames");
                 Console.WriteLine($"idle frame, drawn                {idle,8:0.00} ms   ({idleBytes / (double)frames:0} B allocated per frame)");
                 Console.WriteLine($"idle frame, left out (unchanged) {idleSkipped,8:0.00} ms");
                 Console.WriteLine($"frame painting a long stroke     {painting,8:0.00} ms   {painting / idle:0.00}x a drawn idle frame   (stay-inside-the-lines brush, {paintBytes / (double)frames:0} B allocated per frame)");
                 Console.WriteLine($"one undo (GPU copy of the page)  {undo,8:0.00} ms   {undo / idle:0.00}x an idle frame");
                 Console.WriteLine($"one redo                         {redo,8:0.00} ms   {redo / idle:0.00}x an idle frame");
                 Console.WriteLine($"resident memory: scene open {startRss:0} MB; " + string.Join("; ", rss.Select(r => $"after {r.Strokes} strokes {r.Mb:0} MB")));
-                Console.WriteLine($"snapshot ring: {pool.historySize} slots of {PageWidth}x{PageHeight} RGBA ({PageWidth * PageHeight * 4 / 1048576.0:0.0} MB each), {canvas.undoManager.commandHistory.Count} steps held");
+                Console.WriteLine($"snapshot ring: {pool.historySize} slots of {pageWidth}x{pageHeight} RGBA ({pageWidth * pageHeight * 4 / 1048576.0:0.0} MB each), {canvas.undoManager.commandHistory.Count} steps held");
             }
         }
         finally

@@ -12,4 +12,13 @@ internal static partial class X11
 
     [LibraryImport(Lib)]
     internal static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Lib)]
+    internal static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport(Lib)]
+    internal static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport(Lib)]
+    internal static partial int XDisplayHeight(IntPtr display, int screen);
 }

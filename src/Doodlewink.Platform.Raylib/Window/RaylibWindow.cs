@@ -90,6 +90,15 @@ public sealed class RaylibWindow : IPlatformWindow
             RL.SetConfigFlags(flags);
             int w = options.WindowWidth > 0 ? options.WindowWidth : 1280;
             int h = options.WindowHeight > 0 ? options.WindowHeight : 720;
+            // Before the window exists: its framebuffer is allocated at the size asked for.
+            var display = DisplayProbe.ScreenSize();
+            var limited = DisplayProbe.LimitToDisplay(w, h, display);
+            if (limited.Limited)
+            {
+                Log.Info($"The window size {w}x{h} is larger than the display ({display!.Value.Width}x{display.Value.Height}); "
+                    + $"opening it at {limited.Width}x{limited.Height}.");
+                (w, h) = (limited.Width, limited.Height);
+            }
             RL.InitWindow(w, h, options.Title);
             if (!RL.IsWindowReady())
             {

@@ -49,6 +49,16 @@ public sealed class Runtime
 
     public Time Time { get; private set; } = Time.Zero;
 
+    /// <summary>
+    /// Puts the clock at <paramref name="seconds"/> as if the runtime had been running that long (checks of a program
+    /// left open for days). Only before the first frame, so nothing already scheduled moves.
+    /// </summary>
+    public void StartClockAt(double seconds)
+    {
+        if (Time.FrameCount != 0) throw new InvalidOperationException("The clock can only be set before the first frame.");
+        Time = Time.StartingAt(seconds);
+    }
+
     public InputState Input { get; } = new();
 
     public Scheduler Scheduler { get; }
@@ -85,7 +95,7 @@ public sealed class Runtime
     /// </summary>
     public double NextFrameNeededAt()
     {
-        double now = Time.TimeSinceStart;
+        double now = Time.TimeAsDouble;
         if (startsWaiting || Scenes.HasPendingLoad) return now;
         double due = Scheduler.NextDue(now);
         foreach (var (_, at) in delayedDestroys) due = Math.Min(due, at);
@@ -335,7 +345,7 @@ public sealed class Runtime
     internal void Destroy(SceneObject obj, float delay)
     {
         if (!obj.IsAlive) return;
-        if (delay > 0f) { delayedDestroys.Add((obj, Time.TimeSinceStart + delay)); return; }
+        if (delay > 0f) { delayedDestroys.Add((obj, Time.TimeAsDouble + delay)); return; }
         if (obj.IsDestroying) return;
         MarkDestroying(obj.Transform);
         destroyQueue.Add(obj);
@@ -363,7 +373,7 @@ public sealed class Runtime
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
                 var (obj, at) = delayedDestroys[i];
-                if (at <= Time.TimeSinceStart + 1e-6)
+                if (at <= Time.TimeAsDouble + 1e-6)
                 {
                     delayedDestroys.RemoveAt(i);
                     Destroy(obj, 0f);

@@ -74,7 +74,7 @@ public sealed class Scheduler
             Owner = owner,
             Name = method.Method.Name,
             Action = method,
-            Due = runtime.Time.TimeSinceStart + Math.Max(0f, delay),
+            Due = runtime.Time.TimeAsDouble + Math.Max(0f, delay),
             Repeat = repeat,
         });
     }
@@ -96,7 +96,7 @@ public sealed class Scheduler
     /// <summary>Runs the calls that are due, oldest due time first.</summary>
     internal void RunDueCalls()
     {
-        double now = runtime.Time.TimeSinceStart;
+        double now = runtime.Time.TimeAsDouble;
         dueScratch.Clear();
         foreach (var c in calls)
             if (!c.Cancelled && c.Due <= now + 1e-6) dueScratch.Add(c);
@@ -150,7 +150,7 @@ public sealed class Scheduler
     /// <summary>Resumes routines waiting on seconds, the next frame or a condition.</summary>
     internal void ResumeFrameRoutines()
     {
-        double now = runtime.Time.TimeSinceStart;
+        double now = runtime.Time.TimeAsDouble;
         int frame = runtime.Time.FrameCount;
         resumeScratch.Clear();
         foreach (var r in routines)
@@ -225,7 +225,7 @@ public sealed class Scheduler
                     return;
                 case Wait.WaitSeconds s:
                     r.Kind = Routine.WaitKind.Seconds;
-                    r.ResumeAt = runtime.Time.TimeSinceStart + s.Duration;
+                    r.ResumeAt = runtime.Time.TimeAsDouble + s.Duration;
                     return;
                 case Wait.WaitUntil u:
                     r.Kind = Routine.WaitKind.Until;

@@ -12,5 +12,8 @@ public sealed class ServiceRegistry
     public T Get<T>() where T : class
         => TryGet<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
 
+    /// <summary>A service is registered under <paramref name="type"/>.</summary>
+    public bool Has(Type type) => services.ContainsKey(type);
+
     public void Remove<T>() where T : class => services.Remove(typeof(T));
 }

@@ -25,8 +25,9 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="screenHeight">Virtual screen height.</param>
     /// <param name="seed">Seed of the program's random generator.</param>
     /// <param name="dataFolder">Reuse a data folder (a "restart"); a fresh temporary one when null.</param>
+    /// <param name="clockStart">Game and wall time at the first frame, in seconds (a program left open for days).</param>
     public HeadlessHost(IApp app, Action<HostContext>? setup = null, bool online = true, bool mobile = false,
-        int screenWidth = 1920, int screenHeight = 1080, int seed = 1, string? dataFolder = null)
+        int screenWidth = 1920, int screenHeight = 1080, int seed = 1, string? dataFolder = null, double clockStart = 0)
     {
         root = Path.Combine(Path.GetTempPath(), app.Identity.FolderName.ToLowerInvariant() + "-test-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(root);
@@ -39,6 +40,7 @@ public sealed class HeadlessHost : IDisposable
         Device = DeviceServices.Fakes(new Screen(screenWidth, screenHeight), online);
         Host = new Host(options, app, backend, window: null, folders, ctx =>
         {
+            if (clockStart != 0) ctx.Runtime.StartClockAt(clockStart);
             Device.Register(ctx.Runtime.Services);
             Services = PlatformServices.CreateFakes(ctx.Runtime);
             Services.Register(ctx.Runtime);
@@ -87,8 +89,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void Seconds(float seconds)
     {
-        float until = Runtime.Time.TimeSinceStart + seconds;
-        while (Runtime.Time.TimeSinceStart < until - 1e-4f) Host.Frame();
+        double until = Runtime.Time.TimeAsDouble + seconds;
+        while (Runtime.Time.TimeAsDouble < until - 1e-4) Host.Frame();
     }
 
     /// <summary>Plays a script to its end through the real input path; throws <see cref="ScriptException"/> on a bad line.</summary>

@@ -50,6 +50,7 @@ public sealed class Host : IScriptHost, IDisposable
     /// <param name="folders">Resolved folders (they may throw <see cref="DataFolderException"/> when opened by the caller).</param>
     /// <param name="setup">Registers services before the app is configured (tests put fakes here); desktop services otherwise.</param>
     /// <param name="scriptText">An input script to play, already read.</param>
+    /// <exception cref="StartupException">The setup left a required service unregistered.</exception>
     public Host(HostOptions options, IApp app, IGraphicsBackend graphics, IPlatformWindow? window, AppFolders folders,
         Action<HostContext>? setup = null, string? scriptText = null, Prefs? prefs = null, bool underTest = false,
         IAudioBackend? audio = null)
@@ -93,9 +94,10 @@ public sealed class Host : IScriptHost, IDisposable
             Pipeline = Pipeline,
             Headless = window == null,
             UnderTest = underTest,
+            Audio = audio ?? new SilentAudioBackend(),
         };
         Runtime.Services.Set(Context);
-        Audio = audio ?? new SilentAudioBackend();
+        Audio = Context.Audio;
         Runtime.Services.Set(Audio);
 
         if (setup != null)
@@ -108,8 +110,18 @@ public sealed class Host : IScriptHost, IDisposable
             var serviceOptions = DesktopServiceOptions.ForFolders(folders, app.Identity.Texts, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
             PlatformServices.CreateDesktop(Runtime, serviceOptions).Register(Runtime);
         }
-        Screen = Runtime.Services.TryGet<Screen>() ?? new Screen(graphics.ScreenWidth, graphics.ScreenHeight);
-        Lifetime = Runtime.Services.TryGet<AppLifetime>() ?? new AppLifetime();
+        // Resolved once, here: a run without one of its required services does not start.
+        try
+        {
+            Context.Resolve();
+        }
+        catch (StartupException)
+        {
+            Dispose();
+            throw;
+        }
+        Screen = Context.Screen;
+        Lifetime = Context.Lifetime;
         if (window != null)
         {
             Screen.FullScreenChanged += window.SetFullScreen;
@@ -180,7 +192,7 @@ public sealed class Host : IScriptHost, IDisposable
     /// <summary>Headless: draw the virtual screen every frame (otherwise only frames whose screen is read are drawn).</summary>
     public bool RenderScreen { get; set; }
 
-    float IScriptHost.Time => Runtime.Time.TimeSinceStart;
+    double IScriptHost.Time => Runtime.Time.TimeAsDouble;
 
     Vector2 IScriptHost.ScreenSize => new(Pipeline.Backend.ScreenWidth, Pipeline.Backend.ScreenHeight);
 
@@ -258,7 +270,7 @@ public sealed class Host : IScriptHost, IDisposable
             if (FramesRun == 0) delta = fixedStep;
         }
         input.Poll(inputFrame);
-        if (InputActive(inputFrame)) lastInputAt = window?.Now ?? Runtime.Time.TimeSinceStart;
+        if (InputActive(inputFrame)) lastInputAt = window?.Now ?? Runtime.Time.TimeAsDouble;
         if (window == null)
         {
             // Headless: draw the screen only when something will look at it after this frame.
@@ -296,7 +308,7 @@ public sealed class Host : IScriptHost, IDisposable
     {
         var w = window!;
         double now = w.Now;
-        double runtimeNow = Runtime.Time.TimeSinceStart;
+        double runtimeNow = Runtime.Time.TimeAsDouble;
         double due = Runtime.NextFrameNeededAt();
         if (script is { Finished: false } s) due = Math.Min(due, s.WaitingUntil ?? runtimeNow);
         dispatcher ??= Runtime.Services.TryGet<Services.MainThreadDispatcher>();

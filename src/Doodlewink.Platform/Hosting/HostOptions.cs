@@ -95,28 +95,79 @@ public sealed class HostOptions
                 if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value");
                 return args[++i];
             }
+            // An empty path would quietly mean "the default" (or the current folder) instead of what was asked.
+            string NextPath()
+            {
+                string value = Next();
+                if (string.IsNullOrWhiteSpace(value)) throw new ArgumentException($"{a} needs a path; the value given is empty");
+                return value;
+            }
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
-                case "--data-dir": o.DataDir = Next(); break;
-                case "--pictures-dir": o.PicturesDir = Next(); break;
+                case "--data-dir": o.DataDir = NextPath(); break;
+                case "--pictures-dir": o.PicturesDir = NextPath(); break;
                 case "--window": o.Window = Size(a, Next()); break;
                 case "--screen": o.Screen = Size(a, Next()); break;
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--offline": o.Offline = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = Count(a, Next()); break;
-                case "--script": o.Script = Next(); break;
-                case "--screenshot": o.Screenshot = Next(); break;
-                case "--notification": o.Notification = Next(); break;
+                case "--script": o.Script = NextPath(); break;
+                case "--screenshot": o.Screenshot = NextPath(); break;
+                case "--notification": o.Notification = NextPath(); break;
                 case "--seed": o.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new ArgumentException("--seed needs a whole number"); break;
                 case "--mobile": o.Mobile = true; break;
-                case "--export-art": o.ExportArt = Next(); break;
-                case "--frame-log": o.FrameLog = Next(); break;
+                case "--export-art": o.ExportArt = NextPath(); break;
+                case "--frame-log": o.FrameLog = NextPath(); break;
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");
             }
         }
         return o;
+    }
+
+    /// <summary>
+    /// Checks before the run that its outputs can be written (the screenshot's folder exists and takes files; the export
+    /// folder is a folder, made when missing), so a long run does not end in a failure at the last step. Throws
+    /// <see cref="ArgumentException"/> with a one-line message.
+    /// </summary>
+    public void CheckOutputs()
+    {
+        if (Screenshot != null)
+        {
+            string full = System.IO.Path.GetFullPath(Screenshot);
+            if (Directory.Exists(full)) throw new ArgumentException($"--screenshot {Screenshot}: that is a folder; give a file name");
+            string folder = System.IO.Path.GetDirectoryName(full) ?? full;
+            if (File.Exists(folder)) throw new ArgumentException($"--screenshot {Screenshot}: '{folder}' is a file, not a folder");
+            if (!Directory.Exists(folder)) throw new ArgumentException($"--screenshot {Screenshot}: the folder '{folder}' does not exist");
+            Probe("--screenshot", Screenshot, folder);
+        }
+        if (ExportArt != null)
+        {
+            string full = System.IO.Path.GetFullPath(ExportArt);
+            if (File.Exists(full)) throw new ArgumentException($"--export-art {ExportArt}: that is a file, not a folder");
+            try
+            {
+                Directory.CreateDirectory(full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                throw new ArgumentException($"--export-art {ExportArt}: the folder cannot be made ({e.Message})");
+            }
+            Probe("--export-art", ExportArt, full);
+        }
+    }
+
+    private static void Probe(string option, string value, string folder)
+    {
+        try
+        {
+            AtomicFile.ProbeFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"{option} {value}: '{folder}' cannot be written ({e.Message})");
+        }
     }
 
     private static int Count(string option, string value)

@@ -28,7 +28,7 @@ public static class StateDump
             w.WriteNumber("buildIndex", runtime.Scenes.ActiveBuildIndex);
             w.WriteString("scene", runtime.Scenes.ActiveName);
             w.WriteNumber("frame", runtime.Time.FrameCount);
-            w.WriteNumber("time", Math.Round(runtime.Time.TimeSinceStart, 4));
+            w.WriteNumber("time", Math.Round(runtime.Time.TimeAsDouble, 4));
             w.WriteStartObject("prefs");
             foreach (var (key, value) in prefs.OrderBy(p => p.Key, StringComparer.Ordinal))
             {

@@ -26,7 +26,7 @@ public sealed class DesktopServiceOptions
 
     public ConsentSettings Consent { get; init; } = new();
 
-    /// <summary>Where the services' cards are laid out; the device screen when it is registered, else 1920×1080 at 160 dpi.</summary>
+    /// <summary>Where the services' cards are laid out; the registered device screen when null.</summary>
     public Func<AdScreen>? Screen { get; init; }
 
     /// <summary>The remote configuration file's name, looked up in the data folder first, then in the read-only data folder.</summary>

@@ -145,7 +145,8 @@ public sealed class PlatformServices
 
     private static AdScreen DeviceScreen(Runtime runtime)
     {
-        var screen = runtime.Services.TryGet<Device.Screen>();
-        return screen == null ? AdScreen.Default : new AdScreen(screen.Width, screen.Height, screen.Dpi);
+        // The cards follow the device screen, which every run registers (the host checks it at start-up).
+        var screen = runtime.Services.Get<Device.Screen>();
+        return new AdScreen(screen.Width, screen.Height, screen.Dpi);
     }
 }

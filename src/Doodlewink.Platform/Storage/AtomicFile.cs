@@ -50,6 +50,18 @@ public static class AtomicFile
         DirectorySync.TrySync(folder);
     }
 
+    /// <summary>
+    /// Proves that files can be made in <paramref name="folder"/>: creates and removes an empty temporary file named as
+    /// the writes name theirs. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> otherwise.
+    /// </summary>
+    public static void ProbeFolder(string folder)
+    {
+        string temp = TempPathFor(Path.Combine(Path.GetFullPath(folder), ".write-probe"));
+        using (new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+        {
+        }
+    }
+
     /// <summary>True when <paramref name="fileName"/> looks like a temporary file of a write to <paramref name="targetName"/>.</summary>
     public static bool IsTempFileOf(string fileName, string targetName)
         => fileName.StartsWith(TempPrefix + targetName + ".", StringComparison.Ordinal)

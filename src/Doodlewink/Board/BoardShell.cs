@@ -25,7 +25,7 @@ internal static class BoardShell
 
     /// <summary>The safe area's left inset in screen pixels.</summary>
     public static float SafeLeft(Runtime runtime)
-        => runtime.Services.TryGet<Screen>() is { } screen ? screen.SafeArea.X : 0f;
+        => AppServices.Screen(runtime).SafeArea.X;
 
     public static string ShareText(Runtime runtime) => PromoText.For(AppSettings.Of(runtime).StoreLink);
 }

@@ -246,12 +246,6 @@ public sealed partial class Drawing_controller
         if (pending != null && !pending.Succeeded) yield break;
         string? path = ScreenshotPaintingScript.instance?.current_Art_path;
         if (string.IsNullOrEmpty(path)) path = SSC.instance?.current_Art_path;
-        var sheet = Runtime.Services.TryGet<IShareSheet>();
-        if (sheet == null)
-        {
-            Log.Warning("Sharing is not available: no share sheet.");
-            yield break;
-        }
-        sheet.Share(BoardShell.ShareText(Runtime), string.IsNullOrEmpty(path) || !File.Exists(path) ? null : path);
+        AppServices.Get<IShareSheet>(Runtime).Share(BoardShell.ShareText(Runtime), string.IsNullOrEmpty(path) || !File.Exists(path) ? null : path);
     }
 }

@@ -135,7 +135,7 @@ public sealed partial class Drawing_controller
         var q = new Vector3(point.X, point.Y, 0f);
         if (points.Count >= 2 && Vector3.Distance(points[^1], q) < offsetBetweenPoints) return;
         points.Add(q);
-        float now = Time.TimeSinceStart;
+        double now = Time.TimeAsDouble;
         if (createPaintLines && points.Count >= 3 && now - previousTime >= PaintRunInterval)
         {
             previousTime = now;

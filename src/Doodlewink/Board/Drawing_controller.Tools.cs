@@ -191,7 +191,7 @@ public sealed partial class Drawing_controller
         if (Scenes.ActiveBuildIndex != AppScenes.ColorFill)
         {
             SetBool(Pencil_size, AnimParams.Size, true);
-            sizeDelay.Push(Time.TimeSinceStart + SizeControlDelayLine.Delay, show: false);
+            sizeDelay.Push(Time.TimeAsDouble + SizeControlDelayLine.Delay, show: false);
         }
         Button_sound();
         SetBool(UiObjects, AnimParams.FullScreen, true);
@@ -212,10 +212,10 @@ public sealed partial class Drawing_controller
     /// </summary>
     private void UpdateSizeControl()
     {
-        float due = Time.TimeSinceStart + SizeControlDelayLine.Delay;
+        double due = Time.TimeAsDouble + SizeControlDelayLine.Delay;
         if (ItsHand || isEye) sizeDelay.Push(due, show: false);
         else if (ItsPaint) sizeDelay.Push(due, show: true);
-        while (sizeDelay.TryPopDue(Time.TimeSinceStart, out bool show)) Pencil_size?.SetActive(show);
+        while (sizeDelay.TryPopDue(Time.TimeAsDouble, out bool show)) Pencil_size?.SetActive(show);
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
     public bool drow;
 
     /// <summary>Running time of the latest paint run.</summary>
-    public float previousTime;
+    public double previousTime;
 
     /// <summary>Last sorting order handed out; only grows.</summary>
     public int Sorting_order;
@@ -139,7 +139,7 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
         ItsPaint = true;
         ItsEraser = false;
         ItsHand = false;
-        previousTime = Time.TimeSinceStart;
+        previousTime = Time.TimeAsDouble;
         live.Value = this;
         isDelete = false;
         var ads = BoardShell.Ads;

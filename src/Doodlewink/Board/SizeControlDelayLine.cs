@@ -8,17 +8,17 @@ internal sealed class SizeControlDelayLine
 {
     public const float Delay = 0.2f;
 
-    private (float Due, bool Show)[] ring = new (float, bool)[64];
+    private (double Due, bool Show)[] ring = new (double, bool)[64];
     private int head;
     private int count;
 
     public int Count => count;
 
-    public void Push(float due, bool show)
+    public void Push(double due, bool show)
     {
         if (count == ring.Length)
         {
-            var bigger = new (float, bool)[ring.Length * 2];
+            var bigger = new (double, bool)[ring.Length * 2];
             for (int i = 0; i < count; i++) bigger[i] = ring[(head + i) % ring.Length];
             ring = bigger;
             head = 0;
@@ -28,7 +28,7 @@ internal sealed class SizeControlDelayLine
     }
 
     /// <summary>The oldest request whose time has come, if any.</summary>
-    public bool TryPopDue(float now, out bool show)
+    public bool TryPopDue(double now, out bool show)
     {
         show = false;
         if (count == 0 || ring[head].Due > now) return false;

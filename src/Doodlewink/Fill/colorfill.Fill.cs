@@ -1,6 +1,7 @@
 using System.Numerics;
 using Doodlewink.Artwork.Fill;
 using Doodlewink.Board;
+using Doodlewink.Canvas.Input;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Physics;
 using Doodlewink.Platform.Rendering;
@@ -76,9 +77,10 @@ public sealed partial class colorfill
             Log.Warning($"There is no colour-fill picture {WhichPainting}.");
             return;
         }
+        // At the drawing area's origin, which the scene places where the picture shows best.
         var picture = SceneObject.Instantiate(shapes[WhichPainting], drawingArea);
-        picture.Transform.Position = Vector3.Zero;
-        picture.Transform.Rotation = Quaternion.Identity;
+        picture.Transform.LocalPosition = Vector3.Zero;
+        picture.Transform.LocalRotation = Quaternion.Identity;
         picture.SetActive(true);
         AddingDrawingComponent(picture);
         UnduButton?.onClick.AddListener(() => picture.GetComponent<History>()?.UnDo());
@@ -161,10 +163,10 @@ public sealed partial class colorfill
     /// <summary>Leaves the picture: the colour-fill scene loads afresh, with the picture chooser.</summary>
     public void Backbtn() => Scenes.Load(ColorFillScene);
 
-    /// <summary>New tap effects take <paramref name="color"/>.</summary>
+    /// <summary>New tap effects of the screen camera take <paramref name="color"/>.</summary>
     private static void SetTouchParticleColor(Color color)
     {
-        if (TapFeedback.instance?.TouchParticle is { } particle) particle.StartColor = color;
+        if (ScreenCameraController.instance?.TouchParticle is { } particle) particle.StartColor = color;
     }
 
     private bool PointerOverUi()

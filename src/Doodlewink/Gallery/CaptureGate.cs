@@ -11,12 +11,11 @@ internal static class CaptureGate
 {
     /// <summary>
     /// Whether the capture may go on. "Should ask" asks the system and captures nothing (the child saves again once it
-    /// is granted); "denied" opens <paramref name="permissionPanel"/>. Without a permission service the capture goes on.
+    /// is granted); "denied" opens <paramref name="permissionPanel"/>.
     /// </summary>
     public static bool Check(Runtime runtime, SceneObject? permissionPanel)
     {
-        var permission = runtime.Services.TryGet<IGalleryPermission>();
-        if (permission == null) return true;
+        var permission = AppServices.Get<IGalleryPermission>(runtime);
         switch (permission.CheckWritePermission())
         {
             case GalleryPermissionState.Granted:
@@ -51,12 +50,7 @@ internal static class CaptureGate
     /// <summary>Asks the device gallery for a copy in the album "my Art Gallery"; its outcome is not waited for.</summary>
     public static void CopyToDeviceGallery(Runtime runtime, string path, string fileName)
     {
-        var gallery = runtime.Services.TryGet<IDeviceGallery>();
-        if (gallery == null)
-        {
-            Log.Warning("No device gallery: the picture is kept in the app only.");
-            return;
-        }
+        var gallery = AppServices.Get<IDeviceGallery>(runtime);
         PictureSaveQueue.For(runtime).TrackCopy(gallery.SaveImage(path, PictureNames.GalleryAlbum, fileName));
     }
 }

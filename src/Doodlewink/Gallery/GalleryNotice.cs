@@ -1,5 +1,6 @@
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Services.Overlay;
+using Doodlewink.Shell;
 
 namespace Doodlewink.Gallery;
 
@@ -8,8 +9,6 @@ public static class GalleryNotice
 {
     public static void Show(Runtime runtime, string message)
     {
-        var overlay = runtime.Services.TryGet<ServiceOverlay>();
-        if (overlay != null) overlay.ShowNotice(message, 3f);
-        else Log.Warning("Notice: " + message);
+        AppServices.Get<ServiceOverlay>(runtime).ShowNotice(message, 3f);
     }
 }

@@ -18,13 +18,7 @@ public static class PictureShare
             GalleryNotice.Show(runtime, GoneMessage);
             return;
         }
-        var sheet = runtime.Services.TryGet<IShareSheet>();
-        if (sheet == null)
-        {
-            Log.Warning("No share sheet is available.");
-            GalleryNotice.Show(runtime, FailedMessage);
-            return;
-        }
+        var sheet = AppServices.Get<IShareSheet>(runtime);
         string text = PromoText.For(AppSettings.Of(runtime).StoreLink);
         sheet.Share(text, path).OnCompleted(op =>
         {

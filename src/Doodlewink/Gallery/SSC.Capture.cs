@@ -1,5 +1,6 @@
 using System.Numerics;
 using Doodlewink.Board;
+using Doodlewink.Canvas.Input;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Services.Gallery;
@@ -54,6 +55,7 @@ public sealed partial class SSC
             if (childView == default) childView = (CameraZoom.instance?.SaveZoom(), CameraDrag.instance?.SavePan());
             CameraZoom.currentOrthographicSize = 5f;
             CameraZoom.instance?.Instant_ResetZoom();
+            FitScreenCamera();
             StartRoutine(CutSpriteFromScreen(fileName));
         }
         CaptureGate.ResetSavedPanel(board?.artGallery_panel);
@@ -82,6 +84,29 @@ public sealed partial class SSC
         childView = default;
         if (zoom is { } z) CameraZoom.instance?.RestoreZoom(z);
         if (pan is { } p) CameraDrag.instance?.RestorePan(p);
+        RestoreScreenCamera();
+    }
+
+    /// <summary>The screen camera's size the capture put aside (a board zoomed through the screen camera).</summary>
+    [NonSerialized] private float? screenCameraSize;
+
+    /// <summary>A board seen through the screen camera is captured whole: at its fitted size, centred.</summary>
+    private void FitScreenCamera()
+    {
+        if (ScreenCameraController.instance?.Camera is not { } camera) return;
+        screenCameraSize ??= camera.OrthographicSize;
+        camera.OrthographicSize = ScreenCameraController.FittedSize;
+        camera.Transform.Position = new Vector3(0f, 0f, camera.Transform.Position.Z);
+    }
+
+    private void RestoreScreenCamera()
+    {
+        if (screenCameraSize is not float size) return;
+        screenCameraSize = null;
+        if (ScreenCameraController.instance?.Camera is not { } camera) return;
+        camera.OrthographicSize = size;
+        // The zoom buttons follow the size given back, so the board does not take the fitted size as the child's.
+        if (Drawing_controller.instance_Drawing_C is { } board) ScreenCameraController.ApplyButtonStates(board, size);
     }
 
     private void Capture(Drawing_controller? board, Rect area, string stamp, string fileName)
@@ -157,7 +182,7 @@ public sealed partial class SSC
     public void Open_Setting()
     {
         BoardShell.Click();
-        Runtime.Services.TryGet<IGalleryPermission>()?.OpenSettings();
+        AppServices.Get<IGalleryPermission>(Runtime).OpenSettings();
     }
 
     public void Permission_Close()
@@ -214,5 +239,5 @@ public sealed partial class SSC
         if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 1f;
     }
 
-    private string DataFolder() => Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? Path.GetTempPath();
+    private string DataFolder() => AppServices.Folders(Runtime).DataFolder;
 }

@@ -81,9 +81,9 @@ public sealed class ScreenshotPaintingScript : Component
             drag.speed = 0f;
         }
         string stamp = PictureNames.Stamp(DateTime.Now);
-        var screen = Runtime.Services.TryGet<Platform.Device.Screen>();
-        int width = screen?.Width ?? 1920;
-        int height = screen?.Height ?? 1080;
+        var screen = AppServices.Screen(Runtime);
+        int width = screen.Width;
+        int height = screen.Height;
         var target = new RenderTexture(width, height, 24);
         // As on path 1, one pooled array is both the preview's pixels and what the writer encodes: a hold for each.
         var buffer = CaptureBufferPool.For(Runtime).Rent(width * height, holds: 2);
@@ -123,7 +123,7 @@ public sealed class ScreenshotPaintingScript : Component
     /// </summary>
     private void Write(CaptureBuffer buffer, int width, int height, string name)
     {
-        string path = PictureNames.PathFor(Runtime.Services.TryGet<AppFolders>()?.DataFolder ?? System.IO.Path.GetTempPath(), name);
+        string path = PictureNames.PathFor(AppServices.Folders(Runtime).DataFolder, name);
         var prefs = AppServices.Prefs(Runtime);
         var before = (SSname, current_Art_path, Pref: prefs.GetString(SSC.SSnameKey), List: prefs.GetString(ListKey), Entries: saveSSname.Count);
         SSname = name;
@@ -187,6 +187,6 @@ public sealed class ScreenshotPaintingScript : Component
     public void Open_Setting()
     {
         BoardShell.Click();
-        Runtime.Services.TryGet<IGalleryPermission>()?.OpenSettings();
+        AppServices.Get<IGalleryPermission>(Runtime).OpenSettings();
     }
 }

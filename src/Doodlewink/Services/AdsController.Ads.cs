@@ -72,7 +72,7 @@ public sealed partial class AdsController
     public readonly UiEvent OnAdOpeningEvent = new();
     public readonly UiEvent OnAdClosedEvent = new();
 
-    private IAdNetwork? Network => AppServices.Optional<IAdNetwork>(Runtime);
+    private IAdNetwork Network => AppServices.Get<IAdNetwork>(Runtime);
 
     private void ApplySettings(AppSettings s)
     {
@@ -116,11 +116,6 @@ public sealed partial class AdsController
     private void StartAds()
     {
         var ads = Network;
-        if (ads == null)
-        {
-            Log.Warning("No ad network is registered; interstitial steps end at once.");
-            return;
-        }
         ads.Initialize(null);
         ads.SetAppMuted(true);
         ads.SetPauseOnBackground(true);
@@ -147,9 +142,7 @@ public sealed partial class AdsController
     {
         Log.Info("Requesting Banner ad.");
         DestroyBannerView();
-        var ads = Network;
-        if (ads == null) return;
-        var banner = ads.CreateBanner(banneradUnitId, adtype, AdPosition.Bottom);
+        var banner = Network.CreateBanner(banneradUnitId, adtype, AdPosition.Bottom);
         bannerView = banner;
         banner.Loaded += () =>
         {

@@ -19,8 +19,7 @@ public sealed partial class AdsController
         bool held = interstitialAd != null;
         DestroyInterstitialAd();
         LoadingShow();
-        var ads = Network;
-        if (ads != null) ads.LoadInterstitial(interstitial_ID, CreateAdRequest(), OnInterstitialLoaded);
+        Network.LoadInterstitial(interstitial_ID, CreateAdRequest(), OnInterstitialLoaded);
         if (held) return; // the held one was just destroyed; the step waits for the fresh load
         ShowInterstitial();
     }
@@ -95,7 +94,7 @@ public sealed partial class AdsController
     public void RequestAndLoadRewardedAd()
     {
         Log.Info("Requesting Rewarded ad.");
-        Network?.LoadRewarded(Rewarded_ID, CreateAdRequest(), (ad, error) =>
+        Network.LoadRewarded(Rewarded_ID, CreateAdRequest(), (ad, error) =>
         {
             if (error != null) { Log.Info("Rewarded ad failed to load with error: " + error.Message); return; }
             if (ad == null) { Log.Info("Rewarded ad failed to load."); return; }
@@ -119,7 +118,7 @@ public sealed partial class AdsController
     public void RequestAndLoadRewardedInterstitialAd()
     {
         Log.Info("Requesting Rewarded Interstitial ad.");
-        Network?.LoadRewardedInterstitial(RewardedInterstitial_ID, CreateAdRequest(), (ad, error) =>
+        Network.LoadRewardedInterstitial(RewardedInterstitial_ID, CreateAdRequest(), (ad, error) =>
         {
             if (error != null) { Log.Info("Rewarded intersitial ad failed to load with error: code=" + error.Code + "  :" + error.Message); return; }
             if (ad == null) { Log.Info("Rewarded intersitial ad failed to load."); return; }
@@ -151,7 +150,7 @@ public sealed partial class AdsController
     {
         Log.Info("Requesting App Open ad.");
         DestroyAppOpenAd();
-        Network?.LoadAppOpen(AppOpen_ID, CreateAdRequest(), (ad, error) =>
+        Network.LoadAppOpen(AppOpen_ID, CreateAdRequest(), (ad, error) =>
         {
             if (error != null)
             {
@@ -204,7 +203,7 @@ public sealed partial class AdsController
     public void OpenAdInspector()
     {
         Log.Info("Opening Ad inspector.");
-        Network?.OpenAdInspector(error =>
+        Network.OpenAdInspector(error =>
         {
             if (error != null) Log.Info("Ad inspector failed to open with error: " + error);
             else Log.Info("Ad inspector opened successfully.");

@@ -205,13 +205,7 @@ public sealed partial class AdsController : Component
     /// <summary>Logs an analytics event whose name, parameter name and parameter value are all <paramref name="KeyName"/>.</summary>
     public void Analytics_Key(string KeyName)
     {
-        var analytics = AppServices.Optional<IAnalytics>(Runtime);
-        if (analytics == null)
-        {
-            Log.Warning($"No analytics service; event '{KeyName}' not logged.");
-            return;
-        }
-        analytics.LogEvent(KeyName, KeyName, KeyName);
+        AppServices.Get<IAnalytics>(Runtime).LogEvent(KeyName, KeyName, KeyName);
     }
 
     public void PrintStatus(string message) => Log.Info(message);

@@ -19,12 +19,7 @@ public sealed class GDPRScript : Component
 
     protected override void Start()
     {
-        consent = AppServices.Optional<IConsentService>(Runtime);
-        if (consent == null)
-        {
-            Log.Warning("No consent service is registered; consent stays unsettled.");
-            return;
-        }
+        consent = AppServices.Get<IConsentService>(Runtime);
         var request = new ConsentRequestParameters { TagForUnderAgeOfConsent = true };
         consent.RequestConsentInfoUpdate(request, OnConsentInfoUpdated);
     }

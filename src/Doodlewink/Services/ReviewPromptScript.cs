@@ -60,12 +60,7 @@ public sealed class ReviewPromptScript : Component
     /// <summary>Prepares a review flow; <paramref name="force"/> has no effect.</summary>
     public IEnumerator<WaitInstruction?> InitReview(bool force)
     {
-        _reviewManager ??= AppServices.Optional<IReviewService>(Runtime);
-        if (_reviewManager == null)
-        {
-            Log.Warning("No review service is registered; no review is prepared.");
-            yield break;
-        }
+        _reviewManager ??= AppServices.Get<IReviewService>(Runtime);
         PreparationCount++;
         var op = _reviewManager.RequestReviewFlow();
         yield return Wait.Until(() => op.IsDone);

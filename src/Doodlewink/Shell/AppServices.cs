@@ -1,36 +1,27 @@
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Device;
+using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Services;
 using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Shell;
 
 /// <summary>
-/// The engine services the shell reaches through the runtime. A missing service is logged once and replaced by a
-/// harmless stand-in (offline, in-memory preferences), so a partly wired host still runs.
+/// The run's services as components reach them through their runtime. The host resolved them once at start-up and a
+/// run without one of them did not start, so a missing one here is a fault (an exception naming it), never a quiet
+/// stand-in.
 /// </summary>
 public static class AppServices
 {
-    /// <summary>Any reachability counts as online; no reachability service counts as offline.</summary>
-    public static bool Online(Runtime runtime) => runtime.Services.TryGet<IReachability>() is { } r && r.IsReachable;
+    /// <summary>Any reachability counts as online.</summary>
+    public static bool Online(Runtime runtime) => runtime.Services.Get<IReachability>().IsReachable;
 
-    public static Prefs Prefs(Runtime runtime)
-    {
-        var p = runtime.Services.TryGet<Prefs>();
-        if (p != null) return p;
-        Log.Warning("No preference store is registered; settings are kept in memory only.");
-        p = Platform.Storage.Prefs.InMemory();
-        runtime.Services.Set(p);
-        return p;
-    }
+    public static Prefs Prefs(Runtime runtime) => runtime.Services.Get<Prefs>();
 
-    public static Screen Screen(Runtime runtime)
-    {
-        var s = runtime.Services.TryGet<Screen>();
-        if (s != null) return s;
-        s = new Screen();
-        runtime.Services.Set(s);
-        return s;
-    }
+    public static Screen Screen(Runtime runtime) => runtime.Services.Get<Screen>();
 
-    public static T? Optional<T>(Runtime runtime) where T : class => runtime.Services.TryGet<T>();
+    public static AppFolders Folders(Runtime runtime) => runtime.Services.Get<AppFolders>();
+
+    /// <summary>A required service by the type it is registered under (see <see cref="HostContext.RequiredServices"/>).</summary>
+    public static T Get<T>(Runtime runtime) where T : class => runtime.Services.Get<T>();
 }

@@ -87,8 +87,7 @@ public sealed class AppSettings
     {
         var s = runtime.Services.TryGet<AppSettings>();
         if (s != null) return s;
-        var folders = runtime.Services.TryGet<Doodlewink.Platform.Storage.AppFolders>();
-        s = folders != null ? Load(folders.ReadOnlyPath(FileName)) : new AppSettings();
+        s = Load(AppServices.Folders(runtime).ReadOnlyPath(FileName));
         runtime.Services.Set(s);
         return s;
     }

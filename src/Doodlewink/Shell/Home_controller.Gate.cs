@@ -53,13 +53,13 @@ public sealed partial class Home_controller
 
     public void wrong_ans()
     {
-        var vibration = AppServices.Optional<Platform.Device.Vibration>(Runtime);
-        vibration?.Vibrate();
+        var vibration = AppServices.Get<Platform.Device.Vibration>(Runtime);
+        vibration.Vibrate();
         Button_sound();
         Panels.SetBool(parentGate, AnimParams.Right, false);
         Panels.SetBool(parentGate, AnimParams.Wrong, true);
         ClearAnswers();
-        vibration?.Vibrate();
+        vibration.Vibrate();
         Invoke(random_shape, 1f);
     }
 

@@ -60,13 +60,7 @@ public sealed partial class Home_controller
         yield return Wait.Seconds(delay);
         string text = PromoText.For(Settings.StoreLink);
         yield return Wait.EndOfFrame;
-        var sheet = AppServices.Optional<IShareSheet>(Runtime);
-        if (sheet == null)
-        {
-            Log.Warning("No share sheet is available.");
-            yield break;
-        }
-        sheet.Share(text, file);
+        AppServices.Get<IShareSheet>(Runtime).Share(text, file);
     }
 
     public void RateLinkOpen()
@@ -90,7 +84,7 @@ public sealed partial class Home_controller
             yield break;
         }
         Log.Info(logLine);
-        AppServices.Optional<IUrlOpener>(Runtime)?.Open(url);
+        AppServices.Get<IUrlOpener>(Runtime).Open(url);
     }
 
     private void ShowNoInternetBriefly()

@@ -243,7 +243,7 @@ public sealed partial class Home_controller : Component
     }
 
     /// <summary>Ends the application.</summary>
-    public void Quit_click() => AppServices.Optional<Platform.Device.AppLifetime>(Runtime)?.Quit();
+    public void Quit_click() => AppServices.Get<Platform.Device.AppLifetime>(Runtime).Quit();
 
     public void NoInternet_open() => Panels.Open(NoInternet_panel);
 

@@ -25,6 +25,9 @@ internal sealed class KitFixture
     public KitFixture(int historySize = 4, Vector2? pageSize = null)
     {
         Render = new RenderFixture(160, 90);
+        // What a host registers for every run: the device screen and the preference store.
+        Render.Engine.Runtime.Services.Set(new Platform.Device.Screen());
+        Render.Engine.Runtime.Services.Set(Platform.Storage.Prefs.InMemory());
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         Board = new SceneObject("Drawing_controller").AddComponent<Drawing_controller>();
 

@@ -67,4 +67,15 @@ public sealed class WindowMathTests
         Assert.False(string.IsNullOrEmpty(failure));
         Assert.Contains("no display found: " + failure, RaylibWindow.NoDisplayMessage(failure!));
     }
+
+    [Theory]
+    [InlineData(16384, 16384, 1920, 1080, 1920, 1080, true)]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720, false)]
+    [InlineData(1280, 720, 1024, 768, 1024, 720, true)]
+    [InlineData(1280, 720, 0, 0, 1280, 720, false)]
+    public void A_window_is_limited_to_the_display_side_by_side(int w, int h, int dw, int dh, int ew, int eh, bool limited)
+    {
+        (int, int)? display = dw > 0 ? (dw, dh) : null;
+        Assert.Equal((ew, eh, limited), DisplayProbe.LimitToDisplay(w, h, display));
+    }
 }

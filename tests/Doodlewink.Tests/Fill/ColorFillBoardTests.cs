@@ -13,8 +13,8 @@ public class ColorFillBoardTests
 
     private static (string A, string B) TwoRegions(FillHost host)
     {
-        var regions = host.TappableRegions();
-        Assert.True(regions.Count >= 2, "the picture has two regions to tap");
+        var regions = host.TappableRegions().Take(2).ToList();
+        Assert.True(regions.Count == 2, "the picture has two regions to tap");
         return (regions[0], regions[1]);
     }
 
@@ -145,7 +145,7 @@ public class ColorFillBoardTests
         host.Tap("BackColors");
         host.Host.Step(2);
         Assert.Equal(host.Fill.ColorList[Blue], host.Fill.selectedColor);
-        Assert.Equal(host.Fill.selectedColor, TapFeedback.instance!.TouchParticle!.StartColor);
+        Assert.Equal(host.Fill.selectedColor, Doodlewink.Canvas.Input.ScreenCameraController.instance!.TouchParticle!.StartColor);
     }
 
     [Fact]
@@ -221,5 +221,30 @@ public class ColorFillBoardTests
         host.Host.Seconds(0.3f);
         Assert.False(host.Find("BoardCanvas").Transform.Find("thispanel")!.SceneObject.ActiveSelf);
         Assert.Equal(Doodlewink.Art.FillPictures[7].Id, host.Fill.CurrentPainting!.Name);
+    }
+    [Fact]
+    public void A_tap_on_the_picture_clicks_once_and_bursts_in_the_selected_colour_and_a_tap_on_a_control_does_neither()
+    {
+        using var host = new FillHost();
+        var (a, _) = TwoRegions(host);
+        Choose(host, Blue);
+        string clip = host.Ads.Fill_Click_Sound!.Name;
+        int clicks = host.Host.Audio.CountOf(Platform.Audio.AudioEventKind.OneShot, clip);
+        var particles = host.Runtime.Find("Particles")!.Transform;
+        int bursts = particles.ChildCount;
+        host.TapRegion(a, wait: 0f);
+        Assert.Equal(clicks + 1, host.Host.Audio.CountOf(Platform.Audio.AudioEventKind.OneShot, clip));
+        Assert.Equal(bursts + 1, particles.ChildCount);
+        var burst = particles.GetChild(particles.ChildCount - 1).SceneObject.GetComponent<ParticleEffect>()!;
+        Assert.Equal(host.Fill.ColorList[Blue], burst.StartColor);
+
+        Choose(host, Green);
+        Assert.Equal(clicks + 1, host.Host.Audio.CountOf(Platform.Audio.AudioEventKind.OneShot, clip));
+        host.Tap("DragPainting");                                               // no fill click with the hand tool
+        host.Host.Step(2);
+        host.TapRegion(a);
+        Assert.Equal(clicks + 1, host.Host.Audio.CountOf(Platform.Audio.AudioEventKind.OneShot, clip));
+        host.Host.Seconds(1f);
+        Assert.Equal(bursts, particles.ChildCount);                             // a burst removes itself when it has faded
     }
 }

@@ -17,7 +17,7 @@ namespace Doodlewink.Tests.Fill;
 /// </summary>
 internal sealed class FillHost : IDisposable
 {
-    public FillHost(int? picture = 5, bool mobile = false, int width = 480, int height = 270)
+    public FillHost(int? picture = 5, bool mobile = false, int width = 960, int height = 540)
     {
         Host = new HeadlessHost(new DoodlewinkApp(), online: false, mobile: mobile, screenWidth: width, screenHeight: height);
         Host.Step(2);
@@ -42,8 +42,8 @@ internal sealed class FillHost : IDisposable
     public ShapePart Region(string name) => Fill.CurrentPainting!.Transform.Find("Parts/" + name)!.SceneObject.GetComponent<ShapePart>()!;
 
     /// <summary>Names of the placed picture's regions that have a spot to tap clear of the bars.</summary>
-    public List<string> TappableRegions()
-        => Fill.CurrentPainting!.Transform.Find("Parts")!.Children.Select(c => c.SceneObject.Name).Where(n => TapPoint(n) != null).ToList();
+    public IEnumerable<string> TappableRegions()
+        => Fill.CurrentPainting!.Transform.Find("Parts")!.Children.Select(c => c.SceneObject.Name).Where(n => TapPoint(n) != null);
 
     public bool Interactable(string name) => Find(name).GetComponent<Button>()!.Interactable;
 
@@ -61,30 +61,39 @@ internal sealed class FillHost : IDisposable
     }
 
     /// <summary>
-    /// A screen point (top-left origin) whose world point lies in the region's collider and nowhere near the bars: the
-    /// hit sample closest to the middle of all hit samples.
+    /// A screen pixel (top-left origin) well inside the region's collider (its neighbours two pixels away are inside as
+    /// well) and clear of the bars: of those, the one closest to their middle.
     /// </summary>
     public Vector2? TapPoint(string name)
     {
         var region = Fill.CurrentPainting!.Transform.Find("Parts/" + name)!.SceneObject;
         var collider = region.GetComponent<PolygonCollider2D>()!;
         var camera = Fill.drawCamera!;
-        float w = Host.Runtime.Services.Get<Platform.Device.Screen>().Width, h = Host.Runtime.Services.Get<Platform.Device.Screen>().Height;
-        var hits = new List<Vector2>();
-        for (int gy = 1; gy < 60; gy++)
+        var screenSize = Host.Runtime.Services.Get<Platform.Device.Screen>();
+        int w = screenSize.Width, h = screenSize.Height;
+        bool Inside(int x, int y)
         {
-            for (int gx = 1; gx < 100; gx++)
+            var world = camera.ScreenToWorldPoint(new Vector3(x, y, 0));
+            return collider.OverlapPoint(new Vector2(world.X, world.Y));
+        }
+        // Only the region's own rectangle, within the band clear of the bars.
+        var b = collider.Bounds;
+        var lo = camera.WorldToScreenPoint(new Vector3(b.XMin, b.YMin, 0));
+        var hi = camera.WorldToScreenPoint(new Vector3(b.XMax, b.YMax, 0));
+        int x0 = Math.Max((int)(w * 0.12f), (int)lo.X), x1 = Math.Min((int)(w * 0.88f), (int)hi.X + 1);
+        int y0 = Math.Max((int)(h * 0.3f), (int)lo.Y), y1 = Math.Min((int)(h * 0.84f), (int)hi.Y + 1);
+        var hits = new List<Vector2>();
+        for (int y = y0; y < y1; y += 3)
+        {
+            for (int x = x0; x < x1; x += 3)
             {
-                var screen = new Vector2(w * gx / 100f, h * gy / 60f);
-                if (screen.X < w * 0.12f || screen.X > w * 0.88f || screen.Y < h * 0.2f || screen.Y > h * 0.84f) continue;
-                var world = camera.ScreenToWorldPoint(new Vector3(screen, 0));
-                if (collider.OverlapPoint(new Vector2(world.X, world.Y))) hits.Add(screen);
+                if (Inside(x, y) && Inside(x - 3, y) && Inside(x + 3, y) && Inside(x, y - 3) && Inside(x, y + 3)) hits.Add(new Vector2(x, y));
             }
         }
         if (hits.Count == 0) return null;
         var mid = new Vector2(hits.Average(p => p.X), hits.Average(p => p.Y));
         var best = hits.OrderBy(p => Vector2.DistanceSquared(p, mid)).First();
-        return new Vector2(MathF.Round(best.X), MathF.Round(h - best.Y));
+        return new Vector2(best.X, h - best.Y);
     }
 
     public void Dispose() => Host.Dispose();

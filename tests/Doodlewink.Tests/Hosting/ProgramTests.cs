@@ -1,3 +1,5 @@
+using Doodlewink.Tests.Conformance;
+
 namespace Doodlewink.Tests.Hosting;
 
 /// <summary>The program's command line and exit codes, run in-process.</summary>
@@ -47,6 +49,63 @@ public class ProgramTests : IDisposable
         var (code, err, _) = Run(args);
         Assert.Equal(2, code);
         Assert.Single(err.Trim().Split('\n'));
+    }
+
+    /// <summary>Bad paths: each is refused before anything runs, with one line naming the option.</summary>
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--pictures-dir", "")]
+    [InlineData("--script", "")]
+    [InlineData("--screenshot", "{missing}/x.png")]
+    [InlineData("--screenshot", "{dir}")]
+    [InlineData("--screenshot", "{file}/x.png")]
+    [InlineData("--export-art", "{file}")]
+    [InlineData("--export-art", "{file}/art")]
+    public void A_path_that_cannot_be_used_exits_2_with_one_line_before_the_run(string option, string value)
+    {
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "x");
+        value = value.Replace("{missing}", Path.Combine(dir, "no-such-folder")).Replace("{dir}", dir).Replace("{file}", file);
+        var data = Path.Combine(dir, "data");
+        var args = option == "--data-dir"
+            ? new[] { option, value, "--headless", "--frames", "1" }
+            : new[] { "--data-dir", data, option, value, "--headless", "--frames", "1" };
+
+        var (code, err, _) = Run(args);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Trim().Split('\n'));
+        Assert.Contains(option, line);
+        Assert.DoesNotContain("   at ", err);
+        Assert.False(Directory.Exists(data), "nothing ran");
+    }
+
+    [Fact]
+    public void A_screenshot_and_an_export_into_good_places_are_written()
+    {
+        var shot = Path.Combine(dir, "last.png");
+        Assert.Equal(0, Run("--data-dir", Path.Combine(dir, "data"), "--headless", "--frames", "2", "--screenshot", shot).Code);
+        Assert.True(new FileInfo(shot).Length > 100);
+        Assert.Empty(Directory.GetFiles(dir, ".*.tmp"));
+    }
+
+    [DisplayFact]
+    public void A_window_larger_than_the_display_opens_at_the_display_size_and_says_so()
+    {
+        var data = Path.Combine(dir, "data");
+        var program = Path.Combine(AppContext.BaseDirectory, "Doodlewink");
+        using var run = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program,
+            ["--window", "16384x16384", "--frames", "3", "--offline", "--data-dir", data])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        string output = run.StandardOutput.ReadToEnd() + run.StandardError.ReadToEnd();
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end");
+        Assert.Equal(0, run.ExitCode);
+        // Said on the console log: the window opens before the data folder's log file does.
+        Assert.Matches(@"The window size 16384x16384 is larger than the display \(\d+x\d+\); opening it at \d+x\d+\.", output);
     }
 
     [Fact]

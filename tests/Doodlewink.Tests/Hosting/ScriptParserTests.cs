@@ -50,6 +50,10 @@ public class ScriptParserTests
     [InlineData("tap 12", "script:4: '12' is not a point X,Y")]
     [InlineData("drag @A 0,0 1,1", "script:4: drag @Name X0,Y0 X1,Y1 SECONDS")]
     [InlineData("key Hyper", "script:4: unknown key 'Hyper'")]
+    [InlineData("key 99999", "script:4: unknown key '99999'")]
+    [InlineData("key 27", "script:4: unknown key '27'")]
+    [InlineData("key Escape,Space", "script:4: unknown key 'Escape,Space'")]
+    [InlineData("key None", "script:4: unknown key 'None'")]
     [InlineData("dump", "script:4: usage: dump FILE.json")]
     public void A_malformed_line_names_its_line_number(string bad, string message)
     {

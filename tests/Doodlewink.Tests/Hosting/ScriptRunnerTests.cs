@@ -13,7 +13,7 @@ public class ScriptRunnerTests
         public List<string> Shots = new();
         public Dictionary<string, Rect> Rects = new();
 
-        public float Time => engine.Runtime.Time.TimeSinceStart;
+        public double Time => engine.Runtime.Time.TimeAsDouble;
         public Vector2 ScreenSize => new(1920, 1080);
         public bool IsMobile => mobile;
         public Rect? ScreenRectOf(string name) => Rects.TryGetValue(name, out var r) ? r : null;

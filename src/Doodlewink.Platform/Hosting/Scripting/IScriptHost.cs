@@ -7,7 +7,7 @@ namespace Doodlewink.Platform.Hosting.Scripting;
 public interface IScriptHost
 {
     /// <summary>Game time at the start of the coming frame.</summary>
-    float Time { get; }
+    double Time { get; }
 
     /// <summary>Virtual screen size in pixels.</summary>
     Vector2 ScreenSize { get; }

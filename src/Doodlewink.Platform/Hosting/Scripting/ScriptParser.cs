@@ -13,6 +13,8 @@ namespace Doodlewink.Platform.Hosting.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    private static readonly string[] KeyNames = Enum.GetNames<Key>();
+
     /// <summary>Longest wall-clock pause a script may ask for.</summary>
     public const float MaxSleepSeconds = 30f;
 
@@ -104,9 +106,11 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptCommandKind.Wheel) { Seconds = Number(words[0], line) };
             case "key":
                 Expect(words, 1, line, "key NAME");
-                if (!Enum.TryParse<Key>(words[0], ignoreCase: true, out var key) || key == Key.None)
+                // By name only: the enum parser would also take numbers ("99999") and lists ("Escape,Space").
+                string? name = Array.Find(KeyNames, n => string.Equals(n, words[0], StringComparison.OrdinalIgnoreCase));
+                if (name == null || name == nameof(Key.None))
                     throw new ScriptException(line, $"unknown key '{words[0]}'");
-                return new ScriptCommand(line, ScriptCommandKind.Key) { Argument = key.ToString() };
+                return new ScriptCommand(line, ScriptCommandKind.Key) { Argument = name };
             case "screenshot":
                 Expect(words, 1, line, "screenshot FILE.png");
                 return new ScriptCommand(line, ScriptCommandKind.Screenshot) { Argument = words[0] };

@@ -35,7 +35,7 @@ public sealed class ScriptRunner
     /// While the script is in a <c>wait</c>, the frame time at which it goes on; null when its next frame does something
     /// (a host that is waiting for input may sleep until then).
     /// </summary>
-    public float? WaitingUntil { get; private set; }
+    public double? WaitingUntil { get; private set; }
 
     /// <summary>The line being played (0 before the first).</summary>
     public int CurrentLine { get; private set; }
@@ -63,9 +63,9 @@ public sealed class ScriptRunner
             {
                 case ScriptCommandKind.Wait:
                     {
-                        float until = host.Time + cmd.Seconds;
+                        double until = host.Time + cmd.Seconds;
                         WaitingUntil = until;
-                        while (host.Time < until - 1e-4f) yield return cmd.Line;
+                        while (host.Time < until - 1e-4) yield return cmd.Line;
                         WaitingUntil = null;
                         break;
                     }
@@ -89,11 +89,11 @@ public sealed class ScriptRunner
                         var to = Resolve(cmd, cmd.To!.Value);
                         input.MoveTo(from);
                         input.Press(cmd.Button);
-                        float start = host.Time;
+                        double start = host.Time;
                         yield return cmd.Line;
                         while (true)
                         {
-                            float t = cmd.Seconds <= 0 ? 1f : Math.Clamp((host.Time - start) / cmd.Seconds, 0f, 1f);
+                            float t = cmd.Seconds <= 0 ? 1f : (float)Math.Clamp((host.Time - start) / cmd.Seconds, 0d, 1d);
                             input.MoveTo(Vector2.Lerp(from, to, t));
                             yield return cmd.Line;
                             if (t >= 1f) break;

@@ -106,7 +106,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
     /// <summary>Answers the loads that are due. Called once per frame on the main thread.</summary>
     public void Tick(Runtime runtime)
     {
-        double now = runtime.Time.TimeSinceStart;
+        double now = runtime.Time.TimeAsDouble;
         lock (gate)
         {
             for (int i = 0; i < pending.Count; i++)
@@ -135,7 +135,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
     /// <summary>Queues a load answer <see cref="AdSettings.LoadLatency"/> seconds from now.</summary>
     internal void ScheduleLoad(Action<bool> complete)
     {
-        double due = runtime.Time.TimeSinceStart + Math.Max(0f, Settings.LoadLatency);
+        double due = runtime.Time.TimeAsDouble + Math.Max(0f, Settings.LoadLatency);
         lock (gate) pending.Add((due, complete));
     }
 

@@ -101,7 +101,7 @@ public sealed partial class ServiceOverlay
         OverlayCard? card = null;
         card = NoticeCard.Create(Screen, message, () => Close(card!));
         notice = card;
-        noticeUntil = runtime.Time.TimeSinceStart + Math.Max(0.1f, seconds);
+        noticeUntil = runtime.Time.TimeAsDouble + Math.Max(0.1f, seconds);
         Show(card);
     }
 
@@ -110,7 +110,7 @@ public sealed partial class ServiceOverlay
     {
         if (notice == null) return;
         if (!notice.IsOpen) notice = null;
-        else if (runtime.Time.TimeSinceStart >= noticeUntil)
+        else if (runtime.Time.TimeAsDouble >= noticeUntil)
         {
             Close(notice);
             notice = null;

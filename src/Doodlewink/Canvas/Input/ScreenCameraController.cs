@@ -95,9 +95,8 @@ public sealed class ScreenCameraController : InputController
         if (IsActiveAndEnabled) FrameEndCommandLists.For(Runtime).Register(commandBuffer);
     }
 
-    // The command list is emptied at the end of every frame while this is enabled, so a temporary dab shows for
-    // exactly one frame. The kit's frame-end step does it rather than a routine waiting for the end of each frame,
-    // which would make a headless host draw its screen every frame and cost an allocation per frame.
+    // The command list is emptied at the end of every frame while this camera is enabled. The frame-end system does
+    // that without a routine waiting for the end of each frame, which would make a headless host draw every frame.
     protected override void OnEnable()
     {
         if (commandBuffer != null) FrameEndCommandLists.For(Runtime).Register(commandBuffer);
@@ -113,6 +112,9 @@ public sealed class ScreenCameraController : InputController
         if (Canvas != null && pageChangeHandler != null) Canvas.OnPageChange -= pageChangeHandler;
         if (live.Value == this) live.Value = null;
     }
+
+    /// <summary>Empties the command list now (the frame end does it by itself every frame).</summary>
+    public void ClearCommandBuffer() => commandBuffer?.Clear();
 
     public void OnPageChangeHandler(PageConfig newPage) => CameraSize.SetupCameraViewPort();
 

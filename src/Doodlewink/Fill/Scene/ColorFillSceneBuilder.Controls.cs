@@ -56,9 +56,9 @@ internal sealed partial class ColorFillSceneBuilder
 
         var zoomBar = BoardUi.Rect(root, "ZoomBar", new Vector2(1, 0.5f), new Vector2(0, 60), new Vector2(170, 400));
         zoomBar.AddComponent<AvoidDrawing>();
-        var zoomIn = HoldZoomButton(zoomBar, "ZoomInBtn", new Vector2(1, 1), IconKind.ZoomIn, zoom.OnZoomInPress, zoom.OnZoomInPressRelease);
-        var zoomOut = HoldZoomButton(zoomBar, "ZoomOutBtn", new Vector2(1, 0.5f), IconKind.ZoomOut, zoom.OnZoomOutPress, zoom.OnZoomOutPressRelease);
-        var zoomReset = BoardUi.Button(zoomBar, "ZoomResetBtn", new Vector2(1, 0), new Vector2(-24, 0), new Vector2(ButtonSize), Icon(IconKind.ZoomReset, ButtonTone.Yellow), zoom.ResetZoom);
+        var zoomIn = HoldZoomButton(zoomBar, "ZoomInBtn", new Vector2(1, 1), IconKind.ZoomIn, () => screen.zoomInProcess(true), () => screen.zoomInProcess(false));
+        var zoomOut = HoldZoomButton(zoomBar, "ZoomOutBtn", new Vector2(1, 0.5f), IconKind.ZoomOut, () => screen.zoomOutProcess(true), () => screen.zoomOutProcess(false));
+        var zoomReset = BoardUi.Button(zoomBar, "ZoomResetBtn", new Vector2(1, 0), new Vector2(-24, 0), new Vector2(ButtonSize), Icon(IconKind.ZoomReset, ButtonTone.Yellow), screen.ResetZoom);
 
         var (bar, toolsParent, paint, eraser, hand) = BuildToolBar(root);
         var (drawer, palette) = BuildColorDrawer(bar);

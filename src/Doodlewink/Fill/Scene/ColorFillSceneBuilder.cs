@@ -2,6 +2,7 @@ using System.Numerics;
 using Doodlewink.Artwork.Fill;
 using Doodlewink.Board;
 using Doodlewink.Board.Scene;
+using Doodlewink.Canvas.Input;
 using Doodlewink.Gallery;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
@@ -12,17 +13,35 @@ using Doodlewink.Shell;
 namespace Doodlewink.Fill.Scene;
 
 /// <summary>
-/// Builds the colour-fill board: the cameras (a fixed backdrop camera and the zoomable board camera with its pan and
-/// zoom), the picture catalogue and the drawing area, the controls (<see cref="BuildControls"/>), the board's panels,
+/// Builds the colour-fill board: the cameras (a fixed backdrop camera and the zoomable screen camera with its pan), the
+/// picture catalogue and the drawing area, the controls (<see cref="BuildControls"/>), the board's panels,
 /// the picture chooser, and the controllers, then wires every control to its operation.
 /// </summary>
 internal sealed partial class ColorFillSceneBuilder
 {
-    /// <summary>Orthographic size of the board camera at the start zoom (the picture fits between the bars).</summary>
-    public const float StartSize = 5f;
+    /// <summary>Orthographic size of the screen camera with the whole picture in view.</summary>
+    public const float StartSize = ScreenCameraController.FittedSize;
 
-    /// <summary>World scale of the pictures: a 12-unit-tall picture shows 6.4 units tall, centred between the top bar and the tool bar.</summary>
-    public const float PictureScale = 6.4f / (FillPicture.PictureHeight / FillPicture.PixelsPerUnit);
+    /// <summary>Share of the screen's height the picture takes at the start zoom.</summary>
+    public const float HeightShare = 0.6f;
+
+    /// <summary>
+    /// How far above the screen's middle the picture's centre lies, in reference pixels: the middle of the band between
+    /// the top bar and the tool bar standing on the banner.
+    /// </summary>
+    public const float PictureLift = 62f;
+
+    /// <summary>World scale of the pictures (a picture is 12 units tall at scale 1).</summary>
+    public const float PictureScale = HeightShare * 2f * StartSize / (FillPicture.PictureHeight / FillPicture.PixelsPerUnit);
+
+    /// <summary>Deepest zoom, in percent of the start size: the zoom buttons stop at size 319, where their states turn.</summary>
+    public const float MaxZoomInPercent = 100f * ScreenCameraController.FittedSize / ScreenCameraController.ZoomedSize;
+
+    /// <summary><see cref="PictureLift"/> in world units at the start zoom.</summary>
+    public const float PictureLiftWorld = PictureLift * 2f * StartSize / 1080f;
+
+    /// <summary>The picture's size in world units.</summary>
+    public static readonly Vector2 PictureWorldSize = new Vector2(FillPicture.PictureWidth, FillPicture.PictureHeight) / FillPicture.PixelsPerUnit * PictureScale;
 
     /// <summary>Name suffix of the saved pictures of this board.</summary>
     public const string SaveSuffix = "Colour Fill";
@@ -37,7 +56,7 @@ internal sealed partial class ColorFillSceneBuilder
     private colorfill fill = null!;
     private Drawing_controller board = null!;
     private CameraDrag drag = null!;
-    private CameraZoom zoom = null!;
+    private ScreenCameraController screen = null!;
     private SSC ssc = null!;
     private ColorManager colors = null!;
     private Camera boardCamera = null!;
@@ -52,6 +71,7 @@ internal sealed partial class ColorFillSceneBuilder
         BuildCameras();
         var area = new SceneObject(runtime, "drawingArea");
         area.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
+        area.Transform.Position = new Vector3(0f, PictureLiftWorld, 0f);
         var manager = BuildCatalogue();
 
         canvas = new SceneObject(runtime, "BoardCanvas", rect: true);
@@ -60,21 +80,13 @@ internal sealed partial class ColorFillSceneBuilder
         canvas.AddComponent<Canvas_match_Handler>();
         new SceneObject(runtime, "EventSystem").AddComponent<EventSystem>();
         // The rectangle a save captures: the picture with a little paper around it, at the start zoom.
-        var frame = BoardUi.Rect(canvas, "PictureFrame", new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(FillPicture.PictureWidth, FillPicture.PictureHeight) * (PictureScale * 1080f / (2f * StartSize) / FillPicture.PixelsPerUnit) + new Vector2(40, 30));
+        var frame = BoardUi.Rect(canvas, "PictureFrame", new Vector2(0.5f, 0.5f), new Vector2(0f, PictureLift),
+            PictureWorldSize * (1080f / (2f * StartSize)) + new Vector2(40, 30));
 
         var controller = new SceneObject(runtime, "Drawing_controller");
         board = controller.AddComponent<Drawing_controller>();
         var colorObj = new SceneObject(runtime, "ColorManager");
         colors = colorObj.AddComponent<ColorManager>();
-        var tapObj = new SceneObject(runtime, "TapFeedback");
-        var particles = new SceneObject(runtime, "Particles");
-        tapObj.AddComponent<TapFeedback>(t =>
-        {
-            t.Camera = boardCamera;
-            t.ParticleParent = particles;
-            t.TouchParticle = TouchParticleTemplate().GetComponent<ParticleEffect>();
-        });
         var fillObj = new SceneObject(runtime, "colorfill");
         fill = fillObj.AddComponent<colorfill>(f =>
         {
@@ -84,7 +96,6 @@ internal sealed partial class ColorFillSceneBuilder
             f.ColorList = Palette();
         });
         drag.targetCamera = boardCamera;
-        zoom.targetCamera = boardCamera;
 
         var controls = BuildControls();
         var panels = BoardSceneBuilder.BuildPanels(canvas, board, ssc, ConfirmReset, colors.Erase_close);
@@ -111,9 +122,8 @@ internal sealed partial class ColorFillSceneBuilder
         fill.EraseTool = controls.EraserTool;
         fill.DragTool = controls.HandTool;
         fill.colorParent = controls.Palette;
-        zoom.ZoomInBtn = controls.ZoomIn;
-        zoom.ZoomOutBtn = controls.ZoomOut;
-        zoom.ZoomResetBtn = controls.ZoomReset;
+        board.ZoomIn = controls.ZoomIn;
+        board.ZoomOut = controls.ZoomOut;
         ssc.targetRect = frame.RectTransform;
         ssc.previewImg = panels.Preview;
     }
@@ -128,7 +138,8 @@ internal sealed partial class ColorFillSceneBuilder
 
     private void BuildCameras()
     {
-        // The backdrop camera stays put and lays down the paper; the pan scales drags by it.
+        // The backdrop camera stays put and lays down the paper beside the screen camera's view; the pan scales
+        // drags by it.
         var main = new SceneObject(runtime, "Main Camera") { Tag = "MainCamera" };
         main.Transform.Position = new Vector3(0, 0, -10);
         main.AddComponent<Camera>(c =>
@@ -140,23 +151,27 @@ internal sealed partial class ColorFillSceneBuilder
             c.BackgroundColor = PaperColor;
         });
 
-        var camObj = new SceneObject(runtime, "BoardCamera");
+        // The screen camera the child looks through: zoom buttons, the tap's click and burst, and the hand tool's pan.
+        var camObj = new SceneObject(runtime, "ScreenCamera");
         camObj.Transform.Position = new Vector3(0, 0, -10);
         boardCamera = camObj.AddComponent<Camera>(c =>
         {
             c.OrthographicSize = StartSize;
             c.Depth = 0;
-            c.ClearFlags = CameraClearFlags.Nothing;
         });
-        zoom = camObj.AddComponent<CameraZoom>(z => z.speed = 6f);
+        var particles = new SceneObject(runtime, "Particles");
+        screen = camObj.AddComponent<ScreenCameraController>(s =>
+        {
+            s.TouchParticle = TouchParticleTemplate().GetComponent<ParticleEffect>();
+            s.ParticleParent = particles;
+            s.CameraSize.FrameSize = PictureWorldSize;
+            s.CameraSize.FrameCenter = new Vector3(0f, PictureLiftWorld, 0f);
+            s.CameraSize.FrameMaxZoomInPercent = MaxZoomInPercent;
+            s.CameraSize.BackgroundColor = PaperColor;
+        });
         drag = camObj.AddComponent<CameraDrag>(d => d.speed = 10f);
 
-        var sscObj = new SceneObject(runtime, "SSC");
-        ssc = sscObj.AddComponent<SSC>(s =>
-        {
-            s.Drawing_camera = boardCamera;
-            s.zoomvalue = StartSize;
-        });
+        ssc = new SceneObject(runtime, "SSC").AddComponent<SSC>();
     }
 
     /// <summary>The twelve pictures of the art catalogue as templates (kept inactive), each region a fillable part.</summary>
@@ -184,10 +199,12 @@ internal sealed partial class ColorFillSceneBuilder
         var obj = SceneObject.CreateChild(templates, "TouchParticle");
         obj.AddComponent<ParticleEffect>(p =>
         {
+            // One burst per copy, played by the screen camera when it places the copy.
+            p.PlayOnStart = false;
             p.BurstCount = 14;
             p.Lifetime = 0.55f;
-            p.StartSize = 0.32f;
-            p.SpeedRange = new Vector2(1.5f, 4f);
+            p.StartSize = 40f;
+            p.SpeedRange = new Vector2(190f, 500f);
             p.SortingOrder = 1000;
         });
         return obj;
