@@ -15,6 +15,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "--save-memory") return Gallery.SaveMemoryBenchmark.Run(args[1..]);
         // The painting kit end to end on the GPU: dabs per second, allocation per point, a long stroke, memory.
         if (args.Length > 0 && args[0] == "--kit") return Canvas.KitPipelineBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--kit-chain") return Canvas.KitPipelineBenchmark.RunChain(args[1..]);
+        if (args.Length > 0 && args[0] == "--kit-memory") return Canvas.KitPipelineBenchmark.RunMemory(args[1..]);
         // The coloring-page scene in a window: painting against idle frames, undo and redo, the snapshot ring's memory.
         if (args.Length > 0 && args[0] == "--coloring-gpu") return Canvas.ColoringPageWindowBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

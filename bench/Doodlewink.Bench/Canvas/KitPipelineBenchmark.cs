@@ -14,17 +14,53 @@ namespace Doodlewink.Bench.Canvas;
 /// The painting kit end to end on the GPU, in one run: dabs per second through the whole pipeline (input positions →
 /// brush context → chain with the spline → renderer → canvas camera's command list → GPU) into a 2048 × 1536 canvas,
 /// against raw rlgl quads of the same size in the same run; allocation per input point of a steady stroke; the cost per
-/// point over a 5,000-point stroke; process memory with a catalogue page, both layers and a full history ring.
-/// Run with <c>xvfb-run -a dotnet run -c Release --project bench/Doodlewink.Bench -- --kit</c>.
+/// point over a 5,000-point stroke; and (<c>--kit-memory</c>, a fresh process) resident memory with a catalogue page, both
+/// layers and a full history ring. Run with <c>xvfb-run -a dotnet run -c Release --project bench/Doodlewink.Bench -- --kit</c>.
 /// </summary>
 public static class KitPipelineBenchmark
 {
     private const int CanvasWidth = 2048, CanvasHeight = 1536;
-    private const int Rounds = 3;
+    private const int Rounds = 5;
+
+    /// <summary>Memory on its own, in a fresh process: <c>-- --kit-memory</c>.</summary>
+    public static int RunMemory(string[] args) => WithWindow(Memory);
+
+    /// <summary>
+    /// The chain alone on the CPU (software backend, no screen), best of ten runs: µs per committed dab for 32-px dabs
+    /// 4 apart and 128-px dabs 16 apart, lines moving 1000 units per point. <c>-- --kit-chain</c>.
+    /// </summary>
+    public static int RunChain(string[] args)
+    {
+        var page = new BlankPageConfig { Name = "chain", UniqueId = "chain", Size = new Vector2(CanvasWidth, CanvasHeight) };
+        foreach (var (size, spacing) in new[] { (32f, 4f), (128f, 16f) })
+        {
+            var rig = new KitBenchRig(new SoftwareBackend(64, 64), page, brush: KitBenchRig.SoftBrush(size, spacing));
+            rig.Canvas.CanvasCameraController!.Camera.Enabled = false;
+            var line = rig.Begin(StrokePaths.Zigzag(0, 1000f, CanvasWidth, CanvasHeight));
+            var list = rig.Canvas.CanvasCameraController.CommandBuffer;
+            int index = 0;
+            double best = double.MaxValue;
+            for (int run = 0; run < 10; run++)
+            {
+                long dabs = 0;
+                var clock = Stopwatch.StartNew();
+                for (int k = 0; k < 100; k++)
+                {
+                    KitBenchRig.Move(line, StrokePaths.Zigzag(++index, 1000f, CanvasWidth, CanvasHeight));
+                    dabs += list.Count;
+                    list.Clear();
+                    rig.Step();
+                }
+                best = Math.Min(best, clock.Elapsed.TotalMilliseconds * 1000 / dabs);
+            }
+            Console.WriteLine($"chain alone, {size}-px dabs {spacing} apart: {best:0.00} µs per committed dab (best of 10)");
+        }
+        return 0;
+    }
 
     public static int Run(string[] args)
     {
-        double seconds = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 2.0;
+        double seconds = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 4.0;
         var window = RaylibWindow.TryOpen(new RaylibWindowOptions { VirtualWidth = 320, VirtualHeight = 240, Hidden = true, Title = "Kit benchmark" }, out var failure);
         if (window == null)
         {
@@ -37,8 +73,19 @@ public static class KitPipelineBenchmark
             DabsPerSecond(backend, seconds);
             Allocation();
             LongStroke(backend);
-            Memory(backend);
         }
+        return 0;
+    }
+
+    private static int WithWindow(Action<RaylibBackend> job)
+    {
+        var window = RaylibWindow.TryOpen(new RaylibWindowOptions { VirtualWidth = 1920, VirtualHeight = 1080, Hidden = true, Title = "Kit memory" }, out var failure);
+        if (window == null)
+        {
+            Console.Error.WriteLine(RaylibWindow.NoDisplayMessage(failure));
+            return 3;
+        }
+        using (window) job(window.Graphics);
         return 0;
     }
 
@@ -54,7 +101,7 @@ public static class KitPipelineBenchmark
             var index = new int[lineCount];
             for (int l = 0; l < lineCount; l++) lines.Add(rig.Begin(StrokePaths.Zigzag(0, stepPerFrame, CanvasWidth, CanvasHeight, l / (float)lineCount)));
             rig.Step();
-            long committed = 0;
+            long committed = 0, allCommitted = 0;
             var chainClock = new Stopwatch();
             var stepClock = new Stopwatch();
             void KitFrame()
@@ -67,6 +114,7 @@ public static class KitPipelineBenchmark
                 rig.Step();
                 stepClock.Stop();
                 committed += rig.LastCommitted;
+                allCommitted += rig.LastCommitted;
             }
             var field = new DabField(rawPerFrame, CanvasWidth, CanvasHeight);
             using var raw = new RawRlglDabs(field, size, CanvasWidth, CanvasHeight);
@@ -80,7 +128,7 @@ public static class KitPipelineBenchmark
                 perFrame = frames > 0 ? committed / (double)frames : 0;
                 bestKit = Math.Max(bestKit, rate);
             }
-            Console.WriteLine($"{size,4}px {spacing,8:0} {lineCount,6} {perFrame,11:N0} {bestRaw,12:N0} {bestKit,13:N0} {bestKit / bestRaw,8:0.00}  chain {chainClock.Elapsed.TotalMilliseconds:0} ms, frame {stepClock.Elapsed.TotalMilliseconds:0} ms");
+            Console.WriteLine($"{size,4}px {spacing,8:0} {lineCount,6} {perFrame,11:N0} {bestRaw,12:N0} {bestKit,13:N0} {bestKit / bestRaw,8:0.00}  chain {chainClock.Elapsed.TotalMilliseconds * 1000 / allCommitted:0.00} µs/dab, frame {stepClock.Elapsed.TotalMilliseconds * 1000 / allCommitted:0.00} µs/dab");
         }
     }
 
@@ -154,9 +202,13 @@ public static class KitPipelineBenchmark
     /// <summary>Resident memory with a catalogue page (both layers) and its history ring filled by strokes.</summary>
     private static void Memory(RaylibBackend backend)
     {
+        var page = KitPages.FromCatalogue(Doodlewink.Art.Pages[3]);
+        // The page's pictures are drawn before the baseline: they belong to the art catalogue, not to the canvas.
+        _ = page.GetSize();
+        _ = page.RegionTexture;
+        _ = page.StartImageTexture;
         GC.Collect();
         long baseline = Process.GetCurrentProcess().WorkingSet64;
-        var page = KitPages.FromCatalogue(Doodlewink.Art.Pages[3]);
         var rig = new KitBenchRig(backend, page, historySize: Doodlewink.Canvas.CanvasController.DefaultHistorySize, screen: true);
         var undo = rig.Canvas.undoManager!;
         for (int stroke = 0; stroke < 30; stroke++)

@@ -147,7 +147,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void Resizing_the_window_or_going_full_screen_keeps_the_painting()
+    public void Resizing_the_window_or_going_full_screen_keeps_the_painting_and_its_history()
     {
         using var kit = new CanvasKit([TestPages.Blank(40, 30)], configure: c => c.DefaultBGColor = new Color(1, 1, 1, 1));
         kit.Frames(2);
@@ -157,6 +157,12 @@ public class CanvasTests
         var painted = kit.CanvasPixels();
         Assert.Equal(new Color32(255, 0, 0, 255), painted[15 * 40 + 20]);
         int clears = kit.CanvasCamera.ClearCount;
+        var undo = kit.Canvas.undoManager!;
+        var step = new Doodlewink.Canvas.Undo.SnapshotCommand(undo);
+        step.BeforeCommand();
+        step.AfterCommand();
+        undo.AddNewCommandToHistory(step);
+        Assert.True(undo.HasUndo());
 
         kit.Screen.ReportWindow(800, 450, isFullScreen: false);
         kit.Frames();
@@ -167,6 +173,7 @@ public class CanvasTests
 
         Assert.Equal(clears, kit.CanvasCamera.ClearCount);
         Assert.Equal(painted, kit.CanvasPixels());
+        Assert.True(undo.HasUndo());
         Assert.Equal((1280, 720), (kit.Canvas.oldWIdth, kit.Canvas.oldHeight));
     }
 

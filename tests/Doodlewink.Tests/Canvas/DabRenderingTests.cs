@@ -158,8 +158,8 @@ public class DabRenderingTests
         renderer.FilterBody(context);
         Assert.Equal(0, kit.CanvasCamera.CommandBuffer.Count);
         Assert.Equal(1, kit.Painter.Commands.Count);
-        // Every non-base entry still fetched a mesh.
-        Assert.Equal(inUse + 3, MeshPool.Instance.InUseCount);
+        // Only the temporary dab, which is drawn again, took a mesh.
+        Assert.Equal(inUse + 1, MeshPool.Instance.InUseCount);
     }
 
     [Fact]

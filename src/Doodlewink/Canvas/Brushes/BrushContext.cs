@@ -204,11 +204,8 @@ public sealed class BrushContext
     /// <summary>The oldest free node with its point reset, or a new node when the pool is empty.</summary>
     public static LinkedListNode<Point> GetPointNode()
     {
-        if (PointPool.TryDequeue(out var node))
-        {
-            node.Value.Reset();
-            return node;
-        }
+        // Released nodes were reset when they went into the pool.
+        if (PointPool.TryDequeue(out var node)) return node;
         return new LinkedListNode<Point>(new Point());
     }
 

@@ -60,10 +60,13 @@ public sealed class LinearInterpolator : FilterWithNextNode
         _interpolatedPointsResult.Clear();
         var start = startPoint.Position;
         float r = 0f, step = 0f;
+        float d2 = spacing * spacing;
         for (var a = firstPointFromList; a.Next is { } b; a = b)
         {
             var pa = a.Value;
             var pb = b.Value;
+            // A segment whose both ends lie inside the spacing circle cannot leave it (the dense curve samples mostly do).
+            if (Vector2.DistanceSquared(start, pa.Position) < d2 && Vector2.DistanceSquared(start, pb.Position) < d2) continue;
             if (!GetFirstPointAndStep(spacing, start, pa.Position, pb.Position, ref r, ref step)) continue;
             for (int k = 0; ; k++)
             {

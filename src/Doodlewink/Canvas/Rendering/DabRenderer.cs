@@ -28,9 +28,12 @@ public abstract class DabRenderer : FilterWithNextNode
         {
             var point = node.Value;
             if (SkipBasePoints && point.IsBasePoint) continue;
-            var mesh = pool.GetMesh(brushLineContext, point, brushLineContext.FirstPointUVPosition);
             var status = point.Status;
-            if (status != PointStatus.ReadyToApply && status != PointStatus.Temporary) continue;
+            // Only dabs that are drawn get a mesh: committed entries are visited but not drawn again, and temporary ones
+            // only have somewhere to go when the line's input controller shows them.
+            if (status == PointStatus.ReadyToApply) { }
+            else if (status != PointStatus.Temporary || !HasTemporaryRoute(brushLineContext)) continue;
+            var mesh = pool.GetMesh(brushLineContext, point, brushLineContext.FirstPointUVPosition);
             var material = MaterialFor(brushLineContext, point);
             if (material == null)
             {
@@ -56,8 +59,12 @@ public abstract class DabRenderer : FilterWithNextNode
     public static Matrix4x4 Placement(Point point, float z)
     {
         var at = point.Position + point.Offset;
-        return Matrix4x4.CreateRotationZ(point.Rotation * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(at.X, at.Y, z);
+        var place = Matrix4x4.CreateTranslation(at.X, at.Y, z);
+        return point.Rotation == 0f ? place : Matrix4x4.CreateRotationZ(point.Rotation * (MathF.PI / 180f)) * place;
     }
+
+    /// <summary>Whether temporary dabs of this line are shown anywhere by this node's temporary route.</summary>
+    protected abstract bool HasTemporaryRoute(BrushContext context);
 
     protected virtual Material? MaterialFor(BrushContext context, Point point) => point.Material;
 

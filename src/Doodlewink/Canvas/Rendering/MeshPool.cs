@@ -30,6 +30,8 @@ public sealed class MeshPool : Component
     private readonly List<int> _keysToRemove = new();
     private readonly Stack<List<Mesh>> spareLists = new();
     private bool filled;
+    private int currentFrame = -1;
+    private List<Mesh>? currentList;
 
     /// <summary>The scene's pool, made when missing; null while the program quits.</summary>
     public static MeshPool? Instance
@@ -141,12 +143,17 @@ public sealed class MeshPool : Component
     public void StoreMeshForFrame(Mesh mesh)
     {
         int frame = Time.FrameCount;
-        if (!_fetchedMeshesByFrameId.TryGetValue(frame, out var list))
+        if (frame != currentFrame || currentList == null)
         {
-            list = spareLists.Count > 0 ? spareLists.Pop() : new List<Mesh>(InitPoolSize);
-            _fetchedMeshesByFrameId[frame] = list;
+            if (!_fetchedMeshesByFrameId.TryGetValue(frame, out var list))
+            {
+                list = spareLists.Count > 0 ? spareLists.Pop() : new List<Mesh>(InitPoolSize);
+                _fetchedMeshesByFrameId[frame] = list;
+            }
+            currentFrame = frame;
+            currentList = list;
         }
-        list.Add(mesh);
+        currentList.Add(mesh);
     }
 
     /// <summary>Frees every mesh handed out at least <see cref="MeshFrameLifeTime"/> frames ago.</summary>
@@ -164,6 +171,7 @@ public sealed class MeshPool : Component
             list.Clear();
             spareLists.Push(list);
             _fetchedMeshesByFrameId.Remove(key);
+            if (ReferenceEquals(list, currentList)) currentList = null;
         }
     }
 }

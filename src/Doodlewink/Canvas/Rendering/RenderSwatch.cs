@@ -31,4 +31,6 @@ public sealed class RenderSwatch : DabRenderer
     {
         if (context.Canvas != null) Graphics.DrawMesh(mesh, matrix, material, context.Canvas.TempRenderLayerId);
     }
+
+    protected override bool HasTemporaryRoute(BrushContext context) => context.Canvas != null;
 }

@@ -18,4 +18,6 @@ public sealed class RenderSwatchCB : DabRenderer
 
     protected override void DrawTemporary(BrushContext context, Mesh mesh, Matrix4x4 matrix, Material material)
         => context.SourceInputHandler?.TemporaryDabCommands?.DrawMesh(mesh, matrix, material);
+
+    protected override bool HasTemporaryRoute(BrushContext context) => context.SourceInputHandler?.TemporaryDabCommands != null;
 }

@@ -24,4 +24,6 @@ public sealed class RenderSwatchWithPointMaterial : DabRenderer
         if (context.SourceInputHandler?.TemporaryDabCamera is { } screen && context.Canvas != null)
             Graphics.DrawMesh(mesh, matrix, material, context.Canvas.TempRenderLayerId, screen);
     }
+
+    protected override bool HasTemporaryRoute(BrushContext context) => context.SourceInputHandler?.TemporaryDabCamera != null;
 }

@@ -49,12 +49,18 @@ public static class MeshUtil
     /// <summary>Rewrites the six positions for a new size (z = 0).</summary>
     public static void ChangeMeshSize(Mesh mesh, float width, float height)
     {
+        // A pooled dab mesh is usually handed out again at the size it already has.
+        var current = mesh.VertexSpan;
+        if (current.Length == VertexCount && current[4].X == width * 0.5f && current[4].Y == height * 0.5f && current[0].X == -width * 0.5f
+            && current[0].Y == -height * 0.5f) return;
         SetRectVertexPositions(_vertices, width, height);
         mesh.SetVertices(_vertices);
     }
 
     public static void ChangeMeshColor(Mesh mesh, Color color)
     {
+        var current = mesh.ColorSpan;
+        if (current.Length == VertexCount && current[0] == color && current[5] == color) return;
         SetRectVertexColors(_colors, color);
         mesh.SetColors(_colors);
     }
@@ -67,8 +73,12 @@ public static class MeshUtil
     public static void UpdateMeshUV2(Mesh mesh, float swatchWidth, float swatchHeight, Vector2 swatchPosition, float rotation,
         float canvasWidth, float canvasHeight, Vector2 canvasPosition)
     {
-        float alfa = rotation * (MathF.PI / 180f);
-        float sin = MathF.Sin(alfa), cos = MathF.Cos(alfa);
+        float sin = 0f, cos = 1f;
+        if (rotation != 0f)
+        {
+            float alfa = rotation * (MathF.PI / 180f);
+            (sin, cos) = MathF.SinCos(alfa);
+        }
         float hw = swatchWidth * 0.5f, hh = swatchHeight * 0.5f;
         for (int i = 0; i < VertexCount; i++)
         {
@@ -82,6 +92,8 @@ public static class MeshUtil
     /// <summary>Set 4: <paramref name="uv"/> at all six vertices.</summary>
     public static void UpdateMeshUV3(Mesh mesh, Vector2 uv)
     {
+        var current = mesh.UvSpan(3);
+        if (current.Length == VertexCount && current[0] == uv && current[5] == uv) return;
         for (int i = 0; i < VertexCount; i++) _uv2[i] = uv;
         mesh.SetUVs(3, _uv2);
     }

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Doodlewink.Canvas.BrushAssets;
+
+namespace Doodlewink.Tests.Canvas;
+
+/// <summary>Input points of a steady stroke, each with its chain run and an engine frame, allocate nothing once the pools are warm.</summary>
+public class KitAllocationTests
+{
+    [Fact]
+    public void Steady_strokes_of_every_painting_brush_allocate_nothing_per_point()
+    {
+        using var kit = new CanvasKit([TestPages.TwoRegions(400, 300)]);
+        // The canvas camera renders every frame; the screen is left out, as a headless host does when nobody reads it
+        // (the software backend's own cost of drawing a full screen is not the kit's).
+        kit.Pipeline!.ScreenWanted = false;
+        kit.Runtime.Random = new Random(5);
+        var brushes = KitBrushes.Create();
+        foreach (var brush in brushes.All)
+        {
+            if (brush == brushes.Fill) continue;
+            brush.BaseSize /= 4f;
+            kit.LineConfig.Brush = brush;
+            Vector2 At(int i) => new(MathF.Cos(i * 0.05f) * 120f, MathF.Sin(i * 0.07f) * 90f);
+            kit.Painter.Begin(kit.LineConfig, 0, At(0));
+            kit.Frames();
+            int i = 1;
+            for (; i < 300; i++)
+            {
+                kit.Painter.Move(0, At(i));
+                kit.Frames();
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int k = 0; k < 200; k++, i++)
+            {
+                kit.Painter.Move(0, At(i));
+                kit.Frames();
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            kit.Painter.End(0, At(i));
+            kit.Frames();
+            Assert.True(bytes == 0, $"{brush.Name}: {bytes} bytes over 200 points");
+        }
+    }
+}
