@@ -2,6 +2,7 @@ using Doodlewink.Artwork.Core;
 using Doodlewink.Artwork.Export;
 using Doodlewink.Artwork.Gate;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Imaging;
 using SkiaSharp;
 
 namespace Doodlewink.Tests.Art;
@@ -62,22 +63,55 @@ public sealed class ArtStoreTests : IDisposable
     }
 
     [Fact]
-    public void Stale_versions_are_removed_and_a_corrupt_cache_file_is_drawn_again()
+    public void Stale_versions_are_removed()
     {
         var stale = Path.Combine(folder, "cache", "art-0-old");
         Directory.CreateDirectory(stale);
         var cache = new ArtDiskCache(folder);
         Assert.False(Directory.Exists(stale));
         Assert.Contains(ContentVersion.Current, cache.Folder);
-        File.WriteAllText(Path.Combine(cache.Folder, "broken.png"), "not a png");
+    }
+
+    /// <summary>What replaces a cached 4 × 2 picture between two runs.</summary>
+    [Theory]
+    [InlineData("a header claiming 20000 x 20000", "is 20000 × 20000, not 4 × 2")]
+    [InlineData("a valid 1 x 1 picture", "is 1 × 1, not 4 × 2")]
+    [InlineData("text", "is no PNG header, not 4 × 2")]
+    [InlineData("half a header", "is no PNG header, not 4 × 2")]
+    [InlineData("a picture the size list does not know", null)]
+    public void A_cached_picture_of_the_wrong_size_is_never_decoded_but_drawn_again_and_replaced(string what, string? warning)
+    {
+        var first = new ArtStore();
+        first.UseDiskCache(new ArtDiskCache(folder));
+        first.Get(new ArtKey("probe"), () => Square(SKColors.Red));
+        first.FlushWrites();
+        var cache = new ArtDiskCache(folder);
+        string file = Path.Combine(cache.Folder, "probe.png");
+        byte[] header = [0x89, .. "PNG\r\n\x1a\n"u8, 0, 0, 0, 13, .. "IHDR"u8, 0, 0, 0x4E, 0x20, 0, 0, 0x4E, 0x20, 8, 6, 0, 0, 0];
+        switch (what)
+        {
+            case "a header claiming 20000 x 20000": File.WriteAllBytes(file, header); break;
+            case "a valid 1 x 1 picture": File.WriteAllBytes(file, ImageCodec.EncodePng([new Color32(1, 2, 3, 255)], 1, 1)); break;
+            case "text": File.WriteAllText(file, "not a png at all, but long enough to hold a header"); break;
+            case "half a header": File.WriteAllBytes(file, header[..10]); break;
+            default: File.Delete(Path.Combine(cache.Folder, ArtDiskCache.SizesFile)); break;
+        }
+        cache = new ArtDiskCache(folder);
         using var log = CaptureLogSink.Attach();
+
         var store = new ArtStore();
         store.UseDiskCache(cache);
-        var picture = store.Get(new ArtKey("broken"), () => Square(SKColors.Red));
-        Assert.Equal(4, picture.Width);
-        Assert.Equal(1, store.DrawnCount);
-        Assert.True(log.Contains("broken"));
+        var picture = store.Get(new ArtKey("probe"), () => Square(SKColors.Red));
         store.FlushWrites();
+
+        Assert.Equal((4, 2), (picture.Width, picture.Height));
+        Assert.Equal(1, store.DrawnCount);
+        if (warning != null) Assert.Contains(log.Messages, m => m.Contains(file) && m.Contains(warning));
+        Assert.Equal((4, 2), ArtDiskCache.HeaderSize(file));
+        var again = new ArtStore();
+        again.UseDiskCache(new ArtDiskCache(folder));
+        again.Get(new ArtKey("probe"), () => throw new InvalidOperationException("the replaced file was not used"));
+        Assert.Equal(0, again.DrawnCount);
     }
 
     [Fact]
