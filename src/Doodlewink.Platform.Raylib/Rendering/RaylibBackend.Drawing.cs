@@ -22,11 +22,9 @@ public sealed unsafe partial class RaylibBackend
     private uint appliedTexture0;
     private bool stateValid;
 
-    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in DrawState state)
+    protected override void DrawTrianglesCore(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in DrawState state)
     {
-        if (indices.Length < 3 || vertices.Length == 0) return;
-        var program = (uint)state.Program < (uint)programs.Length ? programs[(int)state.Program] : null;
-        if (program == null) return;
+        var program = programs[(int)state.Program]!;
 
         EnsureTargetBound();
         if (!stateValid || !SameState(in applied, in state))
@@ -60,13 +58,6 @@ public sealed unsafe partial class RaylibBackend
                     t += 2;
                 else
                     t += 1;
-                if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length
-                    || (uint)c >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length)
-                {
-                    // Out-of-range indices: keep the four-vertex rhythm with an invisible quad.
-                    EmitDegenerate(ref lastColor);
-                    continue;
-                }
                 Emit(in vertices[a], ref lastColor);
                 Emit(in vertices[b], ref lastColor);
                 Emit(in vertices[c], ref lastColor);
@@ -92,13 +83,6 @@ public sealed unsafe partial class RaylibBackend
         RlglVertex.Vertex2f(v.Position.X, v.Position.Y);
     }
 
-    private static void EmitDegenerate(ref uint lastColor)
-    {
-        RlglVertex.Normal3f(0f, 0f, 1f);
-        RlglVertex.Color4ub(0, 0, 0, 0);
-        lastColor = 0;
-        for (int k = 0; k < 4; k++) RlglVertex.Vertex2f(0f, 0f);
-    }
 
     private void Apply(GpuProgram program, in DrawState state)
     {

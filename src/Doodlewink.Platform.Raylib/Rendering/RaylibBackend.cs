@@ -16,7 +16,7 @@ namespace Doodlewink.Platform.Raylib.Rendering;
 /// a y-up pixel projection, so GL's bottom-up storage is already the engine's row order and nothing is flipped
 /// except when the window shows the virtual screen. Needs the GL context of the raylib window, on its thread.
 /// </summary>
-public sealed unsafe partial class RaylibBackend : IGraphicsBackend
+public sealed unsafe partial class RaylibBackend : GraphicsBackend
 {
     /// <summary>One step of the rasteriser's sub-pixel grid (8 bits), in pixels.</summary>
     internal const float TieShift = 1f / 256f;
@@ -48,13 +48,13 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         Clear(Color.Black);
     }
 
-    public string Name => "raylib";
+    public override string Name => "raylib";
 
-    public int ScreenWidth => screen.Width;
+    public override int ScreenWidth => screen.Width;
 
-    public int ScreenHeight => screen.Height;
+    public override int ScreenHeight => screen.Height;
 
-    public TextureHandle Target => target;
+    public override TextureHandle Target => target;
 
     /// <summary>The colour texture of the virtual screen (stored bottom-up, as GL keeps framebuffers).</summary>
     internal Raylib_cs.Texture2D ScreenTexture => new()
@@ -66,16 +66,10 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public bool Supports(ShaderProgram program) => (uint)program < (uint)programs.Length && programs[(int)program] != null;
+    public override bool Supports(ShaderProgram program) => (uint)program < (uint)programs.Length && programs[(int)program] != null;
 
-    public TextureHandle CreateTexture(int width, int height, bool renderTarget)
+    protected override TextureHandle CreateTextureCore(int width, int height, bool renderTarget)
     {
-        if (width <= 0 || height <= 0)
-        {
-            Log.Warning($"texture of size {width}x{height} made 1x1");
-            width = Math.Max(1, width);
-            height = Math.Max(1, height);
-        }
         Flush();
         var texture = CreateGpuTexture(width, height, renderTarget);
         int id = nextId++;
@@ -83,16 +77,12 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         return new TextureHandle(id);
     }
 
-    public void ResizeTexture(TextureHandle texture, int width, int height)
+    protected override void ResizeTextureCore(TextureHandle texture, int width, int height)
     {
-        if (!textures.TryGetValue(texture.Id, out var gpu))
-        {
-            Log.Warning($"resize of unknown texture {texture.Id}");
-            return;
-        }
+        var gpu = textures[texture.Id];
         Flush();
         DeleteGpuTexture(gpu);
-        var fresh = CreateGpuTexture(Math.Max(1, width), Math.Max(1, height), gpu.RenderTarget);
+        var fresh = CreateGpuTexture(width, height, gpu.RenderTarget);
         gpu.TextureId = fresh.TextureId;
         gpu.FramebufferId = fresh.FramebufferId;
         gpu.Width = fresh.Width;
@@ -101,7 +91,7 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
     }
 
     /// <summary>Resizes the virtual screen (contents become transparent black).</summary>
-    public void ResizeScreen(int width, int height)
+    public override void ResizeScreen(int width, int height)
     {
         Flush();
         DeleteGpuTexture(screen);
@@ -109,53 +99,38 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         stateValid = false;
     }
 
-    public void ReleaseTexture(TextureHandle texture)
+    protected override void ReleaseTextureCore(TextureHandle texture)
     {
-        if (!textures.Remove(texture.Id, out var gpu)) return;
+        textures.Remove(texture.Id, out var gpu);
         Flush();
-        DeleteGpuTexture(gpu);
+        DeleteGpuTexture(gpu!);
         stateValid = false;
-        if (target == texture) SetTarget(TextureHandle.Screen);
     }
 
-    public void Upload(TextureHandle texture, ReadOnlySpan<Color32> pixels)
+    protected override void UploadCore(TextureHandle texture, ReadOnlySpan<Color32> pixels)
     {
-        if (!textures.TryGetValue(texture.Id, out var gpu))
-        {
-            Log.Warning($"upload to unknown texture {texture.Id}");
-            return;
-        }
-        if (pixels.Length < gpu.Width * gpu.Height)
-        {
-            Log.Error($"upload of {pixels.Length} pixels into a {gpu.Width}x{gpu.Height} texture");
-            return;
-        }
+        var gpu = textures[texture.Id];
         Flush();
         fixed (Color32* p = pixels)
             Rlgl.UpdateTexture(gpu.TextureId, 0, 0, gpu.Width, gpu.Height, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
-    public void SetTarget(TextureHandle texture)
+    protected override void SetTargetCore(TextureHandle texture)
     {
-        if (!texture.IsScreen && !textures.ContainsKey(texture.Id))
-        {
-            Log.Warning($"unknown render target {texture.Id}; drawing to the screen");
-            texture = TextureHandle.Screen;
-        }
         Flush();
         target = texture;
         scissor = null;
         targetBound = false;
     }
 
-    public void SetScissor(PixelRect? rect)
+    protected override void SetScissorCore(PixelRect? rect)
     {
         Flush();
         scissor = rect;
         targetBound = false;
     }
 
-    public void Clear(Color color)
+    protected override void ClearCore(Color color)
     {
         EnsureTargetBound();
         Flush();
@@ -163,36 +138,14 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         Rlgl.ClearScreenBuffers();
     }
 
-    public void Copy(TextureHandle source, TextureHandle destination)
-    {
-        var (sw, sh) = GetSize(source);
-        var (dw, dh) = GetSize(destination);
-        if (sw == 0 || dw == 0 || source == destination) return;
-        if (sw != dw || sh != dh)
-        {
-            Log.Warning($"copy between textures of different sizes ({sw}x{sh} to {dw}x{dh})");
-            return;
-        }
-        DrawWhole(source, destination, TextureFilter.Point);
-    }
+    protected override void CopyCore(TextureHandle source, TextureHandle destination) => DrawWhole(source, destination, TextureFilter.Point);
 
-    public void Blit(TextureHandle source, TextureHandle destination, TextureFilter filter)
-    {
-        if (GetSize(source).Width == 0 || GetSize(destination).Width == 0 || source == destination) return;
-        DrawWhole(source, destination, filter);
-    }
+    protected override void BlitCore(TextureHandle source, TextureHandle destination, TextureFilter filter) => DrawWhole(source, destination, filter);
 
-    public void ReadPixels(TextureHandle source, PixelRect rect, Span<Color32> into)
+    protected override void ReadPixelsCore(TextureHandle source, PixelRect rect, Span<Color32> into)
     {
-        if (rect.IsEmpty) return;
-        if (into.Length < rect.Width * rect.Height)
-        {
-            Log.Error($"readback of {rect.Width}x{rect.Height} into {into.Length} pixels");
-            return;
-        }
-        var gpu = Find(source);
-        into.Slice(0, rect.Width * rect.Height).Clear();
-        if (gpu == null) return;
+        var gpu = Find(source)!;
+        into.Clear();
         var inside = PixelRect.Intersect(rect, new PixelRect(0, 0, gpu.Width, gpu.Height));
         if (inside.IsEmpty) return;
 
@@ -209,7 +162,7 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         targetBound = false;
     }
 
-    public (int Width, int Height) GetSize(TextureHandle texture)
+    public override (int Width, int Height) GetSize(TextureHandle texture)
     {
         var gpu = Find(texture);
         return gpu == null ? (0, 0) : (gpu.Width, gpu.Height);
@@ -239,7 +192,7 @@ public sealed unsafe partial class RaylibBackend : IGraphicsBackend
         targetBound = false;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         if (disposed) return;
         disposed = true;
