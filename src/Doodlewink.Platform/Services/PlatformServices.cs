@@ -62,7 +62,7 @@ public sealed class PlatformServices
         {
             Ads = ads,
             Consent = new DesktopConsentService(dispatcher, overlay, options.Consent, options.Texts),
-            Review = new DesktopReviewService(dispatcher, overlay, options.Texts),
+            Review = new DesktopReviewService(dispatcher, overlay, options.Texts, () => runtime.Random),
             RemoteConfig = new FileRemoteConfig(options.RemoteConfigPath, dispatcher),
             Icons = new IconLoader(dispatcher, options.Http),
             Analytics = new JsonLinesAnalytics(options.DataFolder),

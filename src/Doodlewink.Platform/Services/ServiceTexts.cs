@@ -22,6 +22,9 @@ public sealed class ServiceTexts
 
     public required string ReviewHint { get; init; }
 
+    /// <summary>Review card: the grown-ups' question asked before the stars ({0} a shape's name).</summary>
+    public string ReviewGateQuestion { get; init; } = "For grown-ups: tap the {0}";
+
     /// <summary>The built-in interstitial card (our own app): heading and line.</summary>
     public required string InterstitialTitle { get; init; }
 

@@ -108,8 +108,12 @@ public sealed partial class Home_controller : Component
         if (image != null) image.Sprite = sprite;
     }
 
+    /// <summary>A banner was put away for the privacy notice and comes back once it is answered.</summary>
+    [NonSerialized] private bool bannerHeldForNotice;
+
     protected override void Update()
     {
+        KeepBannerBehindNotice();
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (Ads?.LoaderVisible == true) return;
         if (Panels.IsOpen(privacy_panel)) return;
@@ -155,6 +159,26 @@ public sealed partial class Home_controller : Component
         Exit_open();
     }
 
+    /// <summary>
+    /// The privacy notice comes before everything else on the screen, the banner included: while it is open no banner
+    /// shows (one that loads is put away at once), and the home banner is asked for again when it has been answered.
+    /// </summary>
+    private void KeepBannerBehindNotice()
+    {
+        var ads = Ads;
+        if (ads == null) return;
+        if (Panels.IsOpen(privacy_panel))
+        {
+            if (!ads.bannerShow) return;
+            ads.hideBanner();
+            bannerHeldForNotice = true;
+            return;
+        }
+        if (!bannerHeldForNotice) return;
+        bannerHeldForNotice = false;
+        ads.RequestBanner(ads.banner_Home, AdsController.AdaptiveFullWidth);
+    }
+
     /// <summary>Leaves for the mode selection: at once when offline, else after the interstitial step.</summary>
     public void Start_click()
     {
@@ -189,10 +213,14 @@ public sealed partial class Home_controller : Component
         Panels.Open(setting_panel);
     }
 
+    /// <summary>Closes the settings, and the parent gate with them (the gate belongs to the settings panel).</summary>
     public void Setting_close()
     {
         Button_sound();
         Panels.Close(setting_panel);
+        CancelInvoke(nameof(random_shape));
+        CancelInvoke(nameof(parentgate_off));
+        parentGate?.SetActive(false);
     }
 
     public void SoundBtn_click()

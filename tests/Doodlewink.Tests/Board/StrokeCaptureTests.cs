@@ -131,6 +131,23 @@ public class StrokeCaptureTests
     }
 
     [Fact]
+    public void The_first_paint_run_waits_for_the_third_sample_even_when_the_interval_has_long_passed()
+    {
+        var f = new BoardFixture(configure: d => d.createPaintLines = true);
+        f.Engine.Seconds(1f);
+        f.MouseAt(0, 0);
+        f.Board.Pointer_Down_Board();
+        f.Board.drow = false;                        // feed samples by hand
+        f.Board.previousTime = -10f;
+        int Runs() => f.Child(0).Transform.Children.Count(c => c.SceneObject.Name == "PaintLine");
+        f.Board.AddPoint(new Vector3(0, 0, 0));
+        f.Board.AddPoint(new Vector3(0.5f, 0, 0));
+        Assert.Equal(0, Runs());
+        f.Board.AddPoint(new Vector3(1f, 0, 0));
+        Assert.Equal(1, Runs());
+    }
+
+    [Fact]
     public void A_paint_run_hangs_down_toward_its_drop_and_thins_toward_its_target_width()
     {
         var f = new BoardFixture(configure: d => d.createPaintLines = true);

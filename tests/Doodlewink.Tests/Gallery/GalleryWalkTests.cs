@@ -24,17 +24,21 @@ public class GalleryWalkTests
         Directory.CreateDirectory(dir);
         string data = Path.Combine(dir, "data"), pictures = Path.Combine(dir, "pictures");
         var oldDir = Environment.CurrentDirectory;
+        var oldError = Console.Error;
+        var error = new StringWriter();
         int code;
         try
         {
             Environment.CurrentDirectory = dir;
+            Console.SetError(error);        // a script error is reported there; the assertion below shows it
             code = Program.Main(["--headless", "--offline", "--seed", "1", "--data-dir", data, "--pictures-dir", pictures, "--script", ScriptPath()]);
         }
         finally
         {
+            Console.SetError(oldError);
             Environment.CurrentDirectory = oldDir;
         }
-        Assert.Equal(0, code);
+        Assert.True(code == 0, $"exit code {code}: {error}");
         Dump D(string name) => new(Path.Combine(dir, name));
 
         // Three saves on the boards, each a new file.

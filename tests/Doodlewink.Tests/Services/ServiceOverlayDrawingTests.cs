@@ -118,6 +118,9 @@ public sealed class ServiceOverlayDrawingTests
             bench.Frames();
             bench.Services.Review.LaunchReviewFlow(review.Result!);
             bench.Frames(2);
+            SaveWhenAsked(backend, "review-gate");
+            bench.Click(Doodlewink.Platform.Services.Review.ReviewGateCard.AnswerButton(((Doodlewink.Platform.Services.Review.DesktopReviewService)bench.Services.Review).GateRightAnswer));
+            bench.Frames(2);
             SaveWhenAsked(backend, "review");
             pixels = backend.GetScreenPixels();
             var star = At(backend, pixels, bench.RectOf("Star_3")!.Value.Center);

@@ -119,4 +119,72 @@ public class HomeFlowTests
         Assert.True(home.parentGate!.ActiveSelf);
         Assert.Equal(3, home.shape_parent!.Transform.Children.Count(c => c.SceneObject.GetComponent<Doodlewink.Platform.Ui.Button>()!.onClick.ListenerCount == 1));
     }
+
+    [Fact]
+    public void A_wrong_answer_leaves_the_buttons_dead_for_a_second_so_a_quick_right_tap_does_not_open_the_settings()
+    {
+        using var host = Start();
+        host.Tap("Accept_click");
+        host.Seconds(0.6f);
+        host.Tap("Setting_open");
+        var home = Home_controller.instance!;
+        var q = home.CurrentQuestion;
+        int wrong = q.Bb;
+        host.Tap(wrong.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.Tap(q.Aa.ToString(System.Globalization.CultureInfo.InvariantCulture));    // the right one, within the second
+        host.Seconds(0.7f);
+        Assert.True(home.parentGate!.ActiveSelf);          // a right answer would have hidden it after 0.5 s
+        Assert.Equal(q, home.CurrentQuestion);              // the next question comes only after the second
+    }
+
+    [Fact]
+    public void Back_on_the_gate_closes_it_with_the_settings_and_the_next_back_asks_to_leave()
+    {
+        using var host = Start();
+        host.Tap("Accept_click");
+        host.Seconds(0.6f);
+        host.Tap("Setting_open");
+        var home = Home_controller.instance!;
+        Assert.True(home.parentGate!.ActiveSelf);
+        host.RunScript("key Escape\nwait 0.8");
+        Assert.False(home.parentGate.ActiveSelf);
+        Assert.False(home.setting_panel!.ActiveSelf);
+        Assert.False(home.exit_panel!.ActiveSelf);
+        host.Seconds(1.5f);                              // no question comes back on its own
+        Assert.False(home.parentGate.ActiveSelf);
+        host.RunScript("key Escape\nwait 0.3");
+        Assert.True(home.exit_panel.ActiveSelf);
+        Assert.False(home.parentGate.ActiveSelf);
+    }
+
+    [Fact]
+    public void Turning_sound_off_plays_no_click_and_turning_it_on_plays_one()
+    {
+        using var host = Start();
+        host.Tap("Accept_click");
+        host.Seconds(0.6f);
+        var click = AdsController._instance!.Click_Sound!.Name;
+        int Clicks() => host.Audio.Audible.Count(e => e.Clip == click);
+        var home = Home_controller.instance!;
+        int before = Clicks();
+        home.SoundBtn_click();
+        host.Step(1);
+        Assert.Equal(before, Clicks());
+        home.SoundBtn_click();
+        host.Step(1);
+        Assert.Equal(before + 1, Clicks());
+    }
+
+    [Fact]
+    public void The_banner_stays_away_while_the_privacy_notice_waits_and_comes_once_it_is_answered()
+    {
+        using var host = new HeadlessHost(new DoodlewinkApp(), online: true);
+        host.Seconds(3f);                                 // consent settles and the home banner is asked for meanwhile
+        var ads = AdsController._instance!;
+        Assert.True(Home_controller.instance!.privacy_panel!.ActiveSelf);
+        Assert.False(ads.bannerShow);
+        host.Tap("Accept_click");
+        host.Seconds(1f);
+        Assert.True(ads.bannerShow);
+    }
 }

@@ -137,6 +137,51 @@ public static class CardPainter
         canvas.DrawPath(path, line);
     }
 
+    /// <summary>
+    /// One of the review question's shapes filling <paramref name="r"/>: 0 circle, 1 square, 2 triangle, 3 star,
+    /// 4 heart, 5 diamond.
+    /// </summary>
+    public static void Shape(SKCanvas canvas, SKRect r, int shape, SKColor fill)
+    {
+        using var paint = new SKPaint { Color = fill, IsAntialias = true };
+        float cx = r.MidX, cy = r.MidY, s = MathF.Min(r.Width, r.Height) / 2f;
+        switch (shape)
+        {
+            case 0:
+                canvas.DrawCircle(cx, cy, s, paint);
+                return;
+            case 1:
+                canvas.DrawRoundRect(new SKRect(cx - s * 0.9f, cy - s * 0.9f, cx + s * 0.9f, cy + s * 0.9f), s * 0.12f, s * 0.12f, paint);
+                return;
+            case 3:
+                Star(canvas, r, fill, fill);
+                return;
+        }
+        using var builder = new SKPathBuilder();
+        switch (shape)
+        {
+            case 2:
+                builder.MoveTo(cx, cy - s);
+                builder.LineTo(cx + s, cy + s * 0.85f);
+                builder.LineTo(cx - s, cy + s * 0.85f);
+                break;
+            case 4:
+                builder.MoveTo(cx, cy + s * 0.9f);
+                builder.CubicTo(cx - s * 1.3f, cy, cx - s * 0.8f, cy - s * 1.2f, cx, cy - s * 0.45f);
+                builder.CubicTo(cx + s * 0.8f, cy - s * 1.2f, cx + s * 1.3f, cy, cx, cy + s * 0.9f);
+                break;
+            default:
+                builder.MoveTo(cx, cy - s);
+                builder.LineTo(cx + s * 0.75f, cy);
+                builder.LineTo(cx, cy + s);
+                builder.LineTo(cx - s * 0.75f, cy);
+                break;
+        }
+        builder.Close();
+        using var path = builder.Detach();
+        canvas.DrawPath(path, paint);
+    }
+
     /// <summary>Three playful paint swooshes and a brush: the house logo.</summary>
     public static void Logo(SKCanvas canvas, SKRect r)
     {
