@@ -95,10 +95,15 @@ public static class Program
         }
         else
         {
+            options.Screen = options.WindowScreen();
             var opened = WindowFactory.Open(options);
             if (opened == null) return 3;
             (window, graphics) = opened.Value;
-            frameLog?.Mark("window");
+            if (frameLog != null && window is Platform.Raylib.Window.RaylibWindow rw)
+            {
+                frameLog.MarkAt("window", rw.MappedAt);
+                if (rw.SplashShownAt != 0) frameLog.MarkAt("first-picture", rw.SplashShownAt);
+            }
         }
 
         try

@@ -46,10 +46,13 @@ public sealed class FrameLog
     }
 
     /// <summary>Records a named moment once (later marks of the same name are ignored).</summary>
-    public void Mark(string name)
+    public void Mark(string name) => MarkAt(name, Stopwatch.GetTimestamp());
+
+    /// <summary>Records a named moment that happened at <paramref name="timestamp"/> (from <see cref="Stopwatch.GetTimestamp"/>).</summary>
+    public void MarkAt(string name, long timestamp)
     {
         foreach (var m in marks) if (m.Name == name) return;
-        marks.Add((name, Now));
+        marks.Add((name, Now - Stopwatch.GetElapsedTime(timestamp).TotalSeconds));
     }
 
     /// <summary>Writes "mark NAME SECONDS" lines, then "frame START MS DRAWN" lines.</summary>
