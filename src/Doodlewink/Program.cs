@@ -112,6 +112,7 @@ public static class Program
             using var host = new Host(options, new DoodlewinkApp(), graphics, window, folders, scriptText: scriptText, audio: audio);
             host.FrameLog = frameLog;
             int code = host.Run();
+            frameLog?.NoteMemory(host.ScreenFilter.DeviceTextureBytes);
             Art.Store.FlushWrites();
             if (frameLog != null) frameLog.Write(options.FrameLog!);
             return code;
