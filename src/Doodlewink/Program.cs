@@ -32,7 +32,8 @@ public static class Program
             return 0;
         }
 
-        var console = new ConsoleLogSink();
+        // Routine detail (ad traffic with its money values) stays in log.txt unless asked for.
+        var console = new ConsoleLogSink { MinimumLevel = options.Verbose ? LogLevel.Detail : LogLevel.Info };
         Log.AddSink(console);
         try
         {

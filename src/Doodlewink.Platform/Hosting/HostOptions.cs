@@ -21,6 +21,9 @@ public sealed class HostOptions
 
     public bool Offline { get; set; }
 
+    /// <summary>The console shows the routine detail lines too (they always go to the log file).</summary>
+    public bool Verbose { get; set; }
+
     public bool Headless { get; set; }
 
     /// <summary>Stop after this many frames (0: run until closed or the script ends).</summary>
@@ -80,6 +83,7 @@ public sealed class HostOptions
           --mobile              behave as a touch device (scripts drive touch 0)
           --export-art DIR      write every generated picture and sound to DIR, then exit
           --frame-log FILE      write frame times to FILE when the program stops (for measurements)
+          --verbose             also show routine detail (ad traffic) on the console; log.txt always has it
           --help                show this text
         """;
 
@@ -111,6 +115,7 @@ public sealed class HostOptions
                 case "--screen": o.Screen = Size(a, Next()); break;
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--offline": o.Offline = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = Count(a, Next()); break;
                 case "--script": o.Script = NextPath(); break;
