@@ -19,7 +19,7 @@ public class BoardFrameBench
     private bool flip;
 
     [Params(0, 500, 2_000, 5_000)]
-    public int Strokes;
+    public int Strokes { get; set; }
 
     [GlobalSetup]
     public void Setup()

@@ -12,12 +12,12 @@ public sealed class AudioSource : Component
     private bool mute;
     private float volume = 1f;
 
-    public AudioClip? Clip;
+    public AudioClip? Clip { get; set; }
 
-    public bool Loop;
+    public bool Loop { get; set; }
 
     /// <summary>Starts <see cref="Clip"/> when the source is enabled.</summary>
-    public bool PlayOnAwake;
+    public bool PlayOnAwake { get; set; }
 
     [NonSerialized] private long voice;
     [NonSerialized] private readonly List<long> oneShots = new();

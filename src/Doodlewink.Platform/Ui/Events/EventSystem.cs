@@ -15,7 +15,7 @@ namespace Doodlewink.Platform.Ui;
 public sealed class EventSystem : Component
 {
     /// <summary>Distance in screen pixels a pressed pointer moves before a drag begins.</summary>
-    public float DragThreshold = 10f;
+    public float DragThreshold { get; set; } = 10f;
 
     [NonSerialized] private readonly Dictionary<int, PointerEventData> pointers = new();
     [NonSerialized] private readonly List<int> removeScratch = new();
