@@ -3,7 +3,6 @@ using System.Numerics;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
-using Doodlewink.Platform.Services.Share;
 using Doodlewink.Platform.Ui;
 using Doodlewink.Shell;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Doodlewink.Board;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
@@ -54,8 +53,8 @@ public sealed partial class SSC : IHomeGallery
     public int BrowserWidth = 720, BrowserHeight = 405;
     public int ViewWidth = 1280, ViewHeight = 720;
 
-    /// <summary>Decoded pictures turned into textures per frame, at most.</summary>
-    public int UploadsPerFrame = 4;
+    /// <summary>Decoded pictures turned into textures per frame, at most (each is drawn, so uploaded, in that frame).</summary>
+    public int UploadsPerFrame = 16;
 
     private const int ThumbnailTag = 0, ViewTag = 1, BrowserTag = 2;
 
@@ -247,7 +246,8 @@ public sealed partial class SSC : IHomeGallery
     private static Texture2D MakeTexture(DecodedPicture picture)
     {
         var texture = new Texture2D(picture.Width, picture.Height, TextureFormat.RGBA32, picture.Pixels);
-        texture.Apply();
+        // Shown only: the pixels can go once they are on the device (200 thumbnails are 56 MB of them).
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 

@@ -67,7 +67,7 @@ public static partial class HomeScene
         ssc.Share_btn = ui.Button(browser, "Share_btn", UiRect.Centered(660, 75, 130, 130), ssc.share_Art_image, art.Icon(IconKind.Share, ButtonTone.Blue, 130)).SceneObject;
         ssc.Delete_Btn = ui.Button(browser, "Delete_Btn", UiRect.Centered(660, -75, 130, 130), ssc.AskDeleteBrowserPicture, art.Icon(IconKind.Clear, ButtonTone.Red, 130)).SceneObject;
         var empty = ui.Node(browser, "EmptyNote", UiRect.Fill, active: false);
-        ui.Image(empty, "EmptyPicture", UiRect.Centered(0, 40, 200, 200), art.Icon(IconKind.Gallery, ButtonTone.Orange, 220));
+        ui.Image(empty, "EmptyPicture", UiRect.Centered(0, 40, 220, 220), art.Of(Art.Skin.NoticeBadge(IconKind.Gallery, ButtonTone.Orange)));
         ui.Label(empty, "EmptyText", UiRect.Centered(0, -120, 1400, 90), "No pictures yet. Tap New to draw one!", 56f, UiBuilder.Ink);
         ssc.EmptyNote = empty;
     }
@@ -116,18 +116,19 @@ public static partial class HomeScene
         ui.Animator(view, new OneShotAnimatorController(SSC.PopParam, new AnimationClip(SSC.PopParam).Fade(0f, 0.5f, start: 0.2f)));
         var window = ui.Image(view, "ShowWindow", UiRect.Centered(0, 10, 1340, 880), art.Panel, raycast: true).SceneObject;
         ui.Animator(window, OneShotAnimatorController.ShrinkAway(SSC.ShowPanelParam, 0.4f));
-        var frame = ui.Image(window, "PictureFrame", UiRect.Anchored(0.5f, 1f, 0, -40, 1240, 700), art.Of(Art.Skin.CardFrame));
+        ui.Image(window, "Mat", UiRect.Anchored(0.5f, 1f, 0, -34, 1132, 651), art.Of(Art.Skin.CardMat));
+        var frame = ui.Image(window, "PictureFrame", UiRect.Anchored(0.5f, 1f, 0, -50, 1100, 619), art.Of(Art.Skin.CardFrame));
         ssc.ShowImage = ui.Image(frame.SceneObject, "ShowImage", UiRect.Inset(30, 40, 30, 28), null, preserveAspect: true);
         var spinner = ui.Image(frame.SceneObject, "ViewSpinner", UiRect.Centered(0, 6, 140, 140), art.Spinner);
         spinner.SceneObject.AddComponent<LoaderSpinner>();
         ssc.ViewSpinner = spinner.SceneObject;
-        ui.Button(window, "Painting_Back_Btn", UiRect.Anchored(0.5f, 0f, -480, 85, 130, 130), () =>
+        ui.Button(window, "Painting_Back_Btn", UiRect.Anchored(0.5f, 0f, -470, 48, 130, 130), () =>
         {
             home.Button_sound();
             ssc.Painting_Back_Btn();
         }, art.Icon(IconKind.Back, ButtonTone.Green, 130));
-        ui.Button(window, "Painting_share_open", UiRect.Anchored(0.5f, 0f, 330, 85, 130, 130), home.Painting_share_open, art.Icon(IconKind.Share, ButtonTone.Blue, 130));
-        ui.Button(window, "AskDelete", UiRect.Anchored(0.5f, 0f, 480, 85, 130, 130), ssc.AskDelete, art.Icon(IconKind.Clear, ButtonTone.Red, 130));
+        ui.Button(window, "Painting_share_open", UiRect.Anchored(0.5f, 0f, 320, 48, 130, 130), home.Painting_share_open, art.Icon(IconKind.Share, ButtonTone.Blue, 130));
+        ui.Button(window, "AskDelete", UiRect.Anchored(0.5f, 0f, 470, 48, 130, 130), ssc.AskDelete, art.Icon(IconKind.Clear, ButtonTone.Red, 130));
         view.SetActive(false);
         ssc.Painting_Show_Panel = view;
     }
@@ -141,7 +142,7 @@ public static partial class HomeScene
         ui.Label(bar.SceneObject, "Title", UiRect.Fill, "Throw it away?", 56f, Color.White);
         var frame = ui.Image(w, "PreviewFrame", UiRect.Anchored(0.5f, 1f, 0, -115, 440, 270), art.Of(Art.Skin.CardFrame));
         ssc.DeletePreview = ui.Image(frame.SceneObject, "DeletePreview", UiRect.Inset(22, 30, 22, 20), null, preserveAspect: true);
-        ui.Label(w, "Message", UiRect.Centered(0, -95, 860, 80), "Do you want to throw this picture away?", 44f);
+        ui.Label(w, "Message", UiRect.Centered(0, -95, 860, 80), "This picture will be gone for good.", 44f);
         ui.Button(w, "ConfirmDelete", UiRect.Anchored(0.5f, 0f, -180, 110, 300, 130), ssc.ConfirmDelete, art.Label("Yes", ButtonTone.Red, 300, 130));
         ui.Button(w, "CancelDelete", UiRect.Anchored(0.5f, 0f, 180, 110, 300, 130), ssc.CancelDelete, art.Label("No", ButtonTone.Green, 300, 130));
         ssc.Delete_panel = question;

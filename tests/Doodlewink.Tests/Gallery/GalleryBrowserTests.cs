@@ -368,4 +368,24 @@ public class GalleryBrowserTests
         Assert.False(ads.ArtBool);
         Assert.Equal(1, g.Host.Runtime.Scenes.ActiveBuildIndex);
     }
+
+    [Fact]
+    public void An_open_gallery_whose_pictures_are_shown_allocates_nothing_per_frame()
+    {
+        using var g = GalleryHost.Start(Names(5));
+        g.OpenGallery();
+        g.TapCard(2);
+        // The pulsing start button behind the gallery has a per-frame cost of its own; this measures the gallery.
+        g.Host.Find("Start_click")!.SetActive(false);
+        g.Host.RenderScreen = true;
+        g.Host.Step(30);
+        var allocated = new long[30];
+        for (int i = 0; i < allocated.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            g.Host.Step();
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(allocated.All(a => a == 0), string.Join(" ", allocated));
+    }
 }
