@@ -12,7 +12,7 @@ namespace Doodlewink.Bench.Board;
 /// that they are all still there.
 /// </summary>
 [MemoryDiagnoser]
-public class BoardFrameBench
+public class BoardFrameBench : IDisposable
 {
     private HeadlessHost host = null!;
     private Drawing_controller board = null!;
@@ -36,7 +36,11 @@ public class BoardFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Baseline = true)]
     public void IdleFrame() => host.Step();

@@ -51,7 +51,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool IsAvailable => !disposed;
 
-    public long Play(AudioClip clip, float volume, bool muted, bool loop, bool oneShot, string source)
+    public long Play(AudioClip clip, float volume, bool muted, bool looping, bool oneShot, string source)
     {
         if (disposed || clip.Frames == 0) return 0;
         if (!sounds.TryGetValue(clip.Id, out var sound))
@@ -65,7 +65,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib_cs.Raylib.PlaySound(alias);
         long id = ++next;
         double length = clip.Frames / (double)Math.Max(1, clip.Frequency);
-        voices[id] = new Voice { Alias = alias, Loop = loop, Length = length, EndsAt = Now + length };
+        voices[id] = new Voice { Alias = alias, Loop = looping, Length = length, EndsAt = Now + length };
         return id;
     }
 
@@ -86,7 +86,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public void Stop(long voice)
+    public void StopVoice(long voice)
     {
         if (!voices.Remove(voice, out var v)) return;
         Raylib_cs.Raylib.StopSound(v.Alias);
@@ -122,7 +122,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
                 finished.Add(id);
             }
         }
-        foreach (var id in finished) Stop(id);
+        foreach (var id in finished) StopVoice(id);
     }
 
     public double SecondsUntilUpdate

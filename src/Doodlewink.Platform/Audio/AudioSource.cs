@@ -65,7 +65,7 @@ public sealed class AudioSource : Component
     {
         if (Clip == null) return;
         var b = Backend;
-        if (voice != 0) b.Stop(voice);
+        if (voice != 0) b.StopVoice(voice);
         voice = b.Play(Clip, volume, mute, Loop, false, Name);
     }
 
@@ -83,7 +83,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (voice == 0) return;
-        Backend.Stop(voice);
+        Backend.StopVoice(voice);
         voice = 0;
     }
 
@@ -100,7 +100,7 @@ public sealed class AudioSource : Component
     {
         var b = Backend;
         Stop();
-        foreach (var v in oneShots) b.Stop(v);
+        foreach (var v in oneShots) b.StopVoice(v);
         oneShots.Clear();
     }
 

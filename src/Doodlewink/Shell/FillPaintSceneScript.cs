@@ -18,7 +18,7 @@ public sealed class FillPaintSceneScript : Component
     public List<Sprite> AllFillPaintings = new();
     public List<Image> FillPaintingsImage = new();
 
-    private AdsController? Ads => AdsController._instance;
+    private static AdsController? Ads => AdsController._instance;
 
     protected override void Start()
     {

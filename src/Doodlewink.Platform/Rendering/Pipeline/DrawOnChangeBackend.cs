@@ -211,12 +211,12 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         Written(texture);
     }
 
-    public void SetTarget(TextureHandle newTarget)
+    public void SetTarget(TextureHandle target)
     {
-        target = newTarget;
+        this.target = target;
         scissor = null;
-        if (IsRecorded(newTarget)) return;
-        inner.SetTarget(newTarget);
+        if (IsRecorded(target)) return;
+        inner.SetTarget(target);
     }
 
     public void SetScissor(PixelRect? rect)

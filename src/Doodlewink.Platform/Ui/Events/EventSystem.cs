@@ -132,7 +132,7 @@ public sealed class EventSystem : Component
             ExecuteEvents.ExecuteHierarchy(mouseOver, p, ExecuteEvents.Scroll);
     }
 
-    private void Press(PointerEventData p, SceneObject? hit, float now)
+    private static void Press(PointerEventData p, SceneObject? hit, float now)
     {
         if (p.IsPressed) Release(p, hit);
         p.IsPressed = true;
@@ -179,7 +179,7 @@ public sealed class EventSystem : Component
         if (p.Delta != Vector2.Zero) ExecuteEvents.Execute(p.PointerDrag, p, ExecuteEvents.Drag);
     }
 
-    private void Release(PointerEventData p, SceneObject? hit)
+    private static void Release(PointerEventData p, SceneObject? hit)
     {
         if (!p.IsPressed) return;
         var press = p.PointerPress;
