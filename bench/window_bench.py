@@ -125,7 +125,7 @@ def process_age(pid):
     return up - start
 
 
-def read_frame_log(path):
+def read_frame_log(path, notes=None):
     marks, frames = {}, []
     if not os.path.exists(path):
         return marks, frames
@@ -134,6 +134,8 @@ def read_frame_log(path):
             p = line.split()
             if p[0] == "mark":
                 marks[p[1]] = float(p[2])
+            elif p[0] == "note" and notes is not None:
+                notes[p[1]] = float(p[2])
             elif p[0] == "frame":
                 frames.append((float(p[1]), float(p[2]), p[3] == "1"))
     return marks, frames
@@ -179,7 +181,10 @@ def run_scenario(name, build, windows, memory):
                 result[label + "_gl"] = 100.0 * (cpu_at[b][1] - cpu_at[a][1]) / TICK / secs
                 result["window_s"] = secs
         launcher.wait(timeout=60)
-        marks, frames = read_frame_log(frame_log)
+        notes = {}
+        marks, frames = read_frame_log(frame_log, notes)
+        for k, v in notes.items():
+            result["end_" + k] = v
         if "window" in marks and "first-picture" in marks:
             result["first_picture"] = marks["first-picture"]
             result["black_after_map"] = marks["first-picture"] - marks["window"]
@@ -259,6 +264,15 @@ def main():
     print(f"{'start -> first picture in the window':58} {fmt(first, '{:.2f}')} s (window black for {fmt(black, '{:.2f}')} s after it maps)")
     longest = med([col(n, "drawn_ms_max") for n in ("drawing",) if n in results])
     print(f"{'longest drawn frame while drawing':58} {fmt(longest, '{:.1f}')} ms")
+    print()
+    print("Where resident memory goes at the end of each run (MB; 'other' is native code, fonts, codecs, the GL driver and runtime)")
+    print(f"{'':44} {'resident':>9} {'managed':>9} {'textures':>9} {'other':>9}")
+    for n, label in (("notice", "privacy notice"), ("home", "home screen"), ("board", "board"), ("drawing", "board after 60 strokes")):
+        if n not in results:
+            continue
+        rss, managed, tex = col(n, "end_rss-mb"), col(n, "end_managed-heap-mb"), col(n, "end_device-textures-mb")
+        other = rss - managed - tex if None not in (rss, managed, tex) else None
+        print(f"{label:44} {fmt(rss, '{:.0f}'):>9} {fmt(managed, '{:.0f}'):>9} {fmt(tex, '{:.0f}'):>9} {fmt(other, '{:.0f}'):>9}")
 
     if not args.no_board_table:
         print()

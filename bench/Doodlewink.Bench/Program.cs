@@ -17,6 +17,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "--kit") return Canvas.KitPipelineBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--kit-chain") return Canvas.KitPipelineBenchmark.RunChain(args[1..]);
         if (args.Length > 0 && args[0] == "--kit-memory") return Canvas.KitPipelineBenchmark.RunMemory(args[1..]);
+        // Objects and memory over many visits of the colour-fill board: one long run of the program.
+        if (args.Length > 0 && args[0] == "--fill-visits") return Fill.FillVisitsBenchmark.Run(args[1..]);
+        // The coloring-page scene in a window: painting against idle frames, undo and redo, the snapshot ring's memory.
+        if (args.Length > 0 && args[0] == "--coloring-gpu") return Canvas.ColoringPageWindowBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

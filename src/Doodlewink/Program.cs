@@ -32,7 +32,8 @@ public static class Program
             return 0;
         }
 
-        var console = new ConsoleLogSink();
+        // Routine detail (ad traffic with its money values) stays in log.txt unless asked for.
+        var console = new ConsoleLogSink { MinimumLevel = options.Verbose ? LogLevel.Detail : LogLevel.Info };
         Log.AddSink(console);
         try
         {
@@ -95,10 +96,15 @@ public static class Program
         }
         else
         {
+            options.Screen = options.WindowScreen();
             var opened = WindowFactory.Open(options);
             if (opened == null) return 3;
             (window, graphics) = opened.Value;
-            frameLog?.Mark("window");
+            if (frameLog != null && window is Platform.Raylib.Window.RaylibWindow rw)
+            {
+                frameLog.MarkAt("window", rw.MappedAt);
+                if (rw.SplashShownAt != 0) frameLog.MarkAt("first-picture", rw.SplashShownAt);
+            }
         }
 
         try
@@ -107,6 +113,7 @@ public static class Program
             using var host = new Host(options, new DoodlewinkApp(), graphics, window, folders, scriptText: scriptText, audio: audio);
             host.FrameLog = frameLog;
             int code = host.Run();
+            frameLog?.NoteMemory(host.ScreenFilter.DeviceTextureBytes);
             Art.Store.FlushWrites();
             if (frameLog != null) frameLog.Write(options.FrameLog!);
             return code;

@@ -52,6 +52,7 @@ public static class BoardWindowBenchmark
                 {
                     BoardStrokes.Draw(board, count - drawn, seed: count);
                     drawn = count;
+                    // Time for the board to rest and put its finished strokes into its picture.
                     for (int i = 0; i < 10; i++) host.Frame();
                     BoardStrokes.CheckHeld(board, count);
                     GC.Collect();
@@ -72,7 +73,8 @@ public static class BoardWindowBenchmark
                     board.R_U = count;
                     host.Frame();
                     rows.Add((count, idle, drawing, rss));
-                    Console.Error.WriteLine($"  {count} strokes measured");
+                    var picture = host.Runtime.FindFirst<BoardPicture>();
+                    Console.Error.WriteLine($"  {count} strokes measured ({picture?.inPicture} in the board's picture)");
                 }
 
                 Console.WriteLine("Board frame on the GPU backend (window 1280x720, virtual 1920x1080, uncapped, GPU finished; medians)");
@@ -109,6 +111,8 @@ public static class BoardWindowBenchmark
 
     private static void DrawnFrame(Host host, RaylibWindow window)
     {
+        // An idle frame would be left out as unchanged: this one is drawn whatever it holds.
+        host.ScreenFilter.Invalidate();
         host.Frame();
         window.Graphics.Finish();
     }

@@ -36,7 +36,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            // The sound library's own complaints (ALSA's lines, raylib's warning) give way to our one line below.
+            Native.Alsa.Silence();
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
             Raylib_cs.Raylib.InitAudioDevice();
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
             Log.Info("No sound device could be opened; the program plays silently.");
         }

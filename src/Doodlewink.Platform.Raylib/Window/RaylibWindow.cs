@@ -81,6 +81,7 @@ public sealed class RaylibWindow : IPlatformWindow
             return null;
         }
         if (!DisplayProbe.IsAvailable(out failure)) return null;
+        long splashShown = 0;
 
         try
         {
@@ -100,6 +101,7 @@ public sealed class RaylibWindow : IPlatformWindow
                 (w, h) = (limited.Width, limited.Height);
             }
             RL.InitWindow(w, h, options.Title);
+            long mapped = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!RL.IsWindowReady())
             {
                 failure = "the window could not be created";
@@ -117,12 +119,21 @@ public sealed class RaylibWindow : IPlatformWindow
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(320, 180);
             if (options.WindowWidth <= 0 || options.WindowHeight <= 0) FitToMonitor(options);
-            if (options.Icon != null) SetIcon(options.Icon);
+            if (options.Icon != null)
+            {
+                SetIcon(options.Icon);
+                // Building the first scene takes a while: the window shows the app's picture meanwhile, not black.
+                if (!options.Hidden && ShowSplash(options.Icon)) splashShown = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
             // The host paces frames itself (it sleeps while nothing changes); raylib's own wait spins part of the slot.
             RL.SetTargetFPS(0);
 
             var graphics = new RaylibBackend(options.VirtualWidth, options.VirtualHeight);
-            var window = new RaylibWindow(graphics, options.TargetFps > 0 ? options.TargetFps : 60);
+            var window = new RaylibWindow(graphics, options.TargetFps > 0 ? options.TargetFps : 60)
+            {
+                MappedAt = mapped,
+                SplashShownAt = splashShown,
+            };
             if (options.FullScreen) window.SetFullScreen(true);
             failure = "";
             return window;
@@ -135,6 +146,12 @@ public sealed class RaylibWindow : IPlatformWindow
     }
 
     public double FrameInterval { get; }
+
+    /// <summary>When the window was created (<see cref="System.Diagnostics.Stopwatch.GetTimestamp"/>).</summary>
+    public long MappedAt { get; private init; }
+
+    /// <summary>When the start picture was presented (0: none was).</summary>
+    public long SplashShownAt { get; private init; }
 
     public bool NeedsRefresh { get; private set; } = true;
 
@@ -261,6 +278,41 @@ public sealed class RaylibWindow : IPlatformWindow
         int h = Math.Max(180, (int)(options.VirtualHeight * scale));
         RL.SetWindowSize(w, h);
         RL.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    /// <summary>The colour around the picture shown while the program starts.</summary>
+    public static readonly Color32 SplashColour = new(253, 246, 227, 255);
+
+    private const int SplashIconSize = 256;
+
+    /// <summary>Presents one frame with the app's icon painted large in the middle of the window.</summary>
+    private static unsafe bool ShowSplash(Func<int, byte[]> paint)
+    {
+        int size = Math.Min(SplashIconSize, Math.Min(RL.GetScreenWidth(), RL.GetScreenHeight()) / 2);
+        if (size < 16) return false;
+        Image image = RL.GenImageColor(size, size, Raylib_cs.Color.Blank);
+        try
+        {
+            byte[] pixels = paint(size);
+            fixed (byte* src = pixels)
+                Buffer.MemoryCopy(src, image.Data, pixels.Length, pixels.Length);
+            var texture = RL.LoadTextureFromImage(image);
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(SplashColour.R, SplashColour.G, SplashColour.B, SplashColour.A));
+            RL.DrawTexture(texture, (RL.GetScreenWidth() - size) / 2, (RL.GetScreenHeight() - size) / 2, Raylib_cs.Color.White);
+            RL.EndDrawing();
+            RL.UnloadTexture(texture);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"start picture not shown: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
     }
 
     private static unsafe void SetIcon(Func<int, byte[]> paint)

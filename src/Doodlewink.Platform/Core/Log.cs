@@ -21,6 +21,9 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>A routine line for the log file; the console shows it only when verbose.</summary>
+    public static void Detail(string message) => Write(LogLevel.Detail, message);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -9,6 +9,7 @@ public static class LogFormat
     {
         LogLevel.Warning => "[warning]",
         LogLevel.Error => "[error]",
+        LogLevel.Detail => "[detail]",
         _ => "[info]",
     };
 

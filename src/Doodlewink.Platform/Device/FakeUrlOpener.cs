@@ -10,10 +10,13 @@ public sealed class FakeUrlOpener : IUrlOpener
 
     public IReadOnlyList<string> Refused => refused;
 
+    /// <summary>No browser can be started: every address fails to open (as the desktop's does without a launcher).</summary>
+    public bool NoBrowser { get; set; }
+
     public bool Open(string? url)
     {
         var uri = UrlPolicy.Check(url);
-        if (uri == null)
+        if (uri == null || NoBrowser)
         {
             refused.Add(url ?? "");
             return false;

@@ -17,6 +17,7 @@ public sealed class FrameLog
     private readonly float[] durations;
     private readonly bool[] drawn;
     private readonly List<(string Name, double At)> marks = new();
+    private readonly List<(string Name, double Value)> notes = new();
     private readonly double processStartOffset;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int count;
@@ -46,16 +47,46 @@ public sealed class FrameLog
     }
 
     /// <summary>Records a named moment once (later marks of the same name are ignored).</summary>
-    public void Mark(string name)
+    public void Mark(string name) => MarkAt(name, Stopwatch.GetTimestamp());
+
+    /// <summary>Records a named moment that happened at <paramref name="timestamp"/> (from <see cref="Stopwatch.GetTimestamp"/>).</summary>
+    public void MarkAt(string name, long timestamp)
     {
         foreach (var m in marks) if (m.Name == name) return;
-        marks.Add((name, Now));
+        marks.Add((name, Now - Stopwatch.GetElapsedTime(timestamp).TotalSeconds));
     }
 
-    /// <summary>Writes "mark NAME SECONDS" lines, then "frame START MS DRAWN" lines.</summary>
+    /// <summary>Records a named figure (memory at the end of the run, for example).</summary>
+    public void Note(string name, double value) => notes.Add((name, value));
+
+    /// <summary>
+    /// Notes where resident memory goes now: all of it (VmRSS), the managed heap after a full collection, and the
+    /// textures the device holds (a software GL keeps them in the process's memory too).
+    /// </summary>
+    public void NoteMemory(long deviceTextureBytes)
+    {
+        const double Mb = 1024.0 * 1024.0;
+        Note("managed-heap-mb", GC.GetTotalMemory(forceFullCollection: true) / Mb);
+        Note("device-textures-mb", deviceTextureBytes / Mb);
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)
+                    && double.TryParse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double kb))
+                    Note("rss-mb", kb / 1024.0);
+        }
+        catch (IOException)
+        {
+            // Not on Linux: the figure is left out.
+        }
+    }
+
+    /// <summary>Writes "mark NAME SECONDS" lines, "note NAME VALUE" lines, then "frame START MS DRAWN" lines.</summary>
     public void Write(string path)
     {
         var text = new StringBuilder();
+        foreach (var (name, value) in notes)
+            text.Append(CultureInfo.InvariantCulture, $"note {name} {value:0.0}\n");
         foreach (var (name, at) in marks)
             text.Append(CultureInfo.InvariantCulture, $"mark {name} {at:0.0000}\n");
         for (int i = 0; i < count; i++)

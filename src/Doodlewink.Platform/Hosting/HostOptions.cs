@@ -17,9 +17,31 @@ public sealed class HostOptions
     /// <summary>Virtual screen size in pixels.</summary>
     public (int Width, int Height) Screen { get; set; } = (1920, 1080);
 
+    /// <summary>Whether the virtual screen's size was asked for (<c>--screen</c>); otherwise a window may draw at its own size.</summary>
+    public bool ScreenGiven { get; set; }
+
+    /// <summary>
+    /// The virtual screen a window draws: the asked size, or — when the window is smaller than the default screen and
+    /// not full screen — the largest size of the screen's shape that fits the window, so no frame draws pixels the
+    /// window throws away (layout, text and art follow the screen's size, so nothing blurs).
+    /// </summary>
+    public (int Width, int Height) WindowScreen()
+    {
+        if (ScreenGiven || FullScreen) return Screen;
+        var (sw, sh) = Screen;
+        var (ww, wh) = Window;
+        double scale = Math.Min((double)ww / sw, (double)wh / sh);
+        if (scale >= 1.0) return Screen;
+        int w = Math.Max(64, (int)Math.Round(sw * scale)), h = Math.Max(64, (int)Math.Round(sh * scale));
+        return (w, h);
+    }
+
     public bool FullScreen { get; set; }
 
     public bool Offline { get; set; }
+
+    /// <summary>The console shows the routine detail lines too (they always go to the log file).</summary>
+    public bool Verbose { get; set; }
 
     public bool Headless { get; set; }
 
@@ -68,7 +90,8 @@ public sealed class HostOptions
                                 user's pictures folder; "Pictures" in the data folder when
                                 --data-dir, --script or --headless is given)
           --window WxH          window size in pixels (default 1280x720)
-          --screen WxH          virtual screen size in pixels (default 1920x1080)
+          --screen WxH          virtual screen size in pixels (default 1920x1080; a smaller
+                                window draws at its own size unless this is given)
           --fullscreen          start full screen (F11 toggles)
           --offline             behave as if there were no network
           --headless            no window: software rendering only
@@ -80,6 +103,7 @@ public sealed class HostOptions
           --mobile              behave as a touch device (scripts drive touch 0)
           --export-art DIR      write every generated picture and sound to DIR, then exit
           --frame-log FILE      write frame times to FILE when the program stops (for measurements)
+          --verbose             also show routine detail (ad traffic) on the console; log.txt always has it
           --help                show this text
         """;
 
@@ -108,9 +132,10 @@ public sealed class HostOptions
                 case "--data-dir": o.DataDir = NextPath(); break;
                 case "--pictures-dir": o.PicturesDir = NextPath(); break;
                 case "--window": o.Window = Size(a, Next()); break;
-                case "--screen": o.Screen = Size(a, Next()); break;
+                case "--screen": o.Screen = Size(a, Next()); o.ScreenGiven = true; break;
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--offline": o.Offline = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = Count(a, Next()); break;
                 case "--script": o.Script = NextPath(); break;

@@ -67,4 +67,7 @@ public sealed class ServiceTexts
 
     /// <summary>Share notice when neither a picture nor a text went anywhere.</summary>
     public required string SharedNothing { get; init; }
+
+    /// <summary>Share notice: the picture could not be copied (the share did not happen).</summary>
+    public string ShareFailed { get; init; } = "The picture could not be shared.";
 }

@@ -17,6 +17,13 @@ public sealed class BezierPath
 
     private const float NormaliseEpsilon = 0.00001f;
 
+    // What the last pass of Smooth was made from: the output's length after each curve, the samples' list and count
+    // and its last sample, so that one appended sample redoes only the two curves it touches.
+    private readonly List<int> curveEnds = new();
+    private List<Vector3>? smoothedList;
+    private int smoothedCount;
+    private Vector3 smoothedLast;
+
     /// <summary>Control points of the consecutive curves: curve k uses entries 3k … 3k + 3.</summary>
     public List<Vector3> controlPoints = new();
 
@@ -53,6 +60,62 @@ public sealed class BezierPath
             }
         }
         curveCount = (controlPoints.Count - 1) / 3;
+    }
+
+    /// <summary>
+    /// Smooths <paramref name="samples"/> into <paramref name="into"/>: the same control points and drawing points as
+    /// <see cref="Interpolate"/> followed by <see cref="GetDrawingPoints2(List{Vector3})"/>. When the last call was for
+    /// the same list with one sample fewer (a stroke growing by a sample), only the last two curves are worked out
+    /// again, so a sample costs the same at the 5,000th as at the 10th (the samples before the new one must be the
+    /// ones of the last call, as they are while a stroke is drawn).
+    /// </summary>
+    public void Smooth(List<Vector3> samples, float scale, List<Vector3> into)
+    {
+        int n = samples.Count;
+        bool grew = ReferenceEquals(samples, smoothedList) && n == smoothedCount + 1 && n >= 4
+                    && samples[n - 2] == smoothedLast && controlPoints.Count == 3 * (n - 1) - 2
+                    && curveEnds.Count == n - 2 && into.Count == curveEnds[^1];
+        if (!grew)
+        {
+            curveCount = 0;
+            Interpolate(samples, scale);
+            into.Clear();
+            curveEnds.Clear();
+            int curves = Math.Min(curveCount, (controlPoints.Count - 1) / 3);
+            for (int k = 0; k < curves; k++) AppendCurve(into, k);
+        }
+        else
+        {
+            // Sample n − 2 was the last and becomes an inner one: its handles and everything after them change.
+            controlPoints.RemoveRange(3 * (n - 2) - 1, 2);
+            Vector3 prev = samples[n - 3], s = samples[n - 2], next = samples[n - 1];
+            Vector3 tangent = Normalised(next - prev);
+            controlPoints.Add(s - scale * (s - prev).Length() * tangent);
+            controlPoints.Add(s);
+            controlPoints.Add(s + scale * (next - s).Length() * tangent);
+            controlPoints.Add(next - scale * (next - s));
+            controlPoints.Add(next);
+            curveCount = (controlPoints.Count - 1) / 3;
+            // Curves up to n − 4 keep their points; n − 3 (into sample n − 2) and the new n − 2 are drawn again.
+            int keep = curveEnds[n - 4];
+            into.RemoveRange(keep, into.Count - keep);
+            curveEnds.RemoveRange(n - 3, curveEnds.Count - (n - 3));
+            AppendCurve(into, n - 3);
+            AppendCurve(into, n - 2);
+        }
+        smoothedList = samples;
+        smoothedCount = n;
+        smoothedLast = n > 0 ? samples[n - 1] : default;
+    }
+
+    private void AppendCurve(List<Vector3> into, int k)
+    {
+        int j = k * 3;
+        Vector3 p0 = controlPoints[j], p1 = controlPoints[j + 1], p2 = controlPoints[j + 2], p3 = controlPoints[j + 3];
+        if (k == 0) into.Add(CalculateBezierPoint(0f, p0, p1, p2, p3));
+        AppendSubdivision(into, 0f, 1f, p0, p1, p2, p3);
+        into.Add(CalculateBezierPoint(1f, p0, p1, p2, p3));
+        curveEnds.Add(into.Count);
     }
 
     public Vector3 CalculateBezierPoint(int curveIndex, float t)

@@ -149,10 +149,9 @@ public sealed partial class Drawing_controller
     {
         var line = currentLineRenderer;
         if (line == null) return;
-        // One path is reused from pass to pass; it starts each pass as a new one would, with no curves.
-        bezierPath.curveCount = 0;
-        bezierPath.Interpolate(points, BezierScale);
-        bezierPath.GetDrawingPoints2(bezierDrawingPoints);
+        // One path is reused from pass to pass; a pass gives what smoothing the whole stroke anew would, but a stroke that
+        // grew by one sample only has its last two curves worked out again.
+        bezierPath.Smooth(points, BezierScale, bezierDrawingPoints);
         ShowPositions(CollectionsMarshal.AsSpan(bezierDrawingPoints));
     }
 

@@ -39,7 +39,9 @@ public sealed partial class colorfill
         var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), Vector2.Zero);
         if (!hit || hit.Collider is not { } collider) return;
         var board = Board;
-        if (board == null || board.ItsHand) return;
+        // Out of paint mode is the hand tool too: a zoom press lifts the hand flag for a moment, and a tap then must
+        // not fill.
+        if (board == null || board.ItsHand || !board.ItsPaint) return;
         board.R_U++;
         var obj = collider.SceneObject;
         Log.Info(obj.Name + "  +");

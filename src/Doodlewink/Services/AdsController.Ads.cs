@@ -133,14 +133,14 @@ public sealed partial class AdsController
     public AdRequest CreateAdRequest() => new();
 
     private static void PaidLine(string text, AdValue value) =>
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}", text, value.CurrencyCode, value.Value));
+        Log.Detail(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}", text, value.CurrencyCode, value.Value));
 
     // ---- banner ----------------------------------------------------------------------------------
 
     /// <summary>Replaces the banner with a new one for <paramref name="banneradUnitId"/> at the bottom of the screen.</summary>
     public void RequestBanner(string banneradUnitId, AdSize adtype)
     {
-        Log.Info("Requesting Banner ad.");
+        Log.Detail("Requesting Banner ad.");
         DestroyBannerView();
         var banner = Network.CreateBanner(banneradUnitId, adtype, AdPosition.Bottom);
         bannerView = banner;
@@ -149,13 +149,13 @@ public sealed partial class AdsController
             if (bannerView != banner) return;
             bannerShow = true;
             Banner_Sliding_Panel();
-            Log.Info("Banner ad loaded.");
+            Log.Detail("Banner ad loaded.");
             OnAdLoadedEvent.Invoke();
         };
         banner.LoadFailed += error =>
         {
             if (bannerView != banner) return;
-            Log.Info("Banner ad failed to load with error: " + error.Message + "  code :" + error.Code);
+            Log.Detail("Banner ad failed to load with error: " + error.Message + "  code :" + error.Code);
             bannerShow = false;
             hideBanner();
             OnAdFailedToLoadEvent.Invoke();
@@ -165,17 +165,17 @@ public sealed partial class AdsController
             if (bannerView != banner) return;
             bannerShow = true;
             Banner_Sliding_Panel();
-            Log.Info("Banner ad opening.");
+            Log.Detail("Banner ad opening.");
             OnAdOpeningEvent.Invoke();
         };
         banner.Closed += () =>
         {
-            Log.Info("Banner ad closed.");
+            Log.Detail("Banner ad closed.");
             OnAdClosedEvent.Invoke();
         };
         banner.Paid += v => PaidLine("Banner ad received a paid event.", v);
         if (AppServices.Prefs(Runtime).GetInt(PrefKeys.RemoveAds) == 0) banner.Load(CreateAdRequest());
-        Log.Info(banneradUnitId);
+        Log.Detail(banneradUnitId);
     }
 
     /// <summary>The full-width anchored adaptive size the home screens request.</summary>

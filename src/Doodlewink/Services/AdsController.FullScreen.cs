@@ -15,7 +15,7 @@ public sealed partial class AdsController
     public void RequestInterstitial(string interstitial_ID)
     {
         Invoke(ShowInterstitial, 7f);
-        Log.Info("Requesting Interstitial ad.");
+        Log.Detail("Requesting Interstitial ad.");
         bool held = interstitialAd != null;
         DestroyInterstitialAd();
         LoadingShow();
@@ -38,7 +38,7 @@ public sealed partial class AdsController
             return;
         }
         InstAd = true;
-        Log.Info("Interstitial ad is not ready yet.");
+        Log.Detail("Interstitial ad is not ready yet.");
     }
 
     /// <summary>Destroys the held interstitial; the reference stays.</summary>
@@ -49,38 +49,38 @@ public sealed partial class AdsController
         if (!IsAlive) return;
         if (error != null)
         {
-            Log.Info("Interstitial ad failed to load with error: " + error.Message + "  code :" + error.Code);
+            Log.Detail("Interstitial ad failed to load with error: " + error.Message + "  code :" + error.Code);
             adOff = true;
             InstAd = true;
             return;
         }
         if (ad == null)
         {
-            Log.Info("Interstitial ad failed to load.");
+            Log.Detail("Interstitial ad failed to load.");
             adOff = true;
             InstAd = true;
             return;
         }
-        Log.Info("Interstitial ad loaded.");
+        Log.Detail("Interstitial ad loaded.");
         interstitialAd = ad;
         ad.Opened += () =>
         {
-            Log.Info("Interstitial ad opening.");
+            Log.Detail("Interstitial ad opening.");
             isShowingAppOpenAd = true;
             OnAdOpeningEvent.Invoke();
             if (interstitialAd == ad) interstitialAd = null;
         };
         ad.Closed += () =>
         {
-            Log.Info("Interstitial ad closed.");
+            Log.Detail("Interstitial ad closed.");
             OnAdClosedEvent.Invoke();
             InstAd = true;
         };
-        ad.ImpressionRecorded += () => Log.Info("Interstitial ad recorded an impression.");
-        ad.Clicked += () => Log.Info("Interstitial ad recorded a click.");
+        ad.ImpressionRecorded += () => Log.Detail("Interstitial ad recorded an impression.");
+        ad.Clicked += () => Log.Detail("Interstitial ad recorded a click.");
         ad.FailedToShow += e =>
         {
-            Log.Info("Interstitial ad failed to show with error: " + e.Message);
+            Log.Detail("Interstitial ad failed to show with error: " + e.Message);
             adOff = true;
             InstAd = true;
         };
@@ -93,51 +93,51 @@ public sealed partial class AdsController
 
     public void RequestAndLoadRewardedAd()
     {
-        Log.Info("Requesting Rewarded ad.");
+        Log.Detail("Requesting Rewarded ad.");
         Network.LoadRewarded(Rewarded_ID, CreateAdRequest(), (ad, error) =>
         {
-            if (error != null) { Log.Info("Rewarded ad failed to load with error: " + error.Message); return; }
-            if (ad == null) { Log.Info("Rewarded ad failed to load."); return; }
-            Log.Info("Rewarded ad loaded.");
+            if (error != null) { Log.Detail("Rewarded ad failed to load with error: " + error.Message); return; }
+            if (ad == null) { Log.Detail("Rewarded ad failed to load."); return; }
+            Log.Detail("Rewarded ad loaded.");
             rewardedAd = ad;
-            ad.Opened += () => { Log.Info("Rewarded ad opening."); OnAdOpeningEvent.Invoke(); };
-            ad.Closed += () => { Log.Info("Rewarded ad closed."); OnAdClosedEvent.Invoke(); };
-            ad.ImpressionRecorded += () => Log.Info("Rewarded ad recorded an impression.");
-            ad.Clicked += () => Log.Info("Rewarded ad recorded a click.");
-            ad.FailedToShow += e => Log.Info("Rewarded ad failed to show with error: " + e.Message);
+            ad.Opened += () => { Log.Detail("Rewarded ad opening."); OnAdOpeningEvent.Invoke(); };
+            ad.Closed += () => { Log.Detail("Rewarded ad closed."); OnAdClosedEvent.Invoke(); };
+            ad.ImpressionRecorded += () => Log.Detail("Rewarded ad recorded an impression.");
+            ad.Clicked += () => Log.Detail("Rewarded ad recorded a click.");
+            ad.FailedToShow += e => Log.Detail("Rewarded ad failed to show with error: " + e.Message);
             ad.Paid += v => PaidLine("Rewarded ad received a paid event.", v);
         });
     }
 
     public void ShowRewardedAd()
     {
-        if (rewardedAd == null) { Log.Info("Rewarded ad is not ready yet."); return; }
-        rewardedAd.Show(r => Log.Info("Rewarded ad granted a reward: " + r.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (rewardedAd == null) { Log.Detail("Rewarded ad is not ready yet."); return; }
+        rewardedAd.Show(r => Log.Detail("Rewarded ad granted a reward: " + r.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     public void RequestAndLoadRewardedInterstitialAd()
     {
-        Log.Info("Requesting Rewarded Interstitial ad.");
+        Log.Detail("Requesting Rewarded Interstitial ad.");
         Network.LoadRewardedInterstitial(RewardedInterstitial_ID, CreateAdRequest(), (ad, error) =>
         {
-            if (error != null) { Log.Info("Rewarded intersitial ad failed to load with error: code=" + error.Code + "  :" + error.Message); return; }
-            if (ad == null) { Log.Info("Rewarded intersitial ad failed to load."); return; }
-            Log.Info("Rewarded interstitial ad loaded.");
+            if (error != null) { Log.Detail("Rewarded intersitial ad failed to load with error: code=" + error.Code + "  :" + error.Message); return; }
+            if (ad == null) { Log.Detail("Rewarded intersitial ad failed to load."); return; }
+            Log.Detail("Rewarded interstitial ad loaded.");
             rewardedInterstitialAd = ad;
-            ad.Opened += () => { Log.Info("Rewarded intersitial ad opening."); OnAdOpeningEvent.Invoke(); };
-            ad.Closed += () => { Log.Info("Rewarded intersitial ad closed."); OnAdClosedEvent.Invoke(); };
-            ad.ImpressionRecorded += () => Log.Info("Rewarded intersitial ad recorded an impression.");
-            ad.Clicked += () => Log.Info("Rewarded intersitial ad recorded a click.");
-            ad.FailedToShow += e => Log.Info("Rewarded intersitial ad failed to show with error: code" + e.Code + "  :" + e.Message);
+            ad.Opened += () => { Log.Detail("Rewarded intersitial ad opening."); OnAdOpeningEvent.Invoke(); };
+            ad.Closed += () => { Log.Detail("Rewarded intersitial ad closed."); OnAdClosedEvent.Invoke(); };
+            ad.ImpressionRecorded += () => Log.Detail("Rewarded intersitial ad recorded an impression.");
+            ad.Clicked += () => Log.Detail("Rewarded intersitial ad recorded a click.");
+            ad.FailedToShow += e => Log.Detail("Rewarded intersitial ad failed to show with error: code" + e.Code + "  :" + e.Message);
             ad.Paid += v => PaidLine("Rewarded intersitial ad received a paid event.", v);
         });
     }
 
     public void ShowRewardedInterstitialAd()
     {
-        if (rewardedInterstitialAd == null) { Log.Info("Rewarded Interstitial ad is not ready yet."); return; }
+        if (rewardedInterstitialAd == null) { Log.Detail("Rewarded Interstitial ad is not ready yet."); return; }
         if (rewardedInterstitialAd is IRewardedAd rewarded)
-            rewarded.Show(r => Log.Info("Rewarded interstitial granded a reward: " + r.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            rewarded.Show(r => Log.Detail("Rewarded interstitial granded a reward: " + r.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         else rewardedInterstitialAd.Show();
     }
 
@@ -148,32 +148,32 @@ public sealed partial class AdsController
 
     public void RequestAppOpenAdv(string AppOpen_ID)
     {
-        Log.Info("Requesting App Open ad.");
+        Log.Detail("Requesting App Open ad.");
         DestroyAppOpenAd();
         Network.LoadAppOpen(AppOpen_ID, CreateAdRequest(), (ad, error) =>
         {
             if (error != null)
             {
-                Log.Info("App open ad failed to load with error: " + error.Message + "  code :" + error.Code);
+                Log.Detail("App open ad failed to load with error: " + error.Message + "  code :" + error.Code);
                 appOpenAd = null;
                 return;
             }
-            if (ad == null) { Log.Info("App open ad failed to load."); return; }
-            Log.Info("App Open ad loaded. Please background the app and return.");
+            if (ad == null) { Log.Detail("App open ad failed to load."); return; }
+            Log.Detail("App Open ad loaded. Please background the app and return.");
             appOpenAd = ad;
             appOpenExpireTime = DateTime.Now + APPOPEN_TIMEOUT;
-            ad.Opened += () => { Log.Info("App open ad opened."); isShowingAppOpenAd = true; OnAdOpeningEvent.Invoke(); };
+            ad.Opened += () => { Log.Detail("App open ad opened."); isShowingAppOpenAd = true; OnAdOpeningEvent.Invoke(); };
             ad.Closed += () =>
             {
-                Log.Info("App open ad closed.");
+                Log.Detail("App open ad closed.");
                 if (appOpenAd == ad) appOpenAd = null;
                 RequestAppOpenAdv(App__Open_ID);
                 adOff = true;
                 OnAdClosedEvent.Invoke();
             };
-            ad.ImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
-            ad.Clicked += () => Log.Info("App open ad recorded a click.");
-            ad.FailedToShow += e => Log.Info("App open ad failed to show with error: " + e.Message);
+            ad.ImpressionRecorded += () => Log.Detail("App open ad recorded an impression.");
+            ad.Clicked += () => Log.Detail("App open ad recorded a click.");
+            ad.FailedToShow += e => Log.Detail("App open ad failed to show with error: " + e.Message);
             ad.Paid += v => PaidLine("App open ad received a paid event.", v);
         });
     }
@@ -183,7 +183,7 @@ public sealed partial class AdsController
         if (!IsAppOpenAdAvailable || isShowingAppOpenAd || AppServices.Prefs(Runtime).GetInt(PrefKeys.RemoveAds) != 0) return;
         isShowingAppOpenAd = true;
         appOpenAd!.Show();
-        Log.Info("show___App_Open");
+        Log.Detail("show___App_Open");
     }
 
     public void DestroyAppOpenAd()
@@ -197,16 +197,16 @@ public sealed partial class AdsController
     /// <summary>Foreground/background notification: logs the state; an app-open ad is never shown from here.</summary>
     public void OnAppStateChanged(AppState state)
     {
-        Log.Info("App State is " + state);
+        Log.Detail("App State is " + state);
     }
 
     public void OpenAdInspector()
     {
-        Log.Info("Opening Ad inspector.");
+        Log.Detail("Opening Ad inspector.");
         Network.OpenAdInspector(error =>
         {
-            if (error != null) Log.Info("Ad inspector failed to open with error: " + error);
-            else Log.Info("Ad inspector opened successfully.");
+            if (error != null) Log.Detail("Ad inspector failed to open with error: " + error);
+            else Log.Detail("Ad inspector opened successfully.");
         });
     }
 }

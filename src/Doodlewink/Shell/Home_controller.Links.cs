@@ -84,8 +84,12 @@ public sealed partial class Home_controller
             yield break;
         }
         Log.Info(logLine);
-        AppServices.Get<IUrlOpener>(Runtime).Open(url);
+        if (!AppServices.Get<IUrlOpener>(Runtime).Open(url))
+            Runtime.Services.TryGet<Platform.Services.Overlay.ServiceOverlay>()?.ShowNotice(BrowserFailedNotice);
     }
+
+    /// <summary>What a link says when no browser could be started (for the parent who tapped it).</summary>
+    public const string BrowserFailedNotice = "Could not open the browser";
 
     private void ShowNoInternetBriefly()
     {

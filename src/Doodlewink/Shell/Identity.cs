@@ -36,7 +36,8 @@ public static class Identity
         SharedPictureAndText = "Picture saved to \"{0}\" in your Pictures; text copied.",
         SharedPicture = "Picture saved to \"{0}\" in your Pictures.",
         SharedText = "Text copied to the clipboard.",
-        SharedNothing = "Shared.",
+        SharedNothing = "Sorry, nothing could be shared here.",
+        ShareFailed = "Sorry, the picture could not be shared.",
     };
 
     public static AppIdentity App { get; } = new()

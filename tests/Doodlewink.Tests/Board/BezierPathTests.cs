@@ -128,6 +128,38 @@ public class BezierPathTests
     }
 
     [Fact]
+    public void Smoothing_a_growing_stroke_sample_by_sample_gives_what_smoothing_it_whole_gives()
+    {
+        var rnd = new Random(11);
+        var samples = new List<Vector3>();
+        var growing = new BezierPath();
+        var output = new List<Vector3>();
+        var p = Vector3.Zero;
+        for (int i = 0; i < 300; i++)
+        {
+            // Straight runs, sharp turns and repeated samples (a finger at rest).
+            if (i % 37 != 5) p += new Vector3((float)rnd.NextDouble() - 0.5f, (float)rnd.NextDouble() - 0.5f, 0) * (i % 50 < 25 ? 0.6f : 0.05f);
+            samples.Add(p);
+            growing.Smooth(samples, 0.3f, output);
+
+            var whole = new BezierPath();
+            whole.Interpolate(samples, 0.3f);
+            Assert.Equal(whole.GetDrawingPoints2(), output);
+            Assert.Equal(whole.controlPoints, growing.controlPoints);
+            Assert.Equal(whole.curveCount, growing.curveCount);
+        }
+
+        // A new stroke (another list), and a stroke whose first sample was dropped, start again from scratch.
+        var next = new List<Vector3> { new(1, 1, 0), new(2, 1, 0), new(3, 2, 0), new(4, 1, 0), new(5, 3, 0) };
+        growing.Smooth(next, 0.3f, output);
+        next.RemoveAt(0);
+        growing.Smooth(next, 0.3f, output);
+        var fresh = new BezierPath();
+        fresh.Interpolate(next, 0.3f);
+        Assert.Equal(fresh.GetDrawingPoints2(), output);
+    }
+
+    [Fact]
     public void Normalising_a_tiny_vector_gives_zero()
     {
         Assert.Equal(Vector3.Zero, BezierPath.Normalised(new Vector3(0.000005f, 0, 0)));

@@ -250,6 +250,39 @@ public class CanvasTests
         Assert.False(kit.Canvas.LoadFromDiskOrClear());
     }
 
+    [Fact]
+    public void A_forced_clear_runs_one_frame_after_start()
+    {
+        using var kit = new CanvasKit([TestPages.Blank(40, 30)], configure: c => c.ForceClearOnStart = true);
+        kit.Frames();
+        int clears = kit.CanvasCamera.ClearCount;
+        kit.Frames();
+        Assert.Equal(clears + 1, kit.CanvasCamera.ClearCount);
+        kit.Frames(3);
+        Assert.Equal(clears + 1, kit.CanvasCamera.ClearCount);
+    }
+
+    [Fact]
+    public void The_catalogue_pages_come_in_painting_list_order_at_the_canvas_size_from_both_sources()
+    {
+        var pages = KitPages.AllPaintings();
+        Assert.Equal(Doodlewink.Art.Pages.Count, pages.Count);
+        for (int i = 0; i < pages.Count; i++) Assert.Equal(Doodlewink.Art.Pages[i].UniqueId, pages[i].UniqueId);
+        var first = (ColoringPageConfig)pages[0];
+        Assert.Equal(new Vector2(1600, 1200), first.GetSize());
+        Assert.NotNull(first.RegionTexture);
+        Assert.NotNull(first.StartImageTexture);
+        Assert.NotNull(first.Icon);
+
+        using var folder = new Doodlewink.Tests.Storage.TempFolder();
+        Doodlewink.Art.PageFiles.EnsureWritten(folder.Path);
+        var streaming = (StreamingColoringPageConfig)KitPages.StreamingPaintings(folder.Path)[0];
+        Assert.Equal(new Vector2(1600, 1200), streaming.GetSize());
+        var region = (Texture2D)streaming.RegionTexture!;
+        Assert.Equal(TextureFilter.Point, region.FilterMode);
+        Assert.Equal((1600, 1200), (region.Width, region.Height));
+    }
+
     private static void AssertNear(Color32 expected, Color32 actual)
     {
         Assert.True(Math.Abs(expected.R - actual.R) <= 8 && Math.Abs(expected.G - actual.G) <= 8 && Math.Abs(expected.B - actual.B) <= 8,

@@ -48,6 +48,16 @@ public class InterpolationTests
         public IEnumerable<Vector2> AllCommitted => Committed.SelectMany(c => c);
     }
 
+    /// <summary>Records every entry of the points list as the renderer would see it.</summary>
+    private sealed class Snapshot(List<string> lines) : FilterWithNextNode
+    {
+        public override bool FilterBody(BrushContext brushLineContext)
+        {
+            foreach (var p in brushLineContext.Points) lines.Add($"{p}|{p.PointColor}|{p.Material}");
+            return true;
+        }
+    }
+
     private static BrushContext Context(IFilter start)
     {
         var runtime = new Runtime();
@@ -170,6 +180,43 @@ public class InterpolationTests
         for (int i = 1; i < all.Count; i++) Assert.Equal(5f, Vector2.Distance(all[i - 1], all[i]), 2);
         Assert.Equal(3, context.BasePoints.Count);
         Assert.Single(context.Points);
+    }
+
+    [Fact]
+    public void The_spline_scratch_path_makes_the_same_dabs_as_the_list_path()
+    {
+        List<string> Run(bool scratch)
+        {
+            SplineInterpolator.ScratchPath = scratch;
+            try
+            {
+                var dabs = new List<string>();
+                var recorder = new Recorder();
+                var snapshot = new Snapshot(dabs) { NextFilter = recorder };
+                var spline = new SplineInterpolator { Spacing = new SpacingProperty(BrushPropertyType.Fixed, 3.5f), NextFilter = snapshot };
+                var context = Context(spline);
+                var random = new Random(3);
+                for (int i = 0; i < 40; i++)
+                {
+                    context.AddPoint(new Vector2(random.Next(-300, 300), random.Next(-200, 200)));
+                    var newest = context.BasePoints.Last!.Value;
+                    newest.Scale = 0.5f + i * 0.1f;
+                    newest.Rotation = i * 7f;
+                    newest.PointColor.Color = new Color(i / 40f, 0.5f, 0.2f, 1f);
+                    context.ApplyFilters(i == 0 || i == 39);
+                }
+                dabs.AddRange(recorder.AllCommitted.Select(v => v.ToString()));
+                return dabs;
+            }
+            finally
+            {
+                SplineInterpolator.ScratchPath = true;
+            }
+        }
+
+        var listPath = Run(false);
+        Assert.Equal(listPath, Run(true));
+        Assert.True(listPath.Count > 400);
     }
 
     [Fact]

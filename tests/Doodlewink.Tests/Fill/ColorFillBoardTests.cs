@@ -247,4 +247,21 @@ public class ColorFillBoardTests
         host.Host.Seconds(1f);
         Assert.Equal(bursts, particles.ChildCount);                             // a burst removes itself when it has faded
     }
+    [Fact]
+    public void A_zoom_press_with_the_hand_tool_fills_nothing_and_gives_the_hand_back_after_the_release()
+    {
+        using var host = new FillHost();
+        var (a, _) = TwoRegions(host);
+        host.Tap("DragPainting");
+        host.Host.Step(2);
+        host.Run("down @ZoomInBtn\nwait 0.3\nup\nwait 0.05");
+        Assert.True(host.Fill.drawCamera!.OrthographicSize < 623f);
+        Assert.False(host.Board.ItsHand);                                       // the press lifts the hand flag
+        host.TapRegion(a);
+        Assert.Equal(0, host.History.GetPoolSize());
+        host.Host.Seconds(0.6f);
+        Assert.True(host.Board.ItsHand);                                        // and the release gives it back
+        host.TapRegion(a);
+        Assert.Equal(0, host.History.GetPoolSize());
+    }
 }

@@ -1,3 +1,4 @@
+using Doodlewink.Platform.Hosting;
 using Doodlewink.Tests.Conformance;
 
 namespace Doodlewink.Tests.Hosting;
@@ -39,6 +40,15 @@ public sealed class ProgramTests : IDisposable
                      "--screenshot", "--notification", "--seed", "--help" })
             Assert.Contains(option, text);
     }
+
+    [Theory]
+    [InlineData("--window 1280x720", 1280, 720)]
+    [InlineData("--window 1000x1000", 1000, 562)]
+    [InlineData("--window 2560x1440", 1920, 1080)]
+    [InlineData("--window 1280x720 --screen 1920x1080", 1920, 1080)]
+    [InlineData("--window 1280x720 --fullscreen", 1920, 1080)]
+    public void A_window_smaller_than_the_screen_draws_at_its_own_size_unless_a_screen_is_asked_for(string args, int width, int height)
+        => Assert.Equal((width, height), HostOptions.Parse(args.Split(' ')).WindowScreen());
 
     [Theory]
     [InlineData("--frames", "many")]

@@ -22,6 +22,34 @@ public class LogSinkTests
     }
 
     [Fact]
+    public void Ad_traffic_stays_off_the_console_unless_verbose_and_always_reaches_the_log_file()
+    {
+        var quiet = new StringWriter();
+        var verbose = new StringWriter();
+        var sinks = new ILogSink[]
+        {
+            new ConsoleLogSink(quiet, TextWriter.Null),
+            new ConsoleLogSink(verbose, TextWriter.Null) { MinimumLevel = Platform.Hosting.HostOptions.Parse(["--verbose"]).Verbose ? LogLevel.Detail : LogLevel.Info },
+        };
+        using var capture = CaptureLogSink.Attach();
+        foreach (var sink in sinks) Platform.Core.Log.AddSink(sink);
+        try
+        {
+            // The home screen asks for its banner once consent is settled: the ads manager's lines.
+            using var host = new Platform.Hosting.HeadlessHost(new DoodlewinkApp(), online: true);
+            host.Seconds(1.5f);
+        }
+        finally
+        {
+            foreach (var sink in sinks) Platform.Core.Log.RemoveSink(sink);
+        }
+        Assert.Contains(capture.Entries, e => e.Level == LogLevel.Detail && e.Message == "Requesting Banner ad.");
+        Assert.DoesNotContain("Banner ad", quiet.ToString(), StringComparison.Ordinal);
+        Assert.Contains("[detail] Requesting Banner ad.", verbose.ToString(), StringComparison.Ordinal);
+        Assert.Equal("2026-01-02 03:04:05.006 [detail] x", LogFormat.FileLine(new DateTime(2026, 1, 2, 3, 4, 5, 6), LogLevel.Detail, "x"));
+    }
+
+    [Fact]
     public void File_sink_rotates_at_its_size_cap()
     {
         using var dir = new TempFolder();

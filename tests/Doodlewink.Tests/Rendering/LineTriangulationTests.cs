@@ -121,6 +121,41 @@ public class LineTriangulationTests
     }
 
     [Fact]
+    public void Setting_what_a_line_already_has_does_not_rebuild_it_and_a_real_change_does()
+    {
+        var line = Line(new(0, 0, 0), new(4, 1, 0), new(8, 0, 0));
+        line.StartWidth = 0.3f;
+        line.EndWidth = 0.2f;
+        line.ColorGradient = new Gradient(Color.Red, Color.Blue);
+        line.Triangulate();
+        int builds = line.Builds;
+
+        // What a paint run or a board does every frame once its values have settled.
+        line.PositionCount = 3;
+        line.SetPosition(1, new Vector3(4, 1, 0));
+        line.SetPositions([new(0, 0, 0), new(4, 1, 0), new(8, 0, 0)]);
+        line.StartWidth = 0.3f;
+        line.EndWidth = 0.2f;
+        line.ColorGradient = new Gradient(Color.Red, Color.Blue);
+        line.TextureMode = LineTextureMode.Stretch;
+        line.Triangulate();
+        Assert.Equal(builds, line.Builds);
+
+        foreach (var change in new Action[]
+        {
+            () => line.SetPosition(2, new Vector3(8, 0.5f, 0)),
+            () => line.EndWidth = 0.25f,
+            () => line.ColorGradient = new Gradient(Color.Red, Color.Green),
+            () => line.PositionCount = 2,
+        })
+        {
+            change();
+            line.Triangulate();
+            Assert.Equal(++builds, line.Builds);
+        }
+    }
+
+    [Fact]
     public void Rebuilding_a_long_line_every_frame_does_not_allocate()
     {
         var f = new RenderFixture(256, 128);

@@ -26,6 +26,36 @@ public class TextureTests
     }
 
     [Fact]
+    public void A_texture_that_frees_its_pixels_after_upload_shows_them_and_gives_them_back_when_read()
+    {
+        var original = new[] { Red, Blue, Blue, Red };
+        var texture = new Texture2D(2, 2);
+        texture.SetPixels32(original);
+        texture.Apply();
+        int asked = 0;
+        texture.FreePixelsAfterUpload(() => { asked++; return (Color32[])original.Clone(); });
+
+        using var first = new Doodlewink.Platform.Rendering.Software.SoftwareBackend(4, 4);
+        var handle = texture.GetHandle(first);
+        var onDevice = new Color32[4];
+        first.ReadPixels(handle, new PixelRect(0, 0, 2, 2), onDevice);
+        Assert.Equal(original, onDevice);
+        Assert.Equal(0, asked);
+
+        // Another device needs another upload: the pixels come back for it and go again.
+        using var second = new Doodlewink.Platform.Rendering.Software.SoftwareBackend(4, 4);
+        second.ReadPixels(texture.GetHandle(second), new PixelRect(0, 0, 2, 2), onDevice);
+        Assert.Equal(original, onDevice);
+        Assert.Equal(1, asked);
+
+        // Read after all: the pixels are there and stay.
+        Assert.True(texture.IsReadable);
+        Assert.Equal(original, texture.GetPixels32());
+        Assert.Equal(Blue.ToColor(), texture.GetPixel(1, 0));
+        Assert.Equal(2, asked);
+    }
+
+    [Fact]
     public void Readback_keeps_rows_bottom_up_in_pixels_and_top_down_in_files()
     {
         var (_, target) = BottomRedTopBlue();

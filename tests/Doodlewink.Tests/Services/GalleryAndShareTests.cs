@@ -97,6 +97,21 @@ public sealed class GalleryAndShareTests
         Assert.Null(bench.RectOf(Doodlewink.Platform.Services.Overlay.NoticeCard.Name));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_share_that_did_nothing_or_failed_never_says_shared(bool missingPicture)
+    {
+        using var bench = new ServiceBench();
+        var texts = Doodlewink.Shell.Identity.Texts;
+        var share = new DesktopShareSheet(bench.PicturesFolder, texts, bench.Services.Dispatcher, new RecordingClipboard(false), bench.Services.Overlay);
+        var op = missingPicture ? share.Share("hello", Path.Combine(bench.Root, "gone.png")) : share.Share("hello");
+        bench.FramesUntil(() => op.IsDone);
+        Assert.Equal(missingPicture ? texts.ShareFailed : texts.SharedNothing, bench.Services.Overlay.NoticeText);
+        Assert.DoesNotContain("Shared.", bench.Services.Overlay.NoticeText!, StringComparison.Ordinal);
+        Assert.Equal(!missingPicture, op.Succeeded);
+    }
+
     [Fact]
     public void Text_only_shares_copy_no_file()
     {

@@ -187,4 +187,21 @@ public class HomeFlowTests
         host.Seconds(1f);
         Assert.True(ads.bannerShow);
     }
+
+    [Theory]
+    [InlineData("RateLinkOpen")]
+    [InlineData("Privacy_link_click")]
+    public void A_link_that_finds_no_browser_says_so(string link)
+    {
+        using var host = Start(online: true);
+        host.Tap("Accept_click");
+        host.Seconds(0.6f);
+        host.Urls.NoBrowser = true;
+        var home = Home_controller.instance!;
+        if (link == "RateLinkOpen") home.RateLinkOpen();
+        else home.Privacy_link_click();
+        host.Seconds(0.5f);
+        Assert.Equal(Home_controller.BrowserFailedNotice, host.Services.Overlay.NoticeText);
+        Assert.Single(host.Urls.Refused);
+    }
 }

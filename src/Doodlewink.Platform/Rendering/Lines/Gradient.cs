@@ -68,6 +68,11 @@ public sealed class Gradient : ICloneOnInstantiate
         return c;
     }
 
+    /// <summary>Whether both gradients have the same keys, so they colour a line alike.</summary>
+    public bool SameKeys(Gradient other)
+        => ReferenceEquals(this, other)
+           || (colorKeys.AsSpan().SequenceEqual(other.colorKeys) && alphaKeys.AsSpan().SequenceEqual(other.alphaKeys));
+
     public Gradient Clone() => new() { colorKeys = (GradientColorKey[])colorKeys.Clone(), alphaKeys = (GradientAlphaKey[])alphaKeys.Clone() };
 
     object ICloneOnInstantiate.CloneForInstantiate() => Clone();

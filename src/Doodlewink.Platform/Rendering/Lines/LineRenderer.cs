@@ -7,8 +7,9 @@ namespace Doodlewink.Platform.Rendering;
 /// A stroke through a list of points: width lerp(start, end, t) × <see cref="WidthCurve"/>(t) at the fraction t of its
 /// length, colour <see cref="ColorGradient"/>(t) × material colour, round caps and round joins, so a child's stroke
 /// looks like one stroke. Texture u follows <see cref="TextureMode"/>; v runs 0..1 across the line.
-/// The triangles are kept until something about the line changes, so a finished stroke costs only its draw; a long
-/// line changed every frame reuses its buffers and does not allocate.
+/// The triangles are kept until something about the line really changes (setting a value it already has changes
+/// nothing), so a finished stroke costs only its draw; a long line changed every frame reuses its buffers and does not
+/// allocate.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
@@ -44,6 +45,7 @@ public sealed class LineRenderer : Renderer
         set
         {
             value = Math.Max(0, value);
+            if (value == positionCount) return;
             if (value > positions.Length) Array.Resize(ref positions, Math.Max(value, positions.Length * 2));
             if (value > positionCount) Array.Clear(positions, positionCount, value - positionCount);
             positionCount = value;
@@ -51,12 +53,21 @@ public sealed class LineRenderer : Renderer
         }
     }
 
-    public float StartWidth { get => startWidth; set { startWidth = value; dirty = true; } }
+    public float StartWidth { get => startWidth; set => Set(ref startWidth, value); }
 
-    public float EndWidth { get => endWidth; set { endWidth = value; dirty = true; } }
+    public float EndWidth { get => endWidth; set => Set(ref endWidth, value); }
 
     /// <summary>Width multiplier along the line; null means 1 everywhere.</summary>
-    public WidthCurve? WidthCurve { get => widthCurve; set { widthCurve = value; dirty = true; } }
+    public WidthCurve? WidthCurve
+    {
+        get => widthCurve;
+        set
+        {
+            if (ReferenceEquals(widthCurve, value)) return;
+            widthCurve = value;
+            dirty = true;
+        }
+    }
 
     /// <summary>Colour along the line (t = fraction of length). Setting stores a copy; the getter returns the line's own gradient.</summary>
     public Gradient ColorGradient
@@ -64,7 +75,9 @@ public sealed class LineRenderer : Renderer
         get => colorGradient;
         set
         {
-            colorGradient = value?.Clone() ?? new Gradient();
+            var next = value ?? new Gradient();
+            if (colorGradient.SameKeys(next)) return;
+            colorGradient = next.Clone();
             dirty = true;
         }
     }
@@ -82,19 +95,52 @@ public sealed class LineRenderer : Renderer
         set => ColorGradient = new Gradient(StartColor, value);
     }
 
-    public LineTextureMode TextureMode { get => textureMode; set { textureMode = value; dirty = true; } }
+    public LineTextureMode TextureMode
+    {
+        get => textureMode;
+        set
+        {
+            if (textureMode == value) return;
+            textureMode = value;
+            dirty = true;
+        }
+    }
 
     /// <summary>Segments per half-turn of a round cap (0 = square ends).</summary>
-    public int CapVertices { get => capVertices; set { capVertices = value; dirty = true; } }
+    public int CapVertices { get => capVertices; set => Set(ref capVertices, value); }
 
     /// <summary>
     /// Round caps (and a dot) read the texture radially: v is 0.5 at the centre and 0 on the rim, so a texture that
     /// fades towards both edges across the line (a halo) fades around its ends as well. Off: caps continue the line's v.
     /// </summary>
-    public bool RadialCaps { get => radialCaps; set { radialCaps = value; dirty = true; } }
+    public bool RadialCaps
+    {
+        get => radialCaps;
+        set
+        {
+            if (radialCaps == value) return;
+            radialCaps = value;
+            dirty = true;
+        }
+    }
 
     /// <summary>Segments per half-turn of a round join (0 = bevelled joins).</summary>
-    public int CornerVertices { get => cornerVertices; set { cornerVertices = value; dirty = true; } }
+    public int CornerVertices { get => cornerVertices; set => Set(ref cornerVertices, value); }
+
+    private void Set(ref float field, float value)
+    {
+        // Bit equality: NaN stays NaN without rebuilding, and -0 against 0 rebuilds (harmless).
+        if (BitConverter.SingleToInt32Bits(field) == BitConverter.SingleToInt32Bits(value)) return;
+        field = value;
+        dirty = true;
+    }
+
+    private void Set(ref int field, int value)
+    {
+        if (field == value) return;
+        field = value;
+        dirty = true;
+    }
 
     public Vector3 GetPosition(int index)
     {
@@ -109,6 +155,7 @@ public sealed class LineRenderer : Renderer
             Log.Error($"LineRenderer '{Name}': SetPosition({index}) outside its {positionCount} positions.");
             return;
         }
+        if (positions[index] == position) return;
         positions[index] = position;
         dirty = true;
     }
@@ -116,6 +163,7 @@ public sealed class LineRenderer : Renderer
     /// <summary>Sets the count and all positions.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> source)
     {
+        if (source.Length == positionCount && source.SequenceEqual(positions.AsSpan(0, positionCount))) return;
         if (source.Length > positions.Length) positions = new Vector3[Math.Max(source.Length, positions.Length * 2)];
         source.CopyTo(positions);
         positionCount = source.Length;
@@ -170,12 +218,16 @@ public sealed class LineRenderer : Renderer
         for (int i = 0; i < srcIdx.Length; i++) idx[i] = srcIdx[i] + b;
     }
 
+    /// <summary>How many times the triangles were built (diagnostics and tests).</summary>
+    internal int Builds { get; private set; }
+
     /// <summary>The current triangles, rebuilt when the line changed since the last build.</summary>
     internal LineTriangulator Triangulate()
     {
         triangles ??= new LineTriangulator();
         if (dirty || !ReferenceEquals(builtGradient, colorGradient) || builtGradientVersion != colorGradient.Version)
         {
+            Builds++;
             triangles.Build(positions.AsSpan(0, positionCount), startWidth, endWidth, widthCurve, colorGradient, textureMode,
                 capVertices, cornerVertices, radialCaps);
             dirty = false;

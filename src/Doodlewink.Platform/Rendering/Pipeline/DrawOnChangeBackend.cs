@@ -62,6 +62,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     private readonly IGraphicsBackend inner;
     private readonly Dictionary<int, long> versions = new();
     private readonly HashSet<int> sampled = new();
+    private readonly Dictionary<int, long> sizes = new();
     private Recording current = new(), last = new();
     private long nextVersion = 1;
     private bool recording;
@@ -75,6 +76,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     public DrawOnChangeBackend(IGraphicsBackend inner)
     {
         this.inner = inner;
+        DeviceTextureBytes = 4L * inner.ScreenWidth * inner.ScreenHeight;
     }
 
     /// <summary>The device this filter draws with.</summary>
@@ -82,6 +84,9 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
 
     /// <summary>When false, every frame is drawn (the filter only passes calls on).</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Bytes of every texture and target the device holds for the program now (the screen included).</summary>
+    public long DeviceTextureBytes { get; private set; }
 
     /// <summary>Frames drawn and frames left out since the start (diagnostics and tests).</summary>
     public long FramesDrawn { get; private set; }
@@ -186,6 +191,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     public TextureHandle CreateTexture(int width, int height, bool renderTarget)
     {
         var handle = inner.CreateTexture(width, height, renderTarget);
+        Sized(handle, width, height);
         Written(handle);
         return handle;
     }
@@ -194,6 +200,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     {
         BeforeWrite(texture);
         inner.ResizeTexture(texture, width, height);
+        Sized(texture, width, height);
         Written(texture);
     }
 
@@ -202,6 +209,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         BeforeWrite(texture);
         inner.ReleaseTexture(texture);
         versions.Remove(texture.Id);
+        if (sizes.Remove(texture.Id, out long bytes)) DeviceTextureBytes -= bytes;
     }
 
     public void Upload(TextureHandle texture, ReadOnlySpan<Color32> pixels)
@@ -312,6 +320,14 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     public (int Width, int Height) GetSize(TextureHandle texture) => inner.GetSize(texture);
 
     public void Dispose() => inner.Dispose();
+
+    private void Sized(TextureHandle t, int width, int height)
+    {
+        long bytes = 4L * width * height;
+        if (sizes.Remove(t.Id, out long old)) DeviceTextureBytes -= old;
+        sizes[t.Id] = bytes;
+        DeviceTextureBytes += bytes;
+    }
 
     private bool IsRecorded(TextureHandle t) => recording && !passThrough && t.IsScreen;
 

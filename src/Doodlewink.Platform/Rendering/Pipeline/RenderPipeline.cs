@@ -132,14 +132,15 @@ public sealed class RenderPipeline
     /// <summary>
     /// Clear the virtual screen to transparent black before the cameras of a frame that draws it, so that its picture
     /// depends only on that frame's work, as a window's buffer would (the host turns it on; the frame that would come
-    /// out the same can then be left out). Not while a camera drawing on the screen keeps its picture (never clears).
+    /// out the same can then be left out). Not when the first camera drawing on the screen keeps its picture (never clears).
     /// </summary>
     public bool StartScreenFromNothing { get; set; }
 
+    /// <summary>Whether the first camera drawing on the screen keeps what was there (its drawings accumulate).</summary>
     private bool ScreenAccumulates()
     {
         foreach (var cam in cameras)
-            if (cam.TargetTexture == null && cam.ClearFlags != CameraClearFlags.SolidColor) return true;
+            if (cam.TargetTexture == null) return cam.ClearFlags != CameraClearFlags.SolidColor;
         return false;
     }
 

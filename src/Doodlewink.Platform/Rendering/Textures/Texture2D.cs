@@ -21,6 +21,7 @@ public sealed class Texture2D : Texture
     private Color32[]? pixels;
     private bool dirty = true;
     private bool dropAfterUpload;
+    private Func<Color32[]>? pixelSource;
     private IGraphicsBackend? owner;
     private TextureHandle handle;
     private int deviceWidth;
@@ -64,7 +65,19 @@ public sealed class Texture2D : Texture
     public TextureFormat Format => format;
 
     /// <summary>False after <see cref="Apply(bool, bool)"/> with makeNoLongerReadable: the CPU pixels are gone.</summary>
-    public bool IsReadable => pixels != null && !dropAfterUpload;
+    public bool IsReadable => (pixels != null && !dropAfterUpload) || pixelSource != null;
+
+    /// <summary>
+    /// Frees the CPU pixels once they are on the device, for a texture nothing reads back (a picture that is only shown):
+    /// <paramref name="source"/> gives them again (a new array of width × height, rows bottom-up) should a device need
+    /// another upload or a caller read them after all — the texture then stays readable.
+    /// </summary>
+    public void FreePixelsAfterUpload(Func<Color32[]> source)
+    {
+        pixelSource = source;
+        dropAfterUpload = true;
+        if (!dirty && handle.IsValid) pixels = null;
+    }
 
     /// <summary>Changes size (and format); pixels become transparent black (RGB24: opaque black). Needs <see cref="Apply"/>.</summary>
     public bool Resize(int width, int height, TextureFormat? format = null)
@@ -233,6 +246,7 @@ public sealed class Texture2D : Texture
             dirty = true;
         }
         if (!dirty && handle.IsValid) return handle;
+        if (pixels == null && pixelSource != null) pixels = pixelSource();
         if (pixels == null)
         {
             // Not readable and never uploaded to this device: nothing to show.
@@ -257,6 +271,13 @@ public sealed class Texture2D : Texture
 
     private bool CheckReadable(string what)
     {
+        if (pixelSource != null)
+        {
+            // Read after all: the pixels come back and stay.
+            pixels ??= pixelSource();
+            pixelSource = null;
+            dropAfterUpload = false;
+        }
         if (IsReadable) return true;
         Log.Error($"Texture2D.{what}: texture '{Name}' is not readable.");
         return false;

@@ -94,9 +94,15 @@ public sealed partial class ServiceOverlay
         for (int i = cards.Count - 1; i >= 0; i--) Close(cards[i]);
     }
 
+    /// <summary>The text of the notice on show, or null (for tests and the state dump).</summary>
+    public string? NoticeText => notice is { IsOpen: true } ? noticeText : null;
+
+    private string? noticeText;
+
     /// <summary>Shows <paramref name="message"/> briefly near the top of the screen, replacing an earlier notice. Main thread.</summary>
     public void ShowNotice(string message, float seconds = 2.5f)
     {
+        noticeText = message;
         if (notice != null) Close(notice);
         OverlayCard? card = null;
         card = NoticeCard.Create(Screen, message, () => Close(card!));

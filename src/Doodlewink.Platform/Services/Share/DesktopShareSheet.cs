@@ -64,6 +64,8 @@ public sealed class DesktopShareSheet : IShareSheet
         if (fileError != null)
         {
             Log.Error($"Sharing {filePath} failed: {fileError}");
+            // The child saw the share button do something: it says it did not work, as the sheet would.
+            if (ShowNotice) overlay?.ShowNotice(texts.ShareFailed, NoticeSeconds);
             op.Fail(new ServiceError("The picture could not be shared: " + fileError, 1));
             return;
         }

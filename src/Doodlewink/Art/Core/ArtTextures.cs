@@ -18,6 +18,8 @@ public static class ArtTextures
         {
             if (Textures.TryGetValue(picture, out var existing)) return existing;
             var texture = CreateTexture(picture, TextureWrap.Clamp, picture.PointFiltered ? TextureFilter.Point : TextureFilter.Bilinear);
+            // The picture keeps its own pixels: the shown texture needs no second CPU copy once it is on the device.
+            texture.FreePixelsAfterUpload(() => (Color32[])picture.Pixels.Clone());
             Textures.Add(picture, texture);
             return texture;
         }

@@ -102,6 +102,17 @@ internal sealed partial class BoardSceneBuilder
         zoom.ZoomResetBtn = controls.ZoomReset;
         ssc.targetRect = boardSurface.RectTransform;
         ssc.previewImg = panels.Preview;
+
+        // Last in the scene, so it looks at the board camera after the pan and zoom have moved it this frame.
+        var picture = new SceneObject(runtime, "BoardPicture");
+        picture.AddComponent<BoardPicture>(p =>
+        {
+            p.boardCamera = boardCamera;
+            p.drawingArea = area;
+            p.board = board;
+            p.boardColor = look.BoardColor;
+            p.animatedMaterials = [board.materials[GlitterMaterial]];
+        });
     }
 
     private void BuildCameras()
@@ -126,6 +137,8 @@ internal sealed partial class BoardSceneBuilder
             c.OrthographicSize = StartSize;
             c.Depth = 0;
             c.ClearFlags = CameraClearFlags.Nothing;
+            // Board objects drawn into the board's picture are shown by it, not again one by one.
+            c.CullingMask = ~BoardPicture.HiddenLayers;
         });
         zoom = camObj.AddComponent<CameraZoom>(z => z.speed = 6f);
         drag = camObj.AddComponent<CameraDrag>(d => d.speed = 10f);

@@ -20,5 +20,8 @@ public sealed class Brush
     /// <summary>Dab size of a point at scale 1.</summary>
     public Vector2 BaseSize = new(100f, 100f);
 
+    /// <summary>The missing start node has been reported (once per brush).</summary>
+    internal bool ReportedMissingStart { get; set; }
+
     public override string ToString() => $"Brush({Name})";
 }

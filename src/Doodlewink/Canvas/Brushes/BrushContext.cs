@@ -148,10 +148,13 @@ public sealed class BrushContext
     public void ApplyFilters(bool lastPoint)
     {
         IsLastPointInLine = lastPoint;
-        var start = Brush?.StartFilter;
+        var brush = Brush;
+        var start = brush?.StartFilter;
         if (start == null)
         {
-            Log.Error($"Brush '{Brush?.Name}' has no start filter; the line cannot be drawn.");
+            // Once per brush: the chain runs for every input point.
+            if (brush == null || !brush.ReportedMissingStart) Log.Error($"Brush '{brush?.Name}' has no start filter; the line cannot be drawn.");
+            if (brush != null) brush.ReportedMissingStart = true;
             return;
         }
         start.Apply(this);

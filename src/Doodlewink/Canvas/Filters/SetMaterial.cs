@@ -20,6 +20,7 @@ public sealed class SetMaterial : FilterWithNextNode
     [NonSerialized] public Material? _material;
 
     [NonSerialized] private Action<Point>? assign;
+    [NonSerialized] private bool warned;
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
@@ -36,7 +37,8 @@ public sealed class SetMaterial : FilterWithNextNode
         }
         if (_material == null)
         {
-            Log.Warning($"SetMaterial '{Name}' has no material to give.");
+            if (!warned) Log.Warning($"SetMaterial '{Name}' has no material to give.");
+            warned = true;
             return true;
         }
         brushLineContext.ForEachUncopiedToCanvasPoint(PointType, assign ??= p => p.Material = _material);

@@ -300,6 +300,8 @@ public sealed class ScreenCameraController : InputController
         var touches = Input.Touches;
         for (int i = 0; i < touches.Count; i++)
             if (touches[i].Phase is TouchPhase.Ended or TouchPhase.Canceled) StartRoutine(HandUpFun());
+        // A mouse has no touch that ends: its release gives the hand tool back the same way.
+        if (!press && touches.Count == 0) StartRoutine(HandUpFun());
     }
 
     public IEnumerator<WaitInstruction?> HandUpFun()

@@ -76,13 +76,7 @@ public sealed class LinearInterpolator : FilterWithNextNode
                 var p = node.Value;
                 p.CopyFrom(pb);
                 p.IsBasePoint = false;
-                p.Position = Vector2.Lerp(pa.Position, pb.Position, t);
-                p.Time = pa.Time + (pb.Time - pa.Time) * t;
-                p.Velocity = pa.Velocity + (pb.Velocity - pa.Velocity) * t;
-                p.Scale = pa.Scale + (pb.Scale - pa.Scale) * t;
-                p.Offset = Vector2.Lerp(pa.Offset, pb.Offset, t);
-                p.Size = Vector2.Lerp(pa.Size, pb.Size, t);
-                p.Rotation = pa.Rotation + (pb.Rotation - pa.Rotation) * t;
+                CurveSample.Lerp(CurveSample.Of(pa), CurveSample.Of(pb), t).WriteTo(p);
                 _interpolatedPointsResult.Add(node);
                 start = p.Position;
             }

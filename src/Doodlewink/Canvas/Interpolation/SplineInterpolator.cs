@@ -2,6 +2,7 @@ using System.Numerics;
 using Doodlewink.Canvas.Brushes;
 using Doodlewink.Canvas.Filters;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Rendering;
 
 namespace Doodlewink.Canvas.Interpolation;
 
@@ -47,6 +48,11 @@ public sealed class SplineInterpolator : FilterWithNextNode
         if (!ignorePositionsCloseThanSpacing!.FilterBody(brushLineContext)) return false;
         SetupBrushPoints(brushLineContext);
         bool drawEnded = brushLineContext.IsLastPointInLine;
+        if (ScratchPath && numberOfBasePoints > 1 && brushLineContext.Points.Count == 1 && brushLineContext.Points.First!.Value.Status == PointStatus.CopiedToCanvas)
+        {
+            SampleIntoScratch(brushLineContext, drawEnded);
+            return true;
+        }
         switch (numberOfBasePoints)
         {
             case 0:
@@ -137,25 +143,24 @@ public sealed class SplineInterpolator : FilterWithNextNode
     /// <summary>Appends the curve's sample at <paramref name="t"/>: a fresh pooled point, white, with the material of <paramref name="_p0"/>.</summary>
     public void AddInterpolatedPoint(Point _p0, Point _p1, Point _p2, Point _p3, float t, BrushContext context, bool isTempPoint)
     {
-        float tt = t * t, ttt = tt * t;
-        t0 = 0.5f * (-ttt + 2f * tt - t);
-        t1 = 0.5f * (3f * ttt - 5f * tt + 2f);
-        t2 = 0.5f * (-3f * ttt + 4f * tt + t);
-        t3 = 0.5f * (ttt - tt);
+        Weights(t);
         var node = BrushContext.GetPointNode();
         var p = node.Value;
-        p.Position = t0 * _p0.Position + t1 * _p1.Position + t2 * _p2.Position + t3 * _p3.Position;
-        p.Time = t0 * _p0.Time + t1 * _p1.Time + t2 * _p2.Time + t3 * _p3.Time;
-        p.Velocity = t0 * _p0.Velocity + t1 * _p1.Velocity + t2 * _p2.Velocity + t3 * _p3.Velocity;
-        p.Scale = t0 * _p0.Scale + t1 * _p1.Scale + t2 * _p2.Scale + t3 * _p3.Scale;
-        p.Size = t0 * _p0.Size + t1 * _p1.Size + t2 * _p2.Size + t3 * _p3.Size;
-        p.Offset = t0 * _p0.Offset + t1 * _p1.Offset + t2 * _p2.Offset + t3 * _p3.Offset;
-        p.Rotation = t0 * _p0.Rotation + t1 * _p1.Rotation + t2 * _p2.Rotation + t3 * _p3.Rotation;
+        CurveSample.Weighted(CurveSample.Of(_p0), CurveSample.Of(_p1), CurveSample.Of(_p2), CurveSample.Of(_p3), t0, t1, t2, t3).WriteTo(p);
         p.Status = isTempPoint ? PointStatus.Temporary : PointStatus.ReadyToApply;
         p.Material = _p0.Material;
         p.IsBasePoint = false;
         p.basePointId = 0;
         context.Points.AddLast(node);
+    }
+
+    private void Weights(float t)
+    {
+        float tt = t * t, ttt = tt * t;
+        t0 = 0.5f * (-ttt + 2f * tt - t);
+        t1 = 0.5f * (3f * ttt - 5f * tt + 2f);
+        t2 = 0.5f * (-3f * ttt + 4f * tt + t);
+        t3 = 0.5f * (ttt - tt);
     }
 
     /// <summary>Appends a pooled copy of a base point that is not a base point, temporary or ready as asked.</summary>
@@ -181,6 +186,131 @@ public sealed class SplineInterpolator : FilterWithNextNode
         var resampled = LinearInterpolator.GetInterpolatedPoints(s, head.Value, start);
         while (points.Last != head) BrushContext.ReleasePointNode(points.Last!);
         for (int i = 0; i < resampled.Count; i++) points.AddLast(resampled[i]);
+    }
+
+    // ---- the running line ----------------------------------------------------------------------------------------
+
+    /// <summary>A vertex of the dense polyline: a copy of a base point (<see cref="Source"/>) or a curve sample.</summary>
+    private struct ScratchVertex
+    {
+        public CurveSample Values;
+        public PointStatus Status;
+        public Material? Material;
+        public Point? Source;
+    }
+
+    /// <summary>Whether running lines take the scratch path (tests turn it off to compare it with the list path).</summary>
+    internal static bool ScratchPath = true;
+
+    private static ScratchVertex[] scratch = new ScratchVertex[256];
+    private static int scratchCount;
+
+    /// <summary>
+    /// The usual run of a line in progress (the newest committed dab alone in the points list): the same clones and curve
+    /// samples the handlers above append, kept in a scratch array instead of pooled points, then resampled at the spacing
+    /// from the newest committed dab. Only the resampled dabs become points, so a run costs what it draws; the dabs are
+    /// the same, value for value, as the list path's.
+    /// </summary>
+    private void SampleIntoScratch(BrushContext context, bool drawEnded)
+    {
+        scratchCount = 0;
+        bool temp = !drawEnded;
+        var p4 = P4!.Value;
+        var p3 = P3!.Value;
+        if (numberOfBasePoints == 2)
+        {
+            AddScratchClone(p3, temp);
+            AddScratchSegment(p3, p3, p4, p4, temp);
+            AddScratchClone(p4, temp);
+        }
+        else
+        {
+            var p2 = P2!.Value;
+            AddScratchClone(p2, false);
+            AddScratchSegment(numberOfBasePoints == 3 ? p2 : P1!.Value, p2, p3, p4, false);
+            AddScratchClone(p3, false);
+            AddScratchSegment(p2, p3, p4, p4, temp);
+            AddScratchClone(p4, temp);
+        }
+        ResampleScratch(context);
+    }
+
+    private static ref ScratchVertex NextScratch()
+    {
+        if (scratchCount == scratch.Length) Array.Resize(ref scratch, scratch.Length * 2);
+        return ref scratch[scratchCount++];
+    }
+
+    private static void AddScratchClone(Point basePoint, bool isTempPoint)
+    {
+        ref var v = ref NextScratch();
+        v.Values = CurveSample.Of(basePoint);
+        v.Status = isTempPoint ? PointStatus.Temporary : PointStatus.ReadyToApply;
+        v.Material = basePoint.Material;
+        v.Source = basePoint;
+    }
+
+    private void AddScratchSegment(Point a, Point b, Point c, Point d, bool isTempPoint)
+    {
+        diff = c.Position - b.Position;
+        diffX = diff.X;
+        diffY = diff.Y;
+        maxD = diff.Length();
+        step = 1f / (3f * maxD);
+        if (!(step > 0f) || float.IsInfinity(step)) return;
+        var sa = CurveSample.Of(a);
+        var sb = CurveSample.Of(b);
+        var sc = CurveSample.Of(c);
+        var sd = CurveSample.Of(d);
+        var status = isTempPoint ? PointStatus.Temporary : PointStatus.ReadyToApply;
+        for (int k = 1; ; k++)
+        {
+            float t = k * step;
+            if (!(t < 1f)) break;
+            Weights(t);
+            ref var v = ref NextScratch();
+            v.Values = CurveSample.Weighted(sa, sb, sc, sd, t0, t1, t2, t3);
+            v.Status = status;
+            v.Material = a.Material;
+            v.Source = null;
+        }
+    }
+
+    /// <summary>The resampling of <see cref="LinearInterpolator.GetInterpolatedPoints"/> over the scratch polyline.</summary>
+    private void ResampleScratch(BrushContext context)
+    {
+        var points = context.Points;
+        float spacing = Spacing.GetSpacingValue(context);
+        var start = points.First!.Value.Position;
+        float d2 = spacing * spacing, r = 0f, relStep = 0f;
+        for (int i = 0; i + 1 < scratchCount; i++)
+        {
+            ref var a = ref scratch[i];
+            ref var b = ref scratch[i + 1];
+            var pa = a.Values.Position;
+            var pb = b.Values.Position;
+            if (Vector2.DistanceSquared(start, pa) < d2 && Vector2.DistanceSquared(start, pb) < d2) continue;
+            if (!LinearInterpolator.GetFirstPointAndStep(spacing, start, pa, pb, ref r, ref relStep)) continue;
+            for (int k = 0; ; k++)
+            {
+                float t = r + k * relStep;
+                if (t > 1f) break;
+                var node = BrushContext.GetPointNode();
+                var p = node.Value;
+                if (b.Source != null) p.CopyFrom(b.Source);
+                else p.Material = b.Material;
+                p.IsBasePoint = false;
+                p.Status = b.Status;
+                CurveSample.Lerp(a.Values, b.Values, t).WriteTo(p);
+                points.AddLast(node);
+                start = p.Position;
+            }
+        }
+        for (int i = 0; i < scratchCount; i++)
+        {
+            scratch[i].Source = null;
+            scratch[i].Material = null;
+        }
     }
 
     /// <summary>Keeps the newest committed dab and the three newest base points; drops the temporary tail.</summary>

@@ -19,11 +19,11 @@ internal sealed partial class ColorFillSceneBuilder
     {
         var panel = BoardUi.Fill(canvas, "thispanel");
         BoardUi.Image(panel, Art.Skin.MenuBackground.ToSprite(), raycast: true).PreserveAspect = false;
-        var title = BoardUi.Rect(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1100, 120));
+        var title = BoardUi.Rect(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(1100, 110));
         var label = title.AddComponent<Text>(t =>
         {
             t.text = "Pick a picture to colour in";
-            t.FontSize = 76f;
+            t.FontSize = 68f;
             t.Bold = true;
             t.Color = new Color(0.2f, 0.18f, 0.33f, 1f);
             t.RaycastTarget = false;
@@ -31,14 +31,15 @@ internal sealed partial class ColorFillSceneBuilder
         _ = label;
         BoardUi.Button(panel, "ChooserBack", new Vector2(0, 1), new Vector2(24, -16), new Vector2(ButtonSize), Icon(IconKind.Back, ButtonTone.Orange), drag.BackBtn);
 
-        var grid = BoardUi.Rect(panel, "PaintingSelected", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1600, 880));
+        // Three rows between the title and the banner.
+        var grid = BoardUi.Rect(panel, "PaintingSelected", new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(1600, 820));
         var template = CardTemplate();
         grid.AddComponent<PaintingSelected>(p =>
         {
             p.paintingButton = template;
             p.thispanel = panel;
             p.columns = 4;
-            p.cellStep = new Vector2(400, 290);
+            p.cellStep = new Vector2(390, 276);
             p.thumbnails = Art.FillPictures.All.Select(f => f.Thumbnail.ToSprite()).ToList();
         });
         _ = manager;
@@ -48,14 +49,16 @@ internal sealed partial class ColorFillSceneBuilder
     private SceneObject CardTemplate()
     {
         var store = BoardUi.Rect(canvas, "ChooserTemplates", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var card = BoardUi.Rect(store, "paintingButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 270));
+        var card = BoardUi.Rect(store, "paintingButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 262));
         card.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         var frame = BoardUi.Image(card, Art.Skin.CardFrame.ToSprite(), raycast: true);
         frame.Type = ImageType.Sliced;
         frame.PreserveAspect = false;
         card.AddComponent<Button>();
-        var thumb = BoardUi.Rect(card, PaintingSelected.ThumbName, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 230));
-        thumb.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        // The picture inside the frame's border, as on the fill list's cards.
+        var thumb = BoardUi.Fill(card, PaintingSelected.ThumbName);
+        thumb.RectTransform!.OffsetMin = new Vector2(32, 40);
+        thumb.RectTransform!.OffsetMax = new Vector2(-32, -26);
         BoardUi.Image(thumb, null).PreserveAspect = true;
         var badge = BoardUi.Rect(card, "Badge", new Vector2(0, 1), new Vector2(-14, 14), new Vector2(84));
         BoardUi.Image(badge, Art.Skin.RoundButton(ButtonTone.Orange).ToSprite());

@@ -164,8 +164,9 @@ internal sealed partial class ColorFillSceneBuilder
         {
             s.TouchParticle = TouchParticleTemplate().GetComponent<ParticleEffect>();
             s.ParticleParent = particles;
-            s.CameraSize.FrameSize = PictureWorldSize;
-            s.CameraSize.FrameCenter = new Vector3(0f, PictureLiftWorld, 0f);
+            // The framed area is centred where the camera rests (the origin) and reaches over the lifted picture, so
+            // a zoomed view can be panned to every part of it.
+            s.CameraSize.FrameSize = new Vector2(PictureWorldSize.X, PictureWorldSize.Y + 2f * PictureLiftWorld);
             s.CameraSize.FrameMaxZoomInPercent = MaxZoomInPercent;
             s.CameraSize.BackgroundColor = PaperColor;
         });
