@@ -13,9 +13,9 @@ namespace Doodlewink.Tests.Canvas;
 /// <summary>The coloring-page scene opened straight from the mode selection's choice, on a small headless screen.</summary>
 public class ColoringPageSceneTests
 {
-    private static HeadlessHost Open(int page = 3, bool online = false)
+    private static HeadlessHost Open(int page = 3, bool online = false, bool mobile = false)
     {
-        var host = new HeadlessHost(new DoodlewinkApp(), online: online, screenWidth: 480, screenHeight: 270);
+        var host = new HeadlessHost(new DoodlewinkApp(), online: online, mobile: mobile, screenWidth: 480, screenHeight: 270);
         host.Step(2);
         host.Prefs.SetInt("PageConfigs", page);
         host.Runtime.Scenes.Load(2);
@@ -100,5 +100,18 @@ public class ColoringPageSceneTests
         // The eraser and back to the paint tool: the marker again.
         host.RunScript("tap @Eraser\nwait 0.2\ntap @BackColors\nwait 0.2");
         Assert.Equal("Marker", LineConfig.Instance.Brush!.Name);
+    }
+
+    [Fact]
+    public void On_a_touch_device_a_finger_paints_one_undo_step()
+    {
+        using var host = Open(mobile: true);
+        host.RunScript("drag @Canvas 0.3,0.2 0.5,0.25 0.3");
+        Assert.True(Dabs > 0);
+        Assert.False(CanvasController.instance!.undoManager!.HasUndo(), "the step is recorded one frame after the release");
+        host.Step();
+        Assert.True(CanvasController.instance.undoManager.HasUndo());
+        CanvasController.instance.Undo();
+        Assert.False(CanvasController.instance.undoManager.HasUndo());
     }
 }
