@@ -27,6 +27,13 @@ public sealed class BackLayerController : Component
         UpdateMeshSize();
     }
 
+    /// <summary>The canvas texture lives on the device: it goes with its scene.</summary>
+    protected override void OnDestroy()
+    {
+        renderTexture?.Release();
+        renderTexture = null;
+    }
+
     /// <summary>Builds the plane, the renderer with the opaque or transparent material and a new canvas texture.</summary>
     public void UpdateMeshSize()
     {

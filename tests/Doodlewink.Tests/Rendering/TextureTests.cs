@@ -191,4 +191,32 @@ public class TextureTests
         Assert.True(a.Create());
         Assert.Equal((8, 8), f.Backend.GetSize(a.GetHandle(f.Backend)));
     }
+
+    [Fact]
+    public void Textures_dropped_without_a_release_give_their_device_copies_back_at_the_next_frame()
+    {
+        var f = new RenderFixture();
+        f.Frames(1);
+        int before = f.Backend.TextureCount;
+        MakeAndDrop(f, 12);
+        Assert.Equal(before + 24, f.Backend.TextureCount);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        f.Frames(1);
+
+        Assert.Equal(before, f.Backend.TextureCount);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void MakeAndDrop(RenderFixture f, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var picture = new Texture2D(8, 8);
+            picture.Apply();
+            _ = picture.GetHandle(f.Pipeline.Backend);
+            Assert.True(new RenderTexture(8, 8).Create());
+        }
+    }
 }

@@ -110,6 +110,12 @@ public sealed class RenderTexture : Texture
         return GetHandle(backend).IsValid;
     }
 
+    /// <summary>A render texture dropped without <c>Release</c> hands its device target to the pipeline to free.</summary>
+    ~RenderTexture()
+    {
+        if (owner != null && handle.IsValid) OrphanedTextures.Add(owner, handle);
+    }
+
     public bool IsCreated() => owner != null && handle.IsValid;
 
     /// <summary>Changes the size; the contents become transparent black. Same size: nothing changes.</summary>

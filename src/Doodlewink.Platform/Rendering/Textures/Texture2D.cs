@@ -227,6 +227,12 @@ public sealed class Texture2D : Texture
         return ImageCodec.EncodeJpeg(pixels, width, height, quality);
     }
 
+    /// <summary>A texture dropped without <see cref="Release"/> hands its device copy to the pipeline to free.</summary>
+    ~Texture2D()
+    {
+        if (owner != null && handle.IsValid) OrphanedTextures.Add(owner, handle);
+    }
+
     /// <summary>Frees the device copy (the CPU pixels stay).</summary>
     public void Release()
     {
