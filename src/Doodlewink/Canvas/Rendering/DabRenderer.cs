@@ -31,8 +31,8 @@ public abstract class DabRenderer : FilterWithNextNode
             var status = point.Status;
             // Only dabs that are drawn get a mesh: committed entries are visited but not drawn again, and temporary ones
             // only have somewhere to go when the line's input controller shows them.
-            if (status == PointStatus.ReadyToApply) { }
-            else if (status != PointStatus.Temporary || !HasTemporaryRoute(brushLineContext)) continue;
+            bool drawn = status == PointStatus.ReadyToApply || (status == PointStatus.Temporary && HasTemporaryRoute(brushLineContext));
+            if (!drawn) continue;
             var mesh = pool.GetMesh(brushLineContext, point, brushLineContext.FirstPointUVPosition);
             var material = MaterialFor(brushLineContext, point);
             if (material == null)
