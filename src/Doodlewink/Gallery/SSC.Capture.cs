@@ -139,7 +139,7 @@ public sealed partial class SSC
     /// copy waits for the file. A write that fails gives the names back to the last picture that did reach the disk
     /// and puts the failure card in the saved panel's place; its retry writes the same pixels again.
     /// </summary>
-    private void Write(CaptureBuffer buffer, int w, int h, string name)
+    private void Write(CaptureBuffer buffer, int w, int h, string name, bool retry = false)
     {
         string path = PictureNames.PathFor(DataFolder(), name);
         var prefs = AppServices.Prefs(Runtime);
@@ -167,14 +167,15 @@ public sealed partial class SSC
                 }
                 // The pixels stay held for a retry until the card lets them go.
                 if (board == null) buffer.Release();
-                else board.SaveFailed_open(previewImg?.Sprite, () => Write(buffer, w, h, name), buffer.Release);
+                else board.SaveFailed_open(previewImg?.Sprite, () => Write(buffer, w, h, name, retry: true), buffer.Release);
                 return;
             }
             buffer.Release();
             if (!IsAlive) return;
             confirmed = (name, path, name);
-            // A retry that worked shows the saved panel the failure card had replaced.
-            if (board != null && SSname == name && !Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_open();
+            // A retry that worked shows the saved panel the failure card had replaced. A first write that finishes after
+            // the child has closed the saved panel leaves it closed.
+            if (retry && board != null && SSname == name && !Drawing_controller.IsActive(board.artGallery_panel)) board.ArtGallery_open();
             CaptureGate.CopyToDeviceGallery(Runtime, save.Path, name + PictureNames.Extension);
         });
     }

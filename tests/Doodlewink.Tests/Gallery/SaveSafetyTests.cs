@@ -72,6 +72,30 @@ public class SaveSafetyTests
     }
 
     [Fact]
+    public void A_saved_panel_closed_before_its_picture_is_written_stays_closed()
+    {
+        using var b = new BoardHost();
+        var queue = PictureSaveQueue.For(b.Runtime);
+        var write = queue.WriteFile;
+        using var slowDisk = new ManualResetEventSlim();
+        queue.WriteFile = (path, bytes) =>
+        {
+            slowDisk.Wait(TimeSpan.FromSeconds(20));
+            write(path, bytes);
+        };
+        b.Draw("0.3,0.4", "0.7,0.6");
+        b.Tap("TakeScreenshot");
+        b.Tap("ArtGallery_close");
+        b.Host.Seconds(1f);
+        Assert.False(b.Board.artGallery_panel!.ActiveInHierarchy);
+        slowDisk.Set();
+        queue.WaitAll(TimeSpan.FromSeconds(20));
+        b.Host.Seconds(0.5f);
+        Assert.Single(Pictures(b.Host.DataFolder));
+        Assert.False(b.Board.artGallery_panel.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_failed_save_shows_the_failure_card_keeps_the_names_and_a_retry_saves_it()
     {
         using var b = new BoardHost();

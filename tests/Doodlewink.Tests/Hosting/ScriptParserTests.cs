@@ -24,8 +24,9 @@ public class ScriptParserTests
             frames 3
             screenshot out.png
             dump state.json
+            sleep 1.5
             """);
-        Assert.Equal(14, cmds.Count);
+        Assert.Equal(15, cmds.Count);
         Assert.Equal(2, cmds[0].Line);
         Assert.Equal(0.5f, cmds[0].Seconds);
         Assert.Equal(ScriptPoint.OnObject("Start_click"), cmds[1].From);
@@ -39,6 +40,8 @@ public class ScriptParserTests
         Assert.Equal("Escape", cmds[10].Argument);
         Assert.Equal(3, cmds[11].Count);
         Assert.Equal("state.json", cmds[13].Argument);
+        Assert.Equal(ScriptCommandKind.Sleep, cmds[14].Kind);
+        Assert.Equal(1.5f, cmds[14].Seconds);
     }
 
     [Theory]
@@ -55,6 +58,7 @@ public class ScriptParserTests
     [InlineData("key Escape,Space", "script:4: unknown key 'Escape,Space'")]
     [InlineData("key None", "script:4: unknown key 'None'")]
     [InlineData("dump", "script:4: usage: dump FILE.json")]
+    [InlineData("sleep 31", "script:4: sleep is at most 30 seconds")]
     public void A_malformed_line_names_its_line_number(string bad, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse($"wait 1\n\n# note\n{bad}\n"));
