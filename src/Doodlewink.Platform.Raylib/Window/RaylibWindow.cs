@@ -200,8 +200,8 @@ public sealed class RaylibWindow : IPlatformWindow
                 Thread.Sleep(TimeSpan.FromSeconds(left));
                 return false;
             }
-            // Events are looked at every 6 ms: a press is seen at once, and the wait itself costs next to nothing.
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.006)));
+            // Events are looked at every 10 ms: a press is seen within a frame, and the wait itself costs next to nothing.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.010)));
             RL.PollInputEvents();
             if (EventArrived() || (wake?.Invoke() ?? false)) return true;
         }

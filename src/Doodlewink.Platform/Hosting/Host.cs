@@ -33,6 +33,7 @@ public sealed class Host : IScriptHost, IDisposable
     private double lastInputAt;
     private double idleWaited;
     private Services.MainThreadDispatcher? dispatcher;
+    private int collectedAfterLoad;
 
     /// <summary>
     /// The longest a host waits without running a frame when nothing is due: logic that polls (a worker's result, the
@@ -321,6 +322,15 @@ public sealed class Host : IScriptHost, IDisposable
             if (nextSlot - now > interval) nextSlot = now + interval;
             w.WaitUntil(nextSlot, wakeOnEvents: false);
             return;
+        }
+        if (collectedAfterLoad != Runtime.Scenes.LoadCount)
+        {
+            // The first rest after a scene load: the scene that was replaced is garbage now, and a quiet program makes
+            // too little new garbage for the collector to come by itself. Collected while nothing moves, so unseen.
+            collectedAfterLoad = Runtime.Scenes.LoadCount;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            now = w.Now;
         }
         double until = now + Math.Min(MaxIdleWait, due - runtimeNow);
         var d = dispatcher;

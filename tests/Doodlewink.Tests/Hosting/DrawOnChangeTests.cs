@@ -12,7 +12,8 @@ public class DrawOnChangeTests
     /// <summary>
     /// A session through the privacy notice, the home screen, the mode menu and both drawing boards (strokes, paint
     /// runs, stickers, undo, redo, the clear panel, waits in between), played twice in lockstep: once drawing every
-    /// frame, once leaving out the frames that would not change. After every frame both show the same picture.
+    /// frame, once leaving out the frames that would not change and drawing the others only where they changed. After
+    /// every frame both show the same picture.
     /// </summary>
     [Fact]
     public void Leaving_out_unchanged_frames_shows_every_frame_as_drawing_them_all_would()
@@ -54,8 +55,10 @@ public class DrawOnChangeTests
             if (everyFrame[i].Hash != onChange[i].Hash)
                 Assert.Fail($"frame {i + 1} (script line {everyFrame[i].Line}) shows another picture when unchanged frames are left out");
         Assert.Equal(onChange.Count, (int)(filter.FramesDrawn + filter.FramesSkipped));
-        // The waits in the session are long: most of their frames must have been left out.
+        // The waits in the session are long: most of their frames must have been left out; strokes and small motions
+        // are drawn again only where they changed.
         Assert.True(filter.FramesSkipped > onChange.Count / 3, $"only {filter.FramesSkipped} of {onChange.Count} frames were left out");
+        Assert.True(filter.FramesDrawnInPart > filter.FramesDrawn / 3, $"only {filter.FramesDrawnInPart} of {filter.FramesDrawn} drawn frames were drawn in part");
     }
 
     /// <summary>Plays the session in a fresh program and returns a fingerprint of the screen after every frame.</summary>

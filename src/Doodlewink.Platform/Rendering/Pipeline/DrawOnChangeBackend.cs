@@ -93,6 +93,9 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
 
     public long FramesSkipped { get; private set; }
 
+    /// <summary>Frames drawn again only where they changed.</summary>
+    public long FramesDrawnInPart { get; private set; }
+
     public string Name => inner.Name;
 
     public int ScreenWidth => inner.ScreenWidth;
@@ -140,7 +143,11 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
             else
             {
                 if (Diagnose) LastDifference = Difference(current, last);
-                Play(current);
+                // Only the part of the screen where something changed is drawn again, when that part is small.
+                PixelRect? region = !invalid && current.Complete && last.Complete ? ChangedRegion(current, last) : null;
+                LastRegion = region;
+                if (region != null) FramesDrawnInPart++;
+                Play(current, region);
                 drew = true;
                 invalid = false;
                 (current, last) = (last, current);
@@ -223,7 +230,13 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     {
         this.target = target;
         scissor = null;
-        if (IsRecorded(target)) return;
+        if (IsRecorded(target))
+        {
+            // Choosing the screen resets its scissor: the recording must say so, or a later clear would keep an old one.
+            ref var c = ref Add();
+            c.Kind = Kind.Scissor;
+            return;
+        }
         inner.SetTarget(target);
     }
 
@@ -388,9 +401,81 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         current.Clear();
     }
 
-    private void Play(Recording rec)
+    /// <summary>The region drawn again in the last frame that drew (null: the whole screen).</summary>
+    public PixelRect? LastRegion { get; private set; }
+
+    /// <summary>A changed part covering more than this share of the screen is not worth clipping to.</summary>
+    public const float WholeScreenShare = 0.6f;
+
+    /// <summary>
+    /// The bounding box, on the screen, of every draw that differs between two recordings of the same shape (its old
+    /// and new triangles both), one pixel wider on each side; null when the shapes differ (another number or kind of
+    /// commands, another scissor or clear) or the box is most of the screen. Pixels outside it come out the same.
+    /// </summary>
+    private PixelRect? ChangedRegion(Recording a, Recording b)
+    {
+        if (a.CommandCount != b.CommandCount) return null;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < a.CommandCount; i++)
+        {
+            ref var x = ref a.Commands[i];
+            ref var y = ref b.Commands[i];
+            if (x.Kind != y.Kind) return null;
+            switch (x.Kind)
+            {
+                case Kind.Scissor:
+                    if (x.HasRect != y.HasRect || x.Rect != y.Rect) return null;
+                    continue;
+                case Kind.Clear:
+                    if (!Same(x.Color, y.Color)) return null;
+                    continue;
+            }
+            bool same = x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount
+                        && x.Version0 == y.Version0 && x.Version1 == y.Version1 && x.Version2 == y.Version2 && x.Version3 == y.Version3
+                        && Same(x.State, y.State)
+                        && Bytes(a.Compared, x.VertexStart, x.VertexCount).SequenceEqual(Bytes(b.Compared, y.VertexStart, y.VertexCount))
+                        && Bytes(a.Indices, x.IndexStart, x.IndexCount).SequenceEqual(Bytes(b.Indices, y.IndexStart, y.IndexCount));
+            if (same) continue;
+            Extend(a.Vertices.AsSpan(x.VertexStart, x.VertexCount), ref x0, ref y0, ref x1, ref y1);
+            Extend(b.Vertices.AsSpan(y.VertexStart, y.VertexCount), ref x0, ref y0, ref x1, ref y1);
+        }
+        if (x1 < x0) return null;
+        int w = inner.ScreenWidth, h = inner.ScreenHeight;
+        int left = Math.Clamp((int)MathF.Floor(x0) - 1, 0, w), bottom = Math.Clamp((int)MathF.Floor(y0) - 1, 0, h);
+        int right = Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, w), top = Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, h);
+        var region = new PixelRect(left, bottom, right - left, top - bottom);
+        if ((long)region.Width * region.Height > WholeScreenShare * w * h) return null;
+        return region;
+
+        static void Extend(ReadOnlySpan<Vertex> vertices, ref float x0, ref float y0, ref float x1, ref float y1)
+        {
+            foreach (ref readonly var v in vertices)
+            {
+                // A position that is not a number could land anywhere: the whole screen then.
+                if (!float.IsFinite(v.Position.X) || !float.IsFinite(v.Position.Y))
+                {
+                    x0 = y0 = -1e9f;
+                    x1 = y1 = 1e9f;
+                    return;
+                }
+                x0 = MathF.Min(x0, v.Position.X);
+                y0 = MathF.Min(y0, v.Position.Y);
+                x1 = MathF.Max(x1, v.Position.X);
+                y1 = MathF.Max(y1, v.Position.Y);
+            }
+        }
+    }
+
+    private static bool Same<T>(in T a, in T b) where T : struct
+        => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
+
+    private static ReadOnlySpan<byte> Bytes<T>(T[] array, int start, int count) where T : struct
+        => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(array, start, count));
+
+    private void Play(Recording rec, PixelRect? region = null)
     {
         inner.SetTarget(TextureHandle.Screen);
+        if (region is { } first) inner.SetScissor(first);
         var commands = rec.Commands;
         for (int i = 0; i < rec.CommandCount; i++)
         {
@@ -398,7 +483,10 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
             switch (c.Kind)
             {
                 case Kind.Scissor:
-                    inner.SetScissor(c.HasRect ? c.Rect : null);
+                    if (region is { } r)
+                        inner.SetScissor(c.HasRect ? PixelRect.Intersect(c.Rect, r) : r);
+                    else
+                        inner.SetScissor(c.HasRect ? c.Rect : null);
                     break;
                 case Kind.Clear:
                     inner.Clear(c.Color);

@@ -145,13 +145,14 @@ internal sealed class TriangleRasterizer
 
         int xs = (int)lo, xe = (int)hi;
         long k = xs - minX;
-        // Weights of vertices 1 and 2 at the span start (vertex 1 lies opposite edge 1, vertex 2 opposite edge 2).
-        float l1 = (e1 + k * e1StepX) * invArea, l2 = (e2 + k * e2StepX) * invArea;
-        float dl1 = e1StepX * invArea, dl2 = e2StepX * invArea;
+        // Weights of vertices 1 and 2 (vertex 1 lies opposite edge 1, vertex 2 opposite edge 2) from the exact edge values
+        // at each pixel: a pixel gets the same value wherever its span starts, so a clip (a scissor) changes nothing inside it.
+        long w1 = e1 + k * e1StepX, w2 = e2 + k * e2StepX;
         var pixels = target.AsSpan(y * targetWidth);
         ref readonly var p = ref program;
-        for (int x = xs; x <= xe; x++, l1 += dl1, l2 += dl2)
+        for (int x = xs; x <= xe; x++, w1 += e1StepX, w2 += e2StepX)
         {
+            float l1 = w1 * invArea, l2 = w2 * invArea;
             var uvA = uv0Base + duv0a * l1 + duv0b * l2;
             var uvB = TShader.UsesUv1 ? uv1Base + duv1a * l1 + duv1b * l2 : default;
             var col = colorBase + dca * l1 + dcb * l2;
