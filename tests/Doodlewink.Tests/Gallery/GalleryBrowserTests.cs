@@ -388,4 +388,16 @@ public class GalleryBrowserTests
         }
         Assert.True(allocated.All(a => a == 0), string.Join(" ", allocated));
     }
+
+    [Fact]
+    public void Dragging_the_strip_scrolls_the_cards_without_opening_one()
+    {
+        using var g = GalleryHost.Start(Names(10));
+        g.OpenGallery();
+        var content = g.Gallery.scrollview!.Content!;
+        float before = content.AnchoredPosition.X;
+        g.Host.RunScript("drag @HomeCanvas/UiObjects/artGallery_panel/Window/artBoard/scrollview 0.8,0.5 0.2,0.5 0.4\nwait 1");
+        Assert.True(content.AnchoredPosition.X < before - 300, $"{before} -> {content.AnchoredPosition.X}");
+        Assert.False(g.Gallery.PictureViewOpen);
+    }
 }
