@@ -1,3 +1,4 @@
+using Doodlewink.Canvas;
 using Doodlewink.Gallery;
 using Doodlewink.Platform.Hosting;
 using Doodlewink.Platform.Services.Ads;
@@ -21,14 +22,23 @@ public sealed class DoodlewinkApp : IApp
         SceneCatalogue.Register(context);
         // A scene that comes next could replace or delete a picture still being written: saves finish first.
         var runtime = context.Runtime;
-        runtime.Scenes.Unloading += _ => PictureSaveQueue.FinishAll(runtime, SaveWaitLimit);
+        // The open coloring page is written too, and the next scene (the list's cards, the page itself) reads its files.
+        runtime.Scenes.Unloading += _ =>
+        {
+            PageSaveQueue.FinishAll(runtime, SaveWaitLimit);
+            PictureSaveQueue.FinishAll(runtime, SaveWaitLimit);
+        };
     }
 
     /// <summary>How long leaving (a scene or the program) waits for pictures being saved.</summary>
     public static readonly TimeSpan SaveWaitLimit = TimeSpan.FromSeconds(30);
 
     /// <summary>Every picture being saved reaches the disk (and the gallery) before the program ends.</summary>
-    public void Exiting(HostContext context) => PictureSaveQueue.FinishAll(context.Runtime, SaveWaitLimit);
+    public void Exiting(HostContext context)
+    {
+        PageSaveQueue.FinishAll(context.Runtime, SaveWaitLimit);
+        PictureSaveQueue.FinishAll(context.Runtime, SaveWaitLimit);
+    }
 
     /// <summary>The house ads and the consent stand-in behave as the program's settings file says.</summary>
     public void ConfigureServices(HostContext context, AdSettings ads, ConsentSettings consent)

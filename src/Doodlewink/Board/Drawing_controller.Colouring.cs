@@ -12,13 +12,12 @@ public sealed partial class Drawing_controller
     public SceneObject? ZoomOut;
 
     /// <summary>
-    /// The painting kit's canvas, in scenes that have one, starts empty: its texture is cleared at once and again after
-    /// the canvas camera's next frame, and its undo history is empty.
+    /// The painting kit's canvas, in scenes that have one, starts in its start state (the page's saved painting, or
+    /// empty): put back at once and again after the canvas camera's next frame, with an empty undo history.
     /// </summary>
     private static void ClearKitCanvas()
     {
         if (CanvasController.instance is not { } canvas) return;
-        CanvasCameraController.instance?.ClearCanvasBGTexture();
-        canvas.ClearCanvas();
+        canvas.ClearToStartState();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Doodlewink.Canvas;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
@@ -176,11 +177,14 @@ public sealed partial class Drawing_controller : Component, IBoardNavigation
     {
         if (!ItsHand && !Sticker_tool && drow) PointToMousePos();
 
-        // Clear-button rule: offered exactly while something is visible and undo is offered.
+        // Clear-button rule: offered exactly while something is visible and undo is offered, or while a coloring page
+        // shows the paint it kept from an earlier visit (which has no undo step), so the child can start over.
+        bool kept = CanvasController.instance is { HasRestoredPicture: true };
         if (R_U >= 1 && IsInteractable(UndoBtn)) SetInteractable(DeleteBtn, true);
-        if (R_U == 0) SetInteractable(DeleteBtn, false);
+        if (R_U == 0 && !kept) SetInteractable(DeleteBtn, false);
         if (Scenes.ActiveBuildIndex != AppScenes.ColorFill) UpdateSizeControl();
-        if (!IsInteractable(UndoBtn)) SetInteractable(DeleteBtn, false);
+        if (!IsInteractable(UndoBtn) && !kept) SetInteractable(DeleteBtn, false);
+        if (kept) SetInteractable(DeleteBtn, true);
     }
 
     protected override void OnDestroy()

@@ -129,6 +129,7 @@ public sealed partial class CanvasController : Component
             PageConfig = AllPaintings[ImageSelcted];
         }
         _ = MeshPool.Instance;
+        _ = PageSaveQueue.For(Runtime);
         if (DefaultBGColor.A > 0f && DefaultBGColor.A < 1f)
         {
             Log.Warning(OpaqueOrTransparentWarning);
@@ -148,10 +149,17 @@ public sealed partial class CanvasController : Component
         if (ForceClearOnStart) StartRoutine(ClearNextFrame());
     }
 
+    /// <summary>The clear one frame after start puts the page's start state back: the restored painting, or empty.</summary>
     private IEnumerator<WaitInstruction?> ClearNextFrame()
     {
         yield return Wait.NextFrame;
-        ClearCanvas();
+        ClearToStartState();
+    }
+
+    protected override void OnDestroy()
+    {
+        restoredPicture?.Release();
+        restoredPicture = null;
     }
 
     /// <summary>Activates a page: size, layers, canvas camera, undo history, then loads the saved painting or clears.</summary>
@@ -256,13 +264,24 @@ public sealed partial class CanvasController : Component
     /// <summary>Requests a clear of the canvas texture at the canvas camera's next render and restarts the undo history.</summary>
     public void ClearCanvas()
     {
+        ForgetRestoredPicture();
         CanvasCameraController?.ClearRenderTexture(CanvasCameraController.NoAction);
         undoManager?.Reinit(RenderTextureSize);
     }
 
-    public void Undo() => undoManager?.Undo();
+    public void Undo()
+    {
+        if (undoManager == null || !undoManager.HasUndo()) return;
+        undoManager.Undo();
+        NoteGroupFinished();
+    }
 
-    public void Redo() => undoManager?.Redo();
+    public void Redo()
+    {
+        if (undoManager == null || !undoManager.HasRedo()) return;
+        undoManager.Redo();
+        NoteGroupFinished();
+    }
 
     /// <summary>Reloads the active scene: the whole canvas starts afresh.</summary>
     public void Erase_Drawing() => Scenes.Load(Scenes.ActiveBuildIndex);
@@ -280,13 +299,14 @@ public sealed partial class CanvasController : Component
 
     protected override void Update()
     {
+        AutosaveIfDue(Runtime.Time.TimeAsDouble);
         var screen = AppServices.Screen(Runtime);
         if (screen.Width == oldWIdth && screen.Height == oldHeight) return;
         bool first = oldWIdth < 0 && oldHeight < 0;
         oldWIdth = screen.Width;
         oldHeight = screen.Height;
-        // The first look loads the saved painting (or clears). A later change of screen size keeps the painting and its
-        // history: reloading would throw away the child's unsaved work.
-        if (first) LoadFromDiskOrClear();
+        // The first look puts the start state back (the painting restored when the page was activated, or empty)
+        // without reading the file again. A later change of screen size keeps the painting and its history.
+        if (first) ClearToStartState();
     }
 }

@@ -1,6 +1,7 @@
 using Doodlewink.Artwork.Core;
 using Doodlewink.Artwork.Icons;
 using Doodlewink.Artwork.Skin;
+using Doodlewink.Canvas.Pages;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
@@ -47,7 +48,13 @@ public static class ModeSelectionScene
             buttons[i] = b.SceneObject;
         }
 
-        var paintings = Art.Pages.All.Select(p => art.Of(p.Icon)).ToList();
+        // A page painted before shows its saved icon (under the page picture's name, which keys its new tag).
+        var icons = new SceneObject(runtime, "SavedPageIcons").AddComponent<SavedPageIcons>();
+        var paintings = Art.Pages.All.Select(p =>
+        {
+            var picture = art.Of(p.Icon);
+            return icons.Load(p.UniqueId, picture.Name) ?? picture;
+        }).ToList();
         var fills = Art.FillPictures.All.Select(p => art.Of(p.Thumbnail)).ToList();
         var paintingPanel = ui.Node(root, "PaintingPanel", UiRect.Fill, active: false);
         var (paintingBoard, firstView, paintingCards) = PictureList(ui, art, paintingPanel, "PaintingBoard", "Pick a page to paint", paintings.Count, menu, AppScenes.ColoringPage, menu.FirstPanelSelected);

@@ -76,6 +76,7 @@ public abstract class InputController : Component
             StoreStateBeforeSnapshot();
         }
         contextByLineId[lineId] = context;
+        Canvas.NoteLineBegun();
         context.ResetBrushContext();
         context.AddPoint(inputPosition);
         context.ApplyFilters(true);
@@ -109,6 +110,7 @@ public abstract class InputController : Component
         context.AddPoint(inputPosition);
         context.ApplyFilters(true);
         contextByLineId.Remove(lineId);
+        if (contextByLineId.Count == 0) Canvas?.NoteGroupFinished();
         if (contextByLineId.Count == 0 && _automakeSnapshotOnLineEnd && snapCommand != null)
         {
             pendingCommand = snapCommand;

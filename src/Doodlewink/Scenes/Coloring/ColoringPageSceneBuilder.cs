@@ -132,10 +132,10 @@ internal sealed partial class ColoringPageSceneBuilder
     private Camera screenCamera = null!;
     private Camera captureCamera = null!;
 
-    /// <summary>The clear confirmation: a fresh page and history, nothing left to count, the panel closing.</summary>
+    /// <summary>The clear confirmation: a fresh page and history, its save and icon deleted, nothing left to count, the panel closing.</summary>
     private void ConfirmClear()
     {
-        canvasController.ClearCanvas();
+        canvasController.StartOver();
         board.R_U = 0;
         colors.Erase_close();
     }
