@@ -86,7 +86,7 @@ public class FullScreenCaptureTests
         Assert.Equal("earlier", b.Host.Prefs.GetString("SSname"));
         Assert.Equal("older", b.Host.Prefs.GetString("List"));
         Assert.Equal("", capture.current_Art_path);
-        Assert.Equal(new[] { "earlier", "older" }, capture.saveSSname);
+        Assert.Equal(["earlier", "older"], capture.saveSSname);
         Assert.True(b.Board.SaveFailed_panel!.ActiveInHierarchy);
         Assert.False(b.Board.artGallery_panel!.ActiveInHierarchy);
         Assert.Empty(((FakeDeviceGallery)b.Runtime.Services.Get<IDeviceGallery>()).Saved);
