@@ -87,6 +87,9 @@ public static class ColoringPageWindowBenchmark
                     return new Vector2(x, y);
                 }
                 double painting = Median(frames, () => screen.ContinueLine(0, Next(), true), host, window, out long paintBytes);
+                host.SkipUnchangedFrames = false;
+                double paintingAll = Median(frames, () => screen.ContinueLine(0, Next(), true), host, window, out long paintAllBytes);
+                host.SkipUnchangedFrames = true;
                 screen.EndLine(0, Next());
                 for (int i = 0; i < 3; i++) DrawnFrame(host, window);
 
@@ -133,6 +136,7 @@ public static class ColoringPageWindowBenchmark
                 Console.WriteLine($"idle frame, drawn                {idle,8:0.00} ms   ({idleBytes / (double)frames:0} B allocated per frame)");
                 Console.WriteLine($"idle frame, left out (unchanged) {idleSkipped,8:0.00} ms");
                 Console.WriteLine($"frame painting a long stroke     {painting,8:0.00} ms   {painting / idle:0.00}x a drawn idle frame   (stay-inside-the-lines brush, {paintBytes / (double)frames:0} B allocated per frame)");
+                Console.WriteLine($"the same, every frame drawn      {paintingAll,8:0.00} ms   {paintingAll / idle:0.00}x a drawn idle frame   ({paintAllBytes / (double)frames:0} B allocated per frame)");
                 Console.WriteLine($"one undo (GPU copy of the page)  {undo,8:0.00} ms   {undo / idle:0.00}x an idle frame");
                 Console.WriteLine($"one redo                         {redo,8:0.00} ms   {redo / idle:0.00}x an idle frame");
                 Console.WriteLine($"resident memory: scene open {startRss:0} MB; " + string.Join("; ", rss.Select(r => $"after {r.Strokes} strokes {r.Mb:0} MB")));

@@ -113,6 +113,10 @@ public class BoardLookTests
         Choose(b, "Material_Set_4");
         Assert.Equal(LineTextureMode.Tile, b.Board.brush!.GetComponent<LineRenderer>()!.TextureMode);
         var glitter = b.Board.Line_material!;
+        // The tile spans many stroke widths, at its own aspect: round sparkles, and no repeat close enough to see.
+        var tile = glitter.MainTexture!;
+        Assert.Equal((float)tile.Height / tile.Width, glitter.MainTextureScale.X, 4);
+        Assert.True(1f / glitter.MainTextureScale.X >= 8f);
         var twinkle = b.Host.FindFirst<GlitterTwinkle>()!;
         Assert.Contains(glitter, twinkle.materials);
         var seen = new HashSet<Texture?>();

@@ -117,4 +117,42 @@ public class SnapshotUndoTests
         kit.Frames(3);
         Assert.False(kit.Canvas.undoManager!.HasUndo());
     }
+
+    [Fact]
+    public void Every_failure_of_the_history_is_logged_and_nothing_throws()
+    {
+        var kit = new KitFixture(historySize: 3);
+        var undo = kit.Canvas.undoManager!;
+        var pool = undo.SnapshotPool;
+        using var log = CaptureLogSink.Attach();
+
+        undo.Redo();
+        Assert.Empty(log.Entries);
+        pool.Undo(null);
+        Assert.True(log.Contains("don't have undo snapshots", LogLevel.Error));
+        pool.Redo(null);
+        Assert.True(log.Contains("don't have redo snapshots", LogLevel.Error));
+        undo.RemoveFirstSnapshotFromHistory();
+        Assert.True(log.Contains("didn't remove any snapshots, probably cause an error here", LogLevel.Error));
+
+        for (int i = 0; i < 3; i++) Assert.NotNull(pool.MakeSnapshot());
+        Assert.Null(pool.MakeSnapshot());
+        Assert.True(log.Contains("Don't have free snapshot slot, please free one manually", LogLevel.Error));
+
+        // Restoring a slot other than the one behind the current snapshot is reported, and the copy is still made.
+        kit.Canvas.ClearCanvas();
+        kit.Frames();
+        kit.Dot(Spot(0), Color.Red);
+        log.Clear();
+        pool.Undo(pool.snapshotHistory[2]);
+        Assert.True(log.Contains("wrong snapshot data here", LogLevel.Error));
+
+        kit.Canvas.ClearCanvas();
+        kit.Frames();
+        kit.Dot(Spot(1), Color.Red);
+        log.Clear();
+        undo.Redo();
+        Assert.True(log.Contains("don't have redo", LogLevel.Warning));
+        RenderFixture.AssertColor(Red, kit.CanvasPixel(Spot(1)));
+    }
 }

@@ -78,7 +78,7 @@ public class GalleryBrowserTests
             ssc.next_image();
             seen.Add(ssc.currentImageIndex);
         }
-        Assert.Equal(new[] { 0, 1, 2, 0 }, seen);
+        Assert.Equal([0, 1, 2, 0], seen);
         ssc.previous_image();
         ssc.previous_image();
         Assert.Equal(1, ssc.currentImageIndex);
@@ -297,7 +297,7 @@ public class GalleryBrowserTests
         g.Host.Seconds(1f);
         g.Host.Tap("Share_btn");
         g.Host.Seconds(0.5f);
-        Assert.Equal(new[] { g.PathOf(names[0]), g.PathOf(names[2]) }, sheet.Shares.Select(s => s.FilePath));
+        Assert.Equal([g.PathOf(names[0]), g.PathOf(names[2])], sheet.Shares.Select(s => s.FilePath));
         Assert.All(sheet.Shares, s => Assert.EndsWith(PromoText.For(AppSettings.Of(g.Host.Runtime).StoreLink), s.Text, StringComparison.Ordinal));
 
         // A picture that vanished is not shared, and the child hears why.
@@ -387,5 +387,17 @@ public class GalleryBrowserTests
             allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Assert.True(allocated.All(a => a == 0), string.Join(" ", allocated));
+    }
+
+    [Fact]
+    public void Dragging_the_strip_scrolls_the_cards_without_opening_one()
+    {
+        using var g = GalleryHost.Start(Names(10));
+        g.OpenGallery();
+        var content = g.Gallery.scrollview!.Content!;
+        float before = content.AnchoredPosition.X;
+        g.Host.RunScript("drag @HomeCanvas/UiObjects/artGallery_panel/Window/artBoard/scrollview 0.8,0.5 0.2,0.5 0.4\nwait 1");
+        Assert.True(content.AnchoredPosition.X < before - 300, $"{before} -> {content.AnchoredPosition.X}");
+        Assert.False(g.Gallery.PictureViewOpen);
     }
 }

@@ -92,7 +92,7 @@ public static class BrushTexturePainter
             float edge = Edge(v, 0.08f);
             float grain = PeriodicNoise(u * 256, v * 16, 256, 404);
             float fleck = (float)baseNoise.NextDouble();
-            return (0.58f + 0.14f * grain + 0.08f * fleck, edge * 0.95f);
+            return (0.50f + 0.12f * grain + 0.08f * fleck, edge * 0.95f);
         });
         var random = new Random(4040 + 7919 * frame);
         using var canvas = new SKCanvas(bitmap);

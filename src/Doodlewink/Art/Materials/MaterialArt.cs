@@ -47,6 +47,9 @@ public sealed class MaterialArt(ArtStore store, StickerArt stickers)
             if (materials[m] is { } existing) return existing;
             var texture = ArtTextures.CreateTexture(BrushTexture(m), Tiles(m) ? TextureWrap.Repeat : TextureWrap.Clamp, TextureFilter.Bilinear);
             var made = new Material(ShaderProgram.UnlitTransparent) { Name = "Material_" + Names[m], MainTexture = texture };
+            // A tiled stroke repeats its texture every stroke width; the glitter tile is many widths long, so its
+            // sparkles keep their round shape and its repeat is far apart.
+            if (m == 4) made.MainTextureScale = new System.Numerics.Vector2((float)BrushTexturePainter.Height / BrushTexturePainter.GlitterWidth, 1f);
             materials[m] = made;
             return made;
         }
