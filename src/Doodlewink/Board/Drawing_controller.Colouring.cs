@@ -18,6 +18,7 @@ public sealed partial class Drawing_controller
     private static void ClearKitCanvas()
     {
         if (CanvasController.instance is not { } canvas) return;
+        if (!canvas.HasRestoredPicture) CanvasCameraController.instance?.ClearCanvasBGTexture();
         canvas.ClearToStartState();
     }
 }

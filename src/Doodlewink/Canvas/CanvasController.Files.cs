@@ -90,8 +90,9 @@ public sealed partial class CanvasController
     }
 
     /// <summary>
-    /// Puts the page in its start state now and again after the canvas camera's next render (so dabs of that frame
-    /// are wiped too), with an empty undo history: the restored painting when the page opened with one, else empty.
+    /// Puts the page in its start state with an empty undo history: the restored painting now and again after the
+    /// canvas camera's next render (so dabs of that frame are wiped too) when the page opened with one, else a clear
+    /// at that render (<see cref="ClearCanvas"/>).
     /// The start-up steps call this; a child's clear calls <see cref="ClearCanvas"/>.
     /// </summary>
     public void ClearToStartState()
@@ -99,7 +100,6 @@ public sealed partial class CanvasController
         var camera = CanvasCameraController;
         if (restoredPicture == null || camera == null)
         {
-            camera?.ClearCanvasBGTexture();
             ClearCanvas();
             return;
         }

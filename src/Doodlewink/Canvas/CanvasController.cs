@@ -269,18 +269,22 @@ public sealed partial class CanvasController : Component
         undoManager?.Reinit(RenderTextureSize);
     }
 
+    /// <summary>Undoes a step (the history warns when there is none); a step undone is a change to write.</summary>
     public void Undo()
     {
-        if (undoManager == null || !undoManager.HasUndo()) return;
+        if (undoManager == null) return;
+        bool had = undoManager.HasUndo();
         undoManager.Undo();
-        NoteGroupFinished();
+        if (had) NoteGroupFinished();
     }
 
+    /// <summary>Redoes a step (the history warns when there is none); a step redone is a change to write.</summary>
     public void Redo()
     {
-        if (undoManager == null || !undoManager.HasRedo()) return;
+        if (undoManager == null) return;
+        bool had = undoManager.HasRedo();
         undoManager.Redo();
-        NoteGroupFinished();
+        if (had) NoteGroupFinished();
     }
 
     /// <summary>Reloads the active scene: the whole canvas starts afresh.</summary>
