@@ -231,7 +231,25 @@ public sealed partial class CanvasController
 
         // Pixels are copied for the worker so the canvas copy can be reused at once.
         return PageSaveQueue.For(Runtime).Write(savePath, tmpTexture2D.GetPixels32(), tmpTexture2D.Width, tmpTexture2D.Height,
-            iconPath, icon.GetPixels32(), icon.Width, icon.Height);
+            iconPath, icon.GetPixels32(), icon.Width, icon.Height, OutlinePixels());
+    }
+
+    private (Color32[] Pixels, int Width, int Height)? outlinePixels;
+    private Texture? outlinePixelsOf;
+
+    /// <summary>
+    /// The line art's pixels for the icon (the painting list's card shows the page as the child sees it: paint under
+    /// the lines), read once per outline; null for a page without readable line art.
+    /// </summary>
+    private (Color32[] Pixels, int Width, int Height)? OutlinePixels()
+    {
+        if (!hasOutline || OutlineTexture is not Texture2D outline || !outline.IsReadable) return null;
+        if (!ReferenceEquals(outlinePixelsOf, outline))
+        {
+            outlinePixels = (outline.GetPixels32(), outline.Width, outline.Height);
+            outlinePixelsOf = outline;
+        }
+        return outlinePixels;
     }
 
     /// <summary>Outcome of the last <see cref="DoSaveChangesToDisk"/> (null while none has finished).</summary>

@@ -38,13 +38,52 @@ public sealed class PageSaveQueue
     /// <summary>Puts encoded bytes on disk (atomically); a test can stand in a disk that is full.</summary>
     public Action<string, byte[]> WriteFile { get; set; } = AtomicFile.WriteAllBytes;
 
-    /// <summary>Encodes the canvas and icon pixels (rows bottom-up) as JPEG quality 100 and writes both files.</summary>
-    public Task Write(string savePath, Color32[] canvas, int width, int height, string iconPath, Color32[] icon, int iconWidth, int iconHeight)
+    /// <summary>
+    /// Encodes the canvas and icon pixels (rows bottom-up) as JPEG quality 100 and writes both files; the page's line
+    /// art, when given (rows bottom-up, never changed by the caller), is laid over the icon first.
+    /// </summary>
+    public Task Write(string savePath, Color32[] canvas, int width, int height, string iconPath, Color32[] icon, int iconWidth, int iconHeight,
+        (Color32[] Pixels, int Width, int Height)? outline = null)
         => Chain(() =>
         {
             WriteFile(savePath, ImageCodec.EncodeJpeg(canvas, width, height, CanvasController.JpegQuality));
+            if (outline is { } lines) LayOver(icon, iconWidth, iconHeight, lines.Pixels, lines.Width, lines.Height);
             WriteFile(iconPath, ImageCodec.EncodeJpeg(icon, iconWidth, iconHeight, CanvasController.JpegQuality));
         }, $"Saving the page to {savePath}");
+
+    /// <summary>Blends a picture with transparency over <paramref name="into"/>, averaging the source pixels each target pixel covers.</summary>
+    internal static void LayOver(Color32[] into, int width, int height, Color32[] source, int sw, int sh)
+    {
+        if (width <= 0 || height <= 0 || sw <= 0 || sh <= 0 || source.Length < sw * sh || into.Length < width * height) return;
+        for (int y = 0; y < height; y++)
+        {
+            int y0 = y * sh / height, y1 = Math.Max(y0 + 1, (y + 1) * sh / height);
+            for (int x = 0; x < width; x++)
+            {
+                int x0 = x * sw / width, x1 = Math.Max(x0 + 1, (x + 1) * sw / width);
+                long r = 0, g = 0, b = 0, a = 0;
+                int n = 0;
+                for (int sy = y0; sy < y1; sy++)
+                {
+                    int row = sy * sw;
+                    for (int sx = x0; sx < x1; sx++)
+                    {
+                        var c = source[row + sx];
+                        r += c.R * c.A;
+                        g += c.G * c.A;
+                        b += c.B * c.A;
+                        a += c.A;
+                        n++;
+                    }
+                }
+                if (a == 0) continue;
+                ref var d = ref into[y * width + x];
+                float alpha = a / (255f * n);
+                float inv = 1f - alpha;
+                d = new Color32((byte)(r / a * alpha + d.R * inv), (byte)(g / a * alpha + d.G * inv), (byte)(b / a * alpha + d.B * inv), 255);
+            }
+        }
+    }
 
     /// <summary>Removes a page's saved canvas and icon, after every job queued before.</summary>
     public Task Delete(string savePath, string iconPath)
