@@ -63,7 +63,9 @@ public sealed class PlatformServices
             Ads = ads,
             Consent = new DesktopConsentService(dispatcher, overlay, options.Consent, options.Texts),
             Review = new DesktopReviewService(dispatcher, overlay, options.Texts, () => runtime.Random),
-            RemoteConfig = new FileRemoteConfig(options.RemoteConfigPath, dispatcher),
+            RemoteConfig = options.RemoteConfigUrl is { } url
+                ? new HttpRemoteConfig(url, dispatcher, options.Http)
+                : new FileRemoteConfig(options.RemoteConfigPath, dispatcher),
             Icons = new IconLoader(dispatcher, options.Http),
             Analytics = new JsonLinesAnalytics(options.DataFolder),
             Push = new DesktopPushService(dispatcher, options.NotificationPayloadPath),
