@@ -20,10 +20,10 @@ public static partial class HomeScene
     /// </summary>
     private static SceneObject MoreAppsPanel(UiBuilder ui, SceneArt art, SceneObject root, Home_controller home)
     {
-        var panel = Titled(ui, art, root, "more_panel", "More fun apps", 1200, 780, ButtonTone.Pink);
+        var panel = Titled(ui, art, root, "more_panel", "More fun apps", 1200, 640, ButtonTone.Pink);
         var w = UiBuilder.Window(panel);
         ui.Button(w, "More_close", UiRect.TopRight(-30, -30, 120, 120), home.More_close, art.Icon(IconKind.Close, ButtonTone.Red, 120));
-        ui.Label(w, "Hint", UiRect.Anchored(0.5f, 1f, 0, -150, 1000, 70), "Games from our friends, for grown-ups to get", 40f, bold: false);
+        ui.Label(w, "Hint", UiRect.Anchored(0.5f, 1f, 0, -150, 1000, 70), "Fun games made by our friends", 40f, bold: false);
 
         var view = ui.Image(w, "more_view", UiRect.Inset(60, 50, 60, 200), null, new Color(1f, 1f, 1f, 0f), raycast: true).SceneObject;
         view.AddComponent<RectMask>();
