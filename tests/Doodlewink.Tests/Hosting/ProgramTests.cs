@@ -4,7 +4,7 @@ using Doodlewink.Tests.Conformance;
 namespace Doodlewink.Tests.Hosting;
 
 /// <summary>The program's command line and exit codes, run in-process.</summary>
-public class ProgramTests : IDisposable
+public sealed class ProgramTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "doodlewink-program-" + Guid.NewGuid().ToString("N")[..10]);
 
@@ -89,6 +89,20 @@ public class ProgramTests : IDisposable
         Assert.Contains(option, line);
         Assert.DoesNotContain("   at ", err);
         Assert.False(Directory.Exists(data), "nothing ran");
+    }
+
+    [Theory]
+    [InlineData("screenshot {missing}/shot.png")]
+    [InlineData("dump {missing}/state.json")]
+    [InlineData("dump {dir}")]
+    public void A_script_output_that_cannot_be_written_exits_2_with_its_line_before_the_run(string command)
+    {
+        var script = Path.Combine(dir, "out.txt");
+        File.WriteAllText(script, "wait 0.1\n" + command.Replace("{missing}", Path.Combine(dir, "no-such-folder")).Replace("{dir}", dir) + "\n");
+        var (code, err, _) = Run("--data-dir", Path.Combine(dir, "data"), "--headless", "--script", script);
+        Assert.Equal(2, code);
+        Assert.StartsWith("script:2: ", Assert.Single(err.Trim().Split('\n')));
+        Assert.DoesNotContain("   at ", err);
     }
 
     [Fact]
