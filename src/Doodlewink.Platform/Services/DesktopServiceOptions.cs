@@ -26,6 +26,9 @@ public sealed class DesktopServiceOptions
     /// <summary>A notification payload file: the program starts as if opened from that notification.</summary>
     public string? NotificationPayloadPath { get; init; }
 
+    /// <summary>The folder into which notification payload files are dropped while the program runs; none when null.</summary>
+    public string? NotificationInbox { get; init; }
+
     public AdSettings Ads { get; init; } = new();
 
     public ConsentSettings Consent { get; init; } = new();
@@ -61,6 +64,7 @@ public sealed class DesktopServiceOptions
             RemoteConfigPath = File.Exists(local) ? local : folders.ReadOnlyPath(RemoteConfigFileName),
             RemoteConfigUrl = url,
             NotificationPayloadPath = notificationPayloadPath,
+            NotificationInbox = folders.DataPath(Push.DesktopPushService.InboxFolderName),
             Ads = ads,
             Consent = consent,
         };

@@ -58,6 +58,7 @@ public sealed class PlatformServices
         var dispatcher = new MainThreadDispatcher();
         var overlay = new ServiceOverlay(runtime, options.Screen ?? (() => DeviceScreen(runtime)));
         var ads = new HouseAdNetwork(runtime, dispatcher, overlay, options.Ads, options.Texts);
+        var push = new DesktopPushService(dispatcher, options.NotificationPayloadPath, options.NotificationInbox);
         var s = new PlatformServices(dispatcher, overlay)
         {
             Ads = ads,
@@ -68,12 +69,13 @@ public sealed class PlatformServices
                 : new FileRemoteConfig(options.RemoteConfigPath, dispatcher),
             Icons = new IconLoader(dispatcher, options.Http),
             Analytics = new JsonLinesAnalytics(options.DataFolder),
-            Push = new DesktopPushService(dispatcher, options.NotificationPayloadPath),
+            Push = push,
             GalleryPermission = new DesktopGalleryPermission(dispatcher),
             DeviceGallery = new DesktopDeviceGallery(options.PicturesFolder, dispatcher),
             ShareSheet = new DesktopShareSheet(options.PicturesFolder, options.Texts, dispatcher, overlay: overlay),
         };
         s.frameServices.Add(ads);
+        s.frameServices.Add(push);
         return s;
     }
 

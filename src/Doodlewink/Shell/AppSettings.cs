@@ -59,6 +59,9 @@ public sealed class AppSettings
     /// <summary>Where the remote configuration (the more-apps feed) is fetched from; empty: the local file.</summary>
     public string RemoteConfigUrl { get; set; } = "";
 
+    /// <summary>The push service's application identifier.</summary>
+    public string PushAppId { get; set; } = "doodlewink-desktop";
+
     /// <summary>Name of the consent scene.</summary>
     public string ConsentScene { get; set; } = "Consent";
 
@@ -131,6 +134,7 @@ public sealed class AppSettings
                     foreach (var p in units.EnumerateObject())
                         if (p.Value.ValueKind == JsonValueKind.String) AdUnits[p.Name] = p.Value.GetString()!;
             }
+            PushAppId = Text(root, "pushAppId", PushAppId);
             RemoteConfigUrl = Text(root, Platform.Services.ServiceSettingsFile.RemoteConfigUrlKey, RemoteConfigUrl);
             if (root.TryGetProperty("consent", out var consent)) ConsentStatus = Text(consent, "status", ConsentStatus);
             if (root.TryGetProperty("scenes", out var scenes))
