@@ -80,6 +80,10 @@ public sealed class PageMemoryTests : IDisposable
         Assert.True(File.Exists(SaveOf(IdOf(3))) && File.Exists(IconOf(IdOf(3))));
         Assert.Equal("SavedIcon_" + IdOf(3), CardTexture(3));
         Assert.NotEqual("SavedIcon_" + IdOf(2), CardTexture(2));
+        // The card shows the page as the child saw it: the line art over the paint.
+        Assert.True(Doodlewink.Platform.Imaging.ImageCodec.TryDecode(File.ReadAllBytes(IconOf(IdOf(3))), out int iw, out int ih, out var icon));
+        Assert.Equal((440, 330), (iw, ih));
+        Assert.True(icon.Count(c => c.R < 90 && c.G < 90 && c.B < 110) > 300, "the outline is on the icon");
 
         OpenPage(host, 3);
         var restored = CanvasPixels(host);
