@@ -204,4 +204,43 @@ public sealed class PageMemoryTests : IDisposable
         Assert.True(Canvas.HasRestoredPicture);
         Assert.True(Differing(painted, CanvasPixels(host)) < painted.Length / 1000);
     }
+
+    /// <summary>Runs a step of a walk through the real input path and checks where it ended.</summary>
+    private static void Step(HeadlessHost host, string script, int scene)
+    {
+        host.RunScript(script);
+        Assert.Equal(scene, host.Runtime.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void A_child_paints_the_cat_goes_home_quits_and_finds_it_on_the_card_and_the_page_next_time()
+    {
+        Color32[] painted;
+        using (var host = Start())
+        {
+            Step(host, "wait 0.5\ntap @Accept_click\nwait 0.6\ntap @Start_click\nwait 1.0\ntap @PaintingBtn\nwait 1.0", AppScenes.ModeSelection);
+            Step(host, "tap @0\nwait 2.0", AppScenes.ColoringPage);
+            Step(host, "tap @ChangeBrush_Marker\nwait 0.2\ntap @selectcolor_5\nwait 0.2\ndrag @Canvas 0.2,0.3 0.8,0.3 0.6\nwait 0.3", AppScenes.ColoringPage);
+            painted = CanvasPixels(host);
+            Step(host, "tap @BackBtn\nwait 0.6", AppScenes.ColoringPage);
+            Assert.True(host.Find("exit_panel")!.ActiveInHierarchy);
+            Step(host, "tap @BackBtn_click\nwait 2.5", AppScenes.ModeSelection);
+            Step(host, "tap @BackBtn1\nwait 1.0\ntap @BackBtn\nwait 2.0", AppScenes.Home);
+        }
+        using (var host = Start())
+        {
+            Step(host, "wait 1.0\ntap @Start_click\nwait 1.0\ntap @PaintingBtn\nwait 1.5", AppScenes.ModeSelection);
+            Assert.Equal("SavedIcon_" + IdOf(0), CardTexture(0));
+            Step(host, "tap @0\nwait 2.0", AppScenes.ColoringPage);
+            Assert.True(Canvas.HasRestoredPicture);
+            // JPEG's colour subsampling blurs the edge of a saturated stroke by a pixel or two: a few thousand edge pixels.
+            int diff = Differing(painted, CanvasPixels(host));
+            Assert.True(diff < painted.Length / 200, $"{diff} pixels differ");
+            Step(host, "tap @Delete\nwait 0.6", AppScenes.ColoringPage);
+            Assert.True(host.Find("erase_panel")!.ActiveInHierarchy);
+            Step(host, "tap @Delete_all\nwait 0.6\ntap @BackBtn\nwait 2.5", AppScenes.ModeSelection);
+            Assert.NotEqual("SavedIcon_" + IdOf(0), CardTexture(0));
+            Assert.False(File.Exists(SaveOf(IdOf(0))));
+        }
+    }
 }
