@@ -9,7 +9,7 @@ namespace Doodlewink.Bench.Board;
 public class BezierSmoothingBench
 {
     [Params(100, 1_000, 5_000)]
-    public int Samples;
+    public int Samples { get; set; }
 
     private readonly BezierPath path = new();
     private readonly List<Vector3> output = new();

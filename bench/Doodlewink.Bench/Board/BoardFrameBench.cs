@@ -12,14 +12,14 @@ namespace Doodlewink.Bench.Board;
 /// that they are all still there.
 /// </summary>
 [MemoryDiagnoser]
-public class BoardFrameBench
+public class BoardFrameBench : IDisposable
 {
     private HeadlessHost host = null!;
     private Drawing_controller board = null!;
     private bool flip;
 
     [Params(0, 500, 2_000, 5_000)]
-    public int Strokes;
+    public int Strokes { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -36,7 +36,11 @@ public class BoardFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Baseline = true)]
     public void IdleFrame() => host.Step();

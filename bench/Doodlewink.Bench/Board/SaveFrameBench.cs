@@ -11,7 +11,7 @@ namespace Doodlewink.Bench.Board;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(8)]
-public class SaveFrameBench
+public class SaveFrameBench : IDisposable
 {
     private HeadlessHost host = null!;
     private SSC ssc = null!;
@@ -29,10 +29,11 @@ public class SaveFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         PictureSaveQueue.For(host.Runtime).WaitAll(TimeSpan.FromMinutes(2));
         host.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Baseline = true)]

@@ -12,11 +12,11 @@ public class SceneBench
 
     public sealed class Part : Component
     {
-        public SceneObject? Sibling;
-        public Part? Next;
-        public float Width = 0.1f;
-        public string Label = "part";
-        public List<float> Samples = new() { 1, 2, 3 };
+        public SceneObject? Sibling { get; set; }
+        public Part? Next { get; set; }
+        public float Width { get; set; } = 0.1f;
+        public string Label { get; set; } = "part";
+        public List<float> Samples { get; set; } = new() { 1, 2, 3 };
     }
 
     [GlobalSetup]

@@ -16,7 +16,7 @@ public class UpdateDispatchBench
 
     public sealed class Worker : Component
     {
-        public float Value;
+        public float Value { get; set; }
 
         public void Work() => Value = Value * 0.999f + 1f;
 

@@ -20,7 +20,7 @@ public class PhysicsBench
 
     public sealed class CloudListener : Component, IContactHandler2D
     {
-        public int Contacts;
+        public int Contacts { get; set; }
 
         public void OnContactBegin2D(Collider2D other) => Contacts++;
     }

@@ -24,7 +24,7 @@ public class SoftwareDabBench
     private Camera camera = null!;
 
     [Params(32, 128)]
-    public int DabSize;
+    public int DabSize { get; set; }
 
     [GlobalSetup]
     public void Setup()

@@ -55,7 +55,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool IsAvailable => !disposed;
 
-    public long Play(AudioClip clip, float volume, bool muted, bool loop, bool oneShot, string source)
+    public long Play(AudioClip clip, float volume, bool muted, bool looping, bool oneShot, string source)
     {
         if (disposed || clip.Frames == 0) return 0;
         if (!sounds.TryGetValue(clip.Id, out var sound))
@@ -69,7 +69,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib_cs.Raylib.PlaySound(alias);
         long id = ++next;
         double length = clip.Frames / (double)Math.Max(1, clip.Frequency);
-        voices[id] = new Voice { Alias = alias, Loop = loop, Length = length, EndsAt = Now + length };
+        voices[id] = new Voice { Alias = alias, Loop = looping, Length = length, EndsAt = Now + length };
         return id;
     }
 
@@ -90,7 +90,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public void Stop(long voice)
+    public void StopVoice(long voice)
     {
         if (!voices.Remove(voice, out var v)) return;
         Raylib_cs.Raylib.StopSound(v.Alias);
@@ -126,7 +126,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
                 finished.Add(id);
             }
         }
-        foreach (var id in finished) Stop(id);
+        foreach (var id in finished) StopVoice(id);
     }
 
     public double SecondsUntilUpdate

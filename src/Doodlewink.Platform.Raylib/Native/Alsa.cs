@@ -30,7 +30,8 @@ internal static unsafe partial class Alsa
         installed = true;
         try
         {
-            snd_lib_error_set_handler(&Ignore);
+            // Its result only says whether the handler was taken; either way there is nothing more to do.
+            _ = snd_lib_error_set_handler(&Ignore);
         }
         catch (DllNotFoundException)
         {

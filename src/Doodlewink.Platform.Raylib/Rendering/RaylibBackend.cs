@@ -115,10 +115,10 @@ public sealed unsafe partial class RaylibBackend : GraphicsBackend
             Rlgl.UpdateTexture(gpu.TextureId, 0, 0, gpu.Width, gpu.Height, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
-    protected override void SetTargetCore(TextureHandle texture)
+    protected override void SetTargetCore(TextureHandle target)
     {
         Flush();
-        target = texture;
+        this.target = target;
         scissor = null;
         targetBound = false;
     }
@@ -171,6 +171,8 @@ public sealed unsafe partial class RaylibBackend : GraphicsBackend
     /// <summary>Waits until the GPU has finished everything drawn so far (benchmarks stop their clocks after this).</summary>
     public void Finish()
     {
+        // After disposal the GL context may be gone: there is nothing left to wait for.
+        if (disposed) return;
         Flush();
         Gl.Finish();
     }

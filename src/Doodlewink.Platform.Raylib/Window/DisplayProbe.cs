@@ -46,7 +46,7 @@ public static class DisplayProbe
             }
             finally
             {
-                X11.XCloseDisplay(handle);
+                _ = X11.XCloseDisplay(handle); // always 0: there is nothing to report
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -74,7 +74,7 @@ public static class DisplayProbe
         {
             IntPtr handle = X11.XOpenDisplay(display);
             if (handle == IntPtr.Zero) return $"cannot open X display '{display}'";
-            X11.XCloseDisplay(handle);
+            _ = X11.XCloseDisplay(handle); // always 0: there is nothing to report
             return null;
         }
         catch (DllNotFoundException)

@@ -13,7 +13,7 @@ namespace Doodlewink.Platform.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    public AnimatorController? Controller;
+    public AnimatorController? Controller { get; set; }
 
     [NonSerialized] private readonly Dictionary<string, bool> parameters = new();
     [NonSerialized] private readonly Dictionary<string, Action?> events = new();

@@ -12,12 +12,12 @@ public sealed class AudioSource : Component
     private bool mute;
     private float volume = 1f;
 
-    public AudioClip? Clip;
+    public AudioClip? Clip { get; set; }
 
-    public bool Loop;
+    public bool Loop { get; set; }
 
     /// <summary>Starts <see cref="Clip"/> when the source is enabled.</summary>
-    public bool PlayOnAwake;
+    public bool PlayOnAwake { get; set; }
 
     [NonSerialized] private long voice;
     [NonSerialized] private readonly List<long> oneShots = new();
@@ -65,7 +65,7 @@ public sealed class AudioSource : Component
     {
         if (Clip == null) return;
         var b = Backend;
-        if (voice != 0) b.Stop(voice);
+        if (voice != 0) b.StopVoice(voice);
         voice = b.Play(Clip, volume, mute, Loop, false, Name);
     }
 
@@ -83,7 +83,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (voice == 0) return;
-        Backend.Stop(voice);
+        Backend.StopVoice(voice);
         voice = 0;
     }
 
@@ -100,7 +100,7 @@ public sealed class AudioSource : Component
     {
         var b = Backend;
         Stop();
-        foreach (var v in oneShots) b.Stop(v);
+        foreach (var v in oneShots) b.StopVoice(v);
         oneShots.Clear();
     }
 

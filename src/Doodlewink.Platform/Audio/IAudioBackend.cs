@@ -13,9 +13,9 @@ public interface IAudioBackend : IDisposable
     bool IsAvailable { get; }
 
     /// <summary>Starts a play of <paramref name="clip"/>; returns its voice number.</summary>
-    long Play(AudioClip clip, float volume, bool muted, bool loop, bool oneShot, string source);
+    long Play(AudioClip clip, float volume, bool muted, bool looping, bool oneShot, string source);
 
-    void Stop(long voice);
+    void StopVoice(long voice);
 
     void SetVolume(long voice, float volume, bool muted);
 

@@ -20,15 +20,15 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public int CountOf(AudioEventKind kind, string? clip = null) => Events.Count(e => e.Kind == kind && (clip == null || e.Clip == clip));
 
-    public long Play(AudioClip clip, float volume, bool muted, bool loop, bool oneShot, string source)
+    public long Play(AudioClip clip, float volume, bool muted, bool looping, bool oneShot, string source)
     {
-        long id = clock.Start(clip, loop);
-        info[id] = (source, clip.Name, loop);
-        Events.Add(new AudioEvent(oneShot ? AudioEventKind.OneShot : AudioEventKind.Play, source, clip.Name, volume, muted, loop, id));
+        long id = clock.Start(clip, looping);
+        info[id] = (source, clip.Name, looping);
+        Events.Add(new AudioEvent(oneShot ? AudioEventKind.OneShot : AudioEventKind.Play, source, clip.Name, volume, muted, looping, id));
         return id;
     }
 
-    public void Stop(long voice)
+    public void StopVoice(long voice)
     {
         if (!clock.IsPlaying(voice)) return;
         clock.Stop(voice);

@@ -9,9 +9,9 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public bool IsAvailable => false;
 
-    public long Play(AudioClip clip, float volume, bool muted, bool loop, bool oneShot, string source) => clock.Start(clip, loop);
+    public long Play(AudioClip clip, float volume, bool muted, bool looping, bool oneShot, string source) => clock.Start(clip, looping);
 
-    public void Stop(long voice) => clock.Stop(voice);
+    public void StopVoice(long voice) => clock.Stop(voice);
 
     public void SetVolume(long voice, float volume, bool muted)
     {

@@ -126,7 +126,13 @@ public abstract class Component
     /// <summary>Runs a routine to its first wait now, then resumes it as its waits say.</summary>
     public Routine StartRoutine(IEnumerator<WaitInstruction?> routine) => Runtime.Scheduler.StartRoutine(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    /// <summary>Stops a routine this component started (null does nothing).</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine == null) return;
+        if (routine.Owner != this) Log.Warning($"{this} stops a routine of {routine.Owner}.");
+        routine.Stop();
+    }
 
     public void StopAllRoutines() => Runtime.Scheduler.StopRoutines(this);
 

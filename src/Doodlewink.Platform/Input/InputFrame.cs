@@ -9,25 +9,25 @@ namespace Doodlewink.Platform.Input;
 /// </summary>
 public sealed class InputFrame
 {
-    public Vector2 MousePosition;
+    public Vector2 MousePosition { get; set; }
 
     /// <summary>Bit n set: mouse button n is held (0 left, 1 right, 2 middle).</summary>
-    public int MouseButtonsHeld;
+    public int MouseButtonsHeld { get; set; }
 
     /// <summary>Bit n set: button n went down and up within this poll (a press too short to be seen held).</summary>
-    public int MouseButtonsClicked;
+    public int MouseButtonsClicked { get; set; }
 
-    public Vector2 Wheel;
+    public Vector2 Wheel { get; set; }
 
-    public readonly HashSet<Key> KeysHeld = new();
+    public HashSet<Key> KeysHeld { get; } = new();
 
     /// <summary>Keys pressed and released within this poll.</summary>
-    public readonly HashSet<Key> KeysTapped = new();
+    public HashSet<Key> KeysTapped { get; } = new();
 
-    public readonly List<RawContact> Contacts = new();
+    public List<RawContact> Contacts { get; } = new();
 
     /// <summary>Whether the window has a mouse pointer inside it.</summary>
-    public bool MousePresent = true;
+    public bool MousePresent { get; set; } = true;
 
     public void ClearTransient()
     {

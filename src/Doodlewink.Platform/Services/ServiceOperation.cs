@@ -43,13 +43,6 @@ public sealed class ServiceOperation<T>
         Finish(default, null);
     }
 
-    /// <summary>An operation that has already succeeded with <paramref name="result"/>.</summary>
-    public static ServiceOperation<T> FromResult(T? result)
-    {
-        var op = new ServiceOperation<T>();
-        op.Complete(result);
-        return op;
-    }
 
     private void Finish(T? result, ServiceError? error)
     {

@@ -3,7 +3,7 @@ namespace Doodlewink.Platform.Storage;
 /// <summary>The one type a preference key holds.</summary>
 public enum PrefKind
 {
-    Int,
-    Float,
-    String,
+    WholeNumber,
+    Number,
+    Text,
 }

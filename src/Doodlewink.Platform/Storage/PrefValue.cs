@@ -15,33 +15,33 @@ public readonly record struct PrefValue
 
     public PrefKind Kind { get; }
 
-    /// <summary>The value when <see cref="Kind"/> is <see cref="PrefKind.Int"/>, else 0.</summary>
+    /// <summary>The value when <see cref="Kind"/> is <see cref="PrefKind.WholeNumber"/>, else 0.</summary>
     public int IntValue { get; }
 
-    /// <summary>The value when <see cref="Kind"/> is <see cref="PrefKind.Float"/>, else 0.</summary>
+    /// <summary>The value when <see cref="Kind"/> is <see cref="PrefKind.Number"/>, else 0.</summary>
     public float FloatValue { get; }
 
-    /// <summary>The value when <see cref="Kind"/> is <see cref="PrefKind.String"/>, else empty.</summary>
+    /// <summary>The value when <see cref="Kind"/> is <see cref="PrefKind.Text"/>, else empty.</summary>
     public string StringValue { get; }
 
-    public static PrefValue Int(int value) => new(PrefKind.Int, value, 0f, null);
+    public static PrefValue OfInt(int value) => new(PrefKind.WholeNumber, value, 0f, null);
 
-    public static PrefValue Float(float value) => new(PrefKind.Float, 0, value, null);
+    public static PrefValue OfFloat(float value) => new(PrefKind.Number, 0, value, null);
 
-    public static PrefValue String(string? value) => new(PrefKind.String, 0, 0f, value);
+    public static PrefValue OfString(string? value) => new(PrefKind.Text, 0, 0f, value);
 
     /// <summary>The value as an object of its own type (int, float or string), for dumps.</summary>
     public object Boxed => Kind switch
     {
-        PrefKind.Int => IntValue,
-        PrefKind.Float => FloatValue,
+        PrefKind.WholeNumber => IntValue,
+        PrefKind.Number => FloatValue,
         _ => StringValue,
     };
 
     public override string ToString() => Kind switch
     {
-        PrefKind.Int => IntValue.ToString(CultureInfo.InvariantCulture),
-        PrefKind.Float => FloatValue.ToString("R", CultureInfo.InvariantCulture),
+        PrefKind.WholeNumber => IntValue.ToString(CultureInfo.InvariantCulture),
+        PrefKind.Number => FloatValue.ToString("R", CultureInfo.InvariantCulture),
         _ => StringValue,
     };
 }

@@ -80,17 +80,17 @@ public sealed class Prefs : IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (gate) return values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.IntValue : defaultValue;
+        lock (gate) return values.TryGetValue(key, out var v) && v.Kind == PrefKind.WholeNumber ? v.IntValue : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (gate) return values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.FloatValue : defaultValue;
+        lock (gate) return values.TryGetValue(key, out var v) && v.Kind == PrefKind.Number ? v.FloatValue : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (gate) return values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.StringValue : defaultValue;
+        lock (gate) return values.TryGetValue(key, out var v) && v.Kind == PrefKind.Text ? v.StringValue : defaultValue;
     }
 
     /// <summary>The stored value of any type, if the key exists.</summary>
@@ -99,12 +99,12 @@ public sealed class Prefs : IDisposable
         lock (gate) return values.TryGetValue(key, out value);
     }
 
-    public void SetInt(string key, int value) => Set(key, PrefValue.Int(value));
+    public void SetInt(string key, int value) => Set(key, PrefValue.OfInt(value));
 
-    public void SetFloat(string key, float value) => Set(key, PrefValue.Float(value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.OfFloat(value));
 
     /// <summary>Stores a string; null is stored as the empty text.</summary>
-    public void SetString(string key, string? value) => Set(key, PrefValue.String(value));
+    public void SetString(string key, string? value) => Set(key, PrefValue.OfString(value));
 
     public bool HasKey(string key)
     {

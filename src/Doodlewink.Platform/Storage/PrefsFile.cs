@@ -34,10 +34,10 @@ internal static class PrefsFile
                 w.WriteStartObject(key);
                 switch (value.Kind)
                 {
-                    case PrefKind.Int:
+                    case PrefKind.WholeNumber:
                         w.WriteNumber("int", value.IntValue);
                         break;
-                    case PrefKind.Float:
+                    case PrefKind.Number:
                         if (float.IsFinite(value.FloatValue)) w.WriteNumber("float", value.FloatValue);
                         else w.WriteString("float", float.IsNaN(value.FloatValue) ? "NaN" : value.FloatValue > 0 ? "Infinity" : "-Infinity");
                         break;
@@ -117,21 +117,21 @@ internal static class PrefsFile
         switch (p.Name)
         {
             case "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i):
-                value = PrefValue.Int(i);
+                value = PrefValue.OfInt(i);
                 return true;
             case "float" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double d):
-                value = PrefValue.Float((float)d);
+                value = PrefValue.OfFloat((float)d);
                 return true;
             case "float" when p.Value.ValueKind == JsonValueKind.String:
                 switch (p.Value.GetString())
                 {
-                    case "NaN": value = PrefValue.Float(float.NaN); return true;
-                    case "Infinity": value = PrefValue.Float(float.PositiveInfinity); return true;
-                    case "-Infinity": value = PrefValue.Float(float.NegativeInfinity); return true;
+                    case "NaN": value = PrefValue.OfFloat(float.NaN); return true;
+                    case "Infinity": value = PrefValue.OfFloat(float.PositiveInfinity); return true;
+                    case "-Infinity": value = PrefValue.OfFloat(float.NegativeInfinity); return true;
                     default: return false;
                 }
             case "string" when p.Value.ValueKind == JsonValueKind.String:
-                value = PrefValue.String(p.Value.GetString());
+                value = PrefValue.OfString(p.Value.GetString());
                 return true;
             default:
                 return false;

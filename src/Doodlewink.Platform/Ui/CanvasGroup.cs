@@ -10,11 +10,11 @@ public sealed class CanvasGroup : Component
     public float Alpha { get => alpha; set => alpha = Mathf.Clamp01(value); }
 
     /// <summary>False makes every selectable below non-interactable.</summary>
-    public bool Interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>False lets pointers pass through every graphic below.</summary>
-    public bool BlocksRaycasts = true;
+    public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>Ignores enclosing groups' alpha and interactivity.</summary>
-    public bool IgnoreParentGroups;
+    public bool IgnoreParentGroups { get; set; }
 }

@@ -11,10 +11,10 @@ namespace Doodlewink.Platform.Ui;
 public sealed class CanvasScaler : Component
 {
     /// <summary>The screen size the layout was designed for.</summary>
-    public Vector2 ReferenceResolution = new(1920, 1080);
+    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
     /// <summary>0 matches the width, 1 the height.</summary>
-    public float matchWidthOrHeight;
+    public float matchWidthOrHeight { get; set; }
 
     public float ComputeScaleFactor(Vector2 screen)
     {

@@ -195,7 +195,7 @@ public sealed class CameraZoom : Component
         if (Drawing_controller.instance_Drawing_C?.ItsHand == true) CameraDrag.isRunning = false;
     }
 
-    private void Release(ref bool flag)
+    private static void Release(ref bool flag)
     {
         flag = false;
         if (Drawing_controller.instance_Drawing_C?.ItsHand == true) CameraDrag.isRunning = true;

@@ -11,22 +11,22 @@ namespace Doodlewink.Fill;
 /// <summary>The painting kit's side of the colouring board: the kit's colour, colour toggle and brush.</summary>
 public sealed partial class colorfill
 {
-    partial void KitColor(Color color)
+    static partial void KitColor(Color color)
     {
         if (LineConfig.Instance is { } config && !Color.Approximately(config.Color.Color, color)) config.Color.Color = color;
     }
 
-    partial void KitToggleColor(Color color)
+    static partial void KitToggleColor(Color color)
     {
         if (BrushColorToggleController.Instance is { } toggle) toggle.Color = color;
     }
 
-    partial void KitBrushEraser()
+    static partial void KitBrushEraser()
     {
         if (LineConfig.Instance is { Eraser: { } eraser } config) config.Brush = eraser;
     }
 
-    partial void KitBrushPencil()
+    static partial void KitBrushPencil()
     {
         if (LineConfig.Instance is { Pencil: { } pencil } config) config.Brush = pencil;
     }

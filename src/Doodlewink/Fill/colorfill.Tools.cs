@@ -156,7 +156,7 @@ public sealed partial class colorfill
     /// The paint tool's icon shows the chosen colour: the image on child 0 of the tool row's child 1 takes the sprite of
     /// child 0 of swatch <paramref name="colorNum"/> of the first palette.
     /// </summary>
-    private void ShowColorOnPaintTool(int colorNum)
+    private static void ShowColorOnPaintTool(int colorNum)
     {
         var board = Board;
         var row = board?.Tools_parent?.Parent;

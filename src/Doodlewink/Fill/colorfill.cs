@@ -162,14 +162,14 @@ public sealed partial class colorfill : Component
     // ---- The painting kit's side (coloring-page scene); scenes without the kit leave these empty -------------------
 
     /// <summary>The kit's current colour (<c>LineConfig.Instance.Color</c>) := <paramref name="color"/>.</summary>
-    partial void KitColor(Color color);
+    static partial void KitColor(Color color);
 
     /// <summary>The kit's colour toggle (<c>BrushColorToggleController.Instance.Color</c>) := <paramref name="color"/>.</summary>
-    partial void KitToggleColor(Color color);
+    static partial void KitToggleColor(Color color);
 
     /// <summary>The kit's brush := its eraser.</summary>
-    partial void KitBrushEraser();
+    static partial void KitBrushEraser();
 
     /// <summary>The kit's brush := its pencil.</summary>
-    partial void KitBrushPencil();
+    static partial void KitBrushPencil();
 }

@@ -32,7 +32,7 @@ public sealed partial class AdsController
         Invoke(LoadingClose, 0.5f);
     }
 
-    private void CloseHomeGallery()
+    private static void CloseHomeGallery()
     {
         var home = Home_controller.instance;
         if (home == null)

@@ -50,7 +50,7 @@ public sealed partial class HomePanelScript : Component
 
     private const float LeaveSeconds = 0.7f;
 
-    private AdsController? Ads => AdsController._instance;
+    private static AdsController? Ads => AdsController._instance;
 
     protected override void Awake()
     {
@@ -148,7 +148,7 @@ public sealed partial class HomePanelScript : Component
     /// <summary>Stores the fill list's carousel position.</summary>
     public void SecondPanelSelected(int Obj) => AppServices.Prefs(Runtime).SetInt(PrefKeys.SecondSelect, Obj);
 
-    private void SetIsImage(List<Image> cards)
+    private static void SetIsImage(List<Image> cards)
     {
         foreach (var card in cards)
             Panels.SetBool(card.SceneObject.Parent, AnimParams.IsImage, true);

@@ -138,7 +138,7 @@ public sealed partial class Home_controller
         if (gallery.PictureViewOpen) gallery.Painting_Back_Btn();
     }
 
-    private Services.AdsController? AdsController_ => Services.AdsController._instance;
+    private static Services.AdsController? AdsController_ => Services.AdsController._instance;
 
     private IEnumerator<WaitInstruction?> CloseGalleryRoutine()
     {

@@ -34,7 +34,7 @@ public sealed partial class Home_controller : Component
     /// <summary>The gallery of this home scene, looked up on its live objects at each use (never a kept reference).</summary>
     public IHomeGallery? gallery => Runtime.FindFirst<IHomeGallery>();
 
-    private AdsController? Ads => AdsController._instance;
+    private static AdsController? Ads => AdsController._instance;
 
     protected override void Awake() => live.Value = this;
 

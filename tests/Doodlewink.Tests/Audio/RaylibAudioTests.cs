@@ -40,8 +40,8 @@ public class RaylibAudioTests
                 Thread.Sleep(5);
             }
             Assert.True(backend.IsPlaying(loop));
-            backend.Stop(loop);
-            backend.Stop(shot);
+            backend.StopVoice(loop);
+            backend.StopVoice(shot);
             Assert.False(backend.IsPlaying(loop));
         }
     }

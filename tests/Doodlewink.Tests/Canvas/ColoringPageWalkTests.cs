@@ -43,7 +43,7 @@ public class ColoringPageWalkTests
     {
         public DumpReader Dump(string name) => new(Path.Combine(dir, name));
 
-        public CanvasController Canvas => CanvasController.instance!;
+        public CanvasController Canvas => host.FindFirst<CanvasController>()!;
 
         /// <summary>The canvas texture's pixels (rows bottom-up).</summary>
         public Color32[] CanvasPixels()

@@ -111,7 +111,7 @@ public class KitUtilitiesTests
         var mesh = MeshUtil.CreatePlaneMesh(4, 2);
         Assert.Equal(new Vector3[] { new(-2, -1, 0), new(-2, 1, 0), new(2, -1, 0), new(2, -1, 0), new(2, 1, 0), new(-2, 1, 0) }, mesh.Vertices);
         Assert.Equal(new Vector2[] { new(0, 0), new(0, 1), new(1, 0), new(1, 0), new(1, 1), new(0, 1) }, mesh.Uv);
-        Assert.Equal(new[] { 0, 1, 2, 3, 5, 4 }, mesh.Triangles);
+        Assert.Equal([0, 1, 2, 3, 5, 4], mesh.Triangles);
         Assert.All(mesh.Colors, c => Assert.Equal(Doodlewink.Platform.Core.Color.White, c));
         Assert.True(mesh.IsDynamic);
         MeshUtil.ChangeMeshSize(mesh, 10, 6);

@@ -8,7 +8,7 @@ namespace Doodlewink.Tests.Conformance;
 /// The test process's one raylib window (raylib allows one per process), hidden, living on its own thread because
 /// its GL context is current only there. Tests hand it work with <see cref="Run"/>; it closes when the process exits.
 /// </summary>
-public sealed class GpuSession
+public sealed class GpuSession : IDisposable
 {
     private static readonly Lazy<GpuSession> Shared = new(() => new GpuSession(), LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly BlockingCollection<Action> work = new();
@@ -34,7 +34,7 @@ public sealed class GpuSession
         ready.Wait();
         window = opened;
         failure = why;
-        if (window != null) AppDomain.CurrentDomain.ProcessExit += (_, _) => Close();
+        if (window != null) AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
     }
 
     public static GpuSession Instance => Shared.Value;
@@ -72,8 +72,10 @@ public sealed class GpuSession
     /// <summary>The window itself; only from inside a <see cref="Run"/> job.</summary>
     public RaylibWindow WindowOnGpuThread => window!;
 
-    private void Close()
+    /// <summary>Closes the window on its thread (at process exit).</summary>
+    public void Dispose()
     {
+        if (window == null || work.IsAddingCompleted) return;
         using var done = new ManualResetEventSlim();
         work.Add(() =>
         {

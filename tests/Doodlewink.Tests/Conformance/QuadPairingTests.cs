@@ -18,13 +18,13 @@ public sealed class QuadPairingTests
 
     public static TheoryData<string, int[], bool> Cases() => new()
     {
-        { "shared", new[] { 0, 1, 3, 0, 3, 2 }, true },
-        { "shared, other diagonal", new[] { 1, 3, 2, 2, 0, 1 }, true },
-        { "plane", new[] { 0, 1, 2, 3, 4, 5 }, true },
-        { "plane, reversed second", new[] { 0, 1, 2, 5, 4, 3 }, true },
-        { "one corner in common", new[] { 0, 1, 2, 2, 3, 3 }, false },
-        { "same triangle twice", new[] { 0, 1, 2, 2, 1, 0 }, false },
-        { "index out of range", new[] { 0, 1, 2, 0, 2, 9 }, false },
+        { "shared", [0, 1, 3, 0, 3, 2], true },
+        { "shared, other diagonal", [1, 3, 2, 2, 0, 1], true },
+        { "plane", [0, 1, 2, 3, 4, 5], true },
+        { "plane, reversed second", [0, 1, 2, 5, 4, 3], true },
+        { "one corner in common", [0, 1, 2, 2, 3, 3], false },
+        { "same triangle twice", [0, 1, 2, 2, 1, 0], false },
+        { "index out of range", [0, 1, 2, 0, 2, 9], false },
     };
 
     [Theory]

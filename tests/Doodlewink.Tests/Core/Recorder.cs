@@ -3,7 +3,7 @@ using Doodlewink.Platform.Core;
 namespace Doodlewink.Tests.Core;
 
 /// <summary>Writes every lifecycle call into a shared journal as "name.Hook".</summary>
-internal class Recorder : Component
+internal sealed class Recorder : Component
 {
     public List<string> Journal = new();
 

@@ -32,12 +32,12 @@ public class SceneTests
         Manager.Starts = 0;
         var engine = new TestEngine();
         var scenes = engine.Runtime.Scenes;
-        scenes.Register(0, "Home", _ =>
+        scenes.Register(0, "Home", rt =>
         {
             new SceneObject("Manager").AddComponent<Manager>();
-            new SceneObject("HomeThing");
+            _ = new SceneObject("HomeThing");
         });
-        scenes.Register(1, "Menu", _ => new SceneObject("MenuThing"));
+        scenes.Register(1, "Menu", rt => _ = new SceneObject("MenuThing"));
         scenes.Load(0);
         engine.Frames(1);
         var first = Manager.Instance;
@@ -67,7 +67,7 @@ public class SceneTests
             scenes.Load("B");
             sawNewSceneDuringFrame = engine.Runtime.Find("InB") != null;
         }));
-        scenes.Register(1, "B", _ => new SceneObject("InB"));
+        scenes.Register(1, "B", rt => _ = new SceneObject("InB"));
         scenes.Load(0);
         engine.Frames(1);
         Assert.False(sawNewSceneDuringFrame);
@@ -82,7 +82,7 @@ public class SceneTests
     {
         var engine = new TestEngine();
         int builds = 0;
-        engine.Runtime.Scenes.Register(3, "Board", _ => { builds++; new SceneObject("Board"); });
+        engine.Runtime.Scenes.Register(3, "Board", rt => { builds++; _ = new SceneObject("Board"); });
         engine.Runtime.Scenes.Load(3);
         engine.Runtime.Scenes.Reload();
         Assert.Equal(2, builds);

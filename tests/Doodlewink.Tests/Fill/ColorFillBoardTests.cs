@@ -264,4 +264,50 @@ public class ColorFillBoardTests
         host.TapRegion(a);
         Assert.Equal(0, host.History.GetPoolSize());
     }
+    [Fact]
+    public void On_a_touch_device_the_first_touch_fills()
+    {
+        using var host = new FillHost(mobile: true);
+        var (a, _) = TwoRegions(host);
+        host.TapRegion(a);
+        Assert.Equal(1, host.History.GetPoolSize());
+        Assert.Equal(host.Fill.ColorList[colorfill.StartColor], host.Region(a).targetColor);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_open_panel_first_and_otherwise_asks_to_leave()
+    {
+        using var log = new Doodlewink.Tests.Shell.LogCapture();
+        using var host = new FillHost();
+        Assert.True(log.Count("Interstitial ad is not ready yet.") >= 1);        // the board asked to show one when it was made
+        var (a, _) = TwoRegions(host);
+        host.TapRegion(a);
+        host.Ads.LoadingShow();
+        host.Run("key Escape\nwait 0.1");
+        Assert.False(host.Board.exit_panel!.ActiveSelf);                         // ignored while the loader shows
+        host.Ads.LoadingClose();
+        host.Run("key Escape\nwait 0.6");
+        Assert.True(host.Board.exit_panel!.ActiveSelf);                          // something is filled: ask first
+        host.Run("key Escape\nwait 1");
+        Assert.False(host.Board.exit_panel!.ActiveSelf);
+        host.Tap("Delete");
+        host.Host.Seconds(0.6f);
+        Assert.True(host.Board.erase_panel!.ActiveSelf);
+        host.Run("key Escape\nwait 1");
+        Assert.False(host.Board.erase_panel!.ActiveSelf);
+        Assert.Equal(4, host.Runtime.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void Refreshing_reloads_the_board_on_its_chooser_after_a_short_wait()
+    {
+        using var host = new FillHost();
+        var before = host.Fill;
+        host.Fill.RefreshScene();
+        host.Host.Seconds(0.5f);
+        Assert.Same(before, colorfill.instance);
+        host.Host.Seconds(0.6f);
+        Assert.NotSame(before, colorfill.instance);
+        Assert.True(host.Find("thispanel").ActiveInHierarchy);
+    }
 }

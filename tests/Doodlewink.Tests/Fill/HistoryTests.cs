@@ -135,14 +135,14 @@ public class HistoryTests
     [InlineData(2, 1, 0)]    // newest undone: the applied record stays applied
     [InlineData(2, 2, -1)]   // everything undone: the pointer stays at −1, never below
     [InlineData(1, 1, -1)]
-    public void Dropping_the_newest_record_keeps_the_pointer_on_the_applied_records(int fills, int undos, int pointer)
+    public void Dropping_the_newest_record_keeps_the_pointer_on_the_applied_records(int fills, int undos, int newest)
     {
         var p = new Picture();
         for (int i = 0; i < fills; i++) p.Fill(i == 0 ? "A" : "B", Red);
         for (int i = 0; i < undos; i++) p.History.UnDo();
         p.History.RemoveLastElement();
         Assert.Equal(fills - 1, p.History.GetPoolSize());
-        Assert.Equal(pointer, p.History.GetPointer());
+        Assert.Equal(newest, p.History.GetPointer());
         Assert.InRange(p.History.GetPointer(), -1, p.History.GetPoolSize() - 1);
     }
 

@@ -39,7 +39,7 @@ public class FullScreenCaptureTests
         b.Host.Prefs.SetString("List", "older");
         var capture = AddCapture(b);
         Assert.Equal("earlier", capture.Path);
-        Assert.Equal(new[] { "earlier", "older" }, capture.saveSSname);
+        Assert.Equal(["earlier", "older"], capture.saveSSname);
         b.Draw("0.3,0.4", "0.7,0.6");
 
         var pan = CameraDrag.instance!;

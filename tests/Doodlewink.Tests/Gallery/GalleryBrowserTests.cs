@@ -78,7 +78,7 @@ public class GalleryBrowserTests
             ssc.next_image();
             seen.Add(ssc.currentImageIndex);
         }
-        Assert.Equal(new[] { 0, 1, 2, 0 }, seen);
+        Assert.Equal([0, 1, 2, 0], seen);
         ssc.previous_image();
         ssc.previous_image();
         Assert.Equal(1, ssc.currentImageIndex);
@@ -297,7 +297,7 @@ public class GalleryBrowserTests
         g.Host.Seconds(1f);
         g.Host.Tap("Share_btn");
         g.Host.Seconds(0.5f);
-        Assert.Equal(new[] { g.PathOf(names[0]), g.PathOf(names[2]) }, sheet.Shares.Select(s => s.FilePath));
+        Assert.Equal([g.PathOf(names[0]), g.PathOf(names[2])], sheet.Shares.Select(s => s.FilePath));
         Assert.All(sheet.Shares, s => Assert.EndsWith(PromoText.For(AppSettings.Of(g.Host.Runtime).StoreLink), s.Text, StringComparison.Ordinal));
 
         // A picture that vanished is not shared, and the child hears why.

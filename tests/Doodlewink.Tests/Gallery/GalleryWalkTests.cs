@@ -12,6 +12,8 @@ namespace Doodlewink.Tests.Gallery;
 /// </summary>
 public class GalleryWalkTests
 {
+    private static readonly string[] BrowserSteps = ["g10-browser-next", "g11-browser-next-again", "g12-browser-previous"];
+
     private const string Strip = "HomeCanvas/UiObjects/artGallery_panel/Window/artBoard/scrollview/Content";
 
     private static string ScriptPath([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Scripts", "gallery-walk.txt");
@@ -74,7 +76,7 @@ public class GalleryWalkTests
         Assert.False(D("g09-view-closed.json").Active("HomeCanvas/UiObjects/artGallery_panel/Painting_Show_Panel"));
 
         // The browser wraps from the newest to the oldest and steps back.
-        Assert.Equal(new[] { 0, 1, 0 }, new[] { "g10-browser-next", "g11-browser-next-again", "g12-browser-previous" }
+        Assert.Equal([0, 1, 0], BrowserSteps
             .Select(n => D(n + ".json").Int("SSC", "SSC", "currentImageIndex")));
         Assert.Equal(saved[0], D("g12-browser-previous.json").Str("SSC", "SSC", "BrowserPicturePath"));
 
@@ -85,8 +87,8 @@ public class GalleryWalkTests
         var deleted = D("g14-deleted.json");
         Assert.False(deleted.Active("HomeCanvas/UiObjects/artGallery_panel/Delete_panel"));
         Assert.Equal(2, deleted.Int("SSC", "SSC", "totalImageCount"));
-        Assert.Equal(new[] { saved[0], saved[2], "" }, deleted.CardPaths());
-        Assert.Equal(new[] { "0", "1", "2" }, deleted.CardNames());
+        Assert.Equal([saved[0], saved[2], ""], deleted.CardPaths());
+        Assert.Equal(["0", "1", "2"], deleted.CardNames());
 
         // The first picture shared through the desktop sheet, into the test's pictures folder.
         var shared = D("g15-shared.json");
@@ -107,7 +109,7 @@ public class GalleryWalkTests
         var back = D("g19-reopened.json");
         Assert.Equal(0, back.BuildIndex);
         Assert.True(back.Active("HomeCanvas/UiObjects/artGallery_panel"));
-        Assert.Equal(new[] { saved[0], saved[2], "" }, back.CardPaths());
+        Assert.Equal([saved[0], saved[2], ""], back.CardPaths());
 
         Assert.Equal(new[] { saved[0], saved[2] }.Select(Path.GetFileName).Order(StringComparer.Ordinal),
             Directory.GetFiles(data, "*.png").Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -185,7 +187,7 @@ public class GalleryWalkTests
         /// <summary>The file each card of the strip holds, in strip order ("" for the new-picture card).</summary>
         public string[] CardPaths() => CardNames().Select(n => Str($"{Strip}/{n}/Button", "SavePaintingScript", "PicturePath")).ToArray();
 
-        private IEnumerable<JsonElement> Cards()
+        private JsonElement[] Cards()
         {
             var content = Find(Strip) ?? throw new KeyNotFoundException(Strip);
             return content.GetProperty("children").EnumerateArray().ToArray();

@@ -21,11 +21,11 @@ public class PictureSaveQueueTests
         queue.WaitAll(TimeSpan.FromSeconds(20));
         queue.Poll();
 
-        Assert.Equal(new[] { "first:True", "second:True" }, done);
+        Assert.Equal(["first:True", "second:True"], done);
         Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(path), out int w, out int h, out var pixels));
         Assert.Equal((64, 32), (w, h));
         Assert.All(pixels, p => Assert.Equal(250, p.R));
-        Assert.Equal(new[] { path }, Directory.GetFiles(folder.Path));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
     }
 
     [Fact]

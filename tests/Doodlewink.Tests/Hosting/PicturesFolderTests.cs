@@ -5,7 +5,7 @@ using Doodlewink.Platform.Rendering.Software;
 namespace Doodlewink.Tests.Hosting;
 
 /// <summary>Where a run puts gallery copies: only a normal run uses the user's pictures folder.</summary>
-public class PicturesFolderTests : IDisposable
+public sealed class PicturesFolderTests : IDisposable
 {
     private static readonly string[] Variables = ["HOME", "XDG_PICTURES_DIR", "XDG_CONFIG_HOME", "XDG_DATA_HOME"];
     private readonly string dir = Path.Combine(Path.GetTempPath(), "doodlewink-pictures-" + Guid.NewGuid().ToString("N")[..10]);

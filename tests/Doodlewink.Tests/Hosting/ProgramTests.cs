@@ -4,7 +4,7 @@ using Doodlewink.Tests.Conformance;
 namespace Doodlewink.Tests.Hosting;
 
 /// <summary>The program's command line and exit codes, run in-process.</summary>
-public class ProgramTests : IDisposable
+public sealed class ProgramTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "doodlewink-program-" + Guid.NewGuid().ToString("N")[..10]);
 

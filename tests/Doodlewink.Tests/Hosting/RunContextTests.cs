@@ -8,7 +8,7 @@ using Doodlewink.Platform.Storage;
 namespace Doodlewink.Tests.Hosting;
 
 /// <summary>The host resolves the run's services once; a required one that is missing stops start-up, naming it.</summary>
-public class RunContextTests : IDisposable
+public sealed class RunContextTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "doodlewink-context-" + Guid.NewGuid().ToString("N")[..10]);
 

@@ -20,7 +20,7 @@ public class LineTriangulationTests
     [Fact]
     public void Widths_and_gradient_colours_hold_at_both_ends()
     {
-        new RenderFixture();
+        _ = new RenderFixture();
         var line = Line(new(0, 0, 0), new(5, 0, 0), new(10, 0, 0));
         line.StartWidth = 2f;
         line.EndWidth = 0.5f;
@@ -42,7 +42,7 @@ public class LineTriangulationTests
     [Fact]
     public void A_width_curve_scales_the_width_along_the_line()
     {
-        new RenderFixture();
+        _ = new RenderFixture();
         var line = Line(new(0, 0, 0), new(10, 0, 0));
         line.StartWidth = line.EndWidth = 2f;
         line.CapVertices = 0;
@@ -57,7 +57,7 @@ public class LineTriangulationTests
     [InlineData(LineTextureMode.Tile, 20f)]
     public void Texture_u_stretches_once_or_tiles_every_width(LineTextureMode mode, float uAtEnd)
     {
-        new RenderFixture();
+        _ = new RenderFixture();
         var line = Line(new(0, 0, 0), new(4, 0, 0), new(4, 6, 0));
         line.StartWidth = line.EndWidth = 0.5f;
         line.TextureMode = mode;
@@ -73,7 +73,7 @@ public class LineTriangulationTests
     [Fact]
     public void Round_caps_reach_half_a_width_past_the_ends_and_a_single_point_is_a_dot()
     {
-        new RenderFixture();
+        _ = new RenderFixture();
         var line = Line(new(0, 0, 0), new(10, 0, 0));
         line.StartWidth = line.EndWidth = 2f;
         var v = line.Triangulate().Vertices.ToArray();
@@ -191,7 +191,7 @@ public class LineTriangulationTests
     [Fact]
     public void Clones_get_their_own_gradient_and_positions()
     {
-        new RenderFixture();
+        _ = new RenderFixture();
         var template = Line(new(0, 0, 0), new(1, 0, 0));
         template.ColorGradient = new Gradient(Color.Red);
         var clone = SceneObject.Instantiate(template.SceneObject).GetComponent<LineRenderer>()!;

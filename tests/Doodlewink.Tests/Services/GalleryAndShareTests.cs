@@ -72,7 +72,7 @@ public sealed class GalleryAndShareTests
         var share = new DesktopShareSheet(bench.PicturesFolder, Doodlewink.Shell.Identity.Texts, bench.Services.Dispatcher, clipboard);
         ShareNotice? notice = null;
         bool onMainThreadFrame = false;
-        share.Shared += n => { notice = n; onMainThreadFrame = bench.Runtime.InFrame; };
+        share.ShareFinished += n => { notice = n; onMainThreadFrame = bench.Runtime.InFrame; };
         var source = Picture(bench);
 
         var op = share.Share("Get the Doodlewink app now! https://example.org", source);

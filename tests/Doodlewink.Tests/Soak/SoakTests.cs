@@ -9,6 +9,8 @@ namespace Doodlewink.Tests.Soak;
 /// </summary>
 public sealed class SoakTests
 {
+    private static readonly string[] ActionKinds = ["tap", "drag", "right click", "wheel", "key"];
+
     [Fact]
     public void Three_simulated_minutes_of_random_use_log_no_error_and_leave_the_home_screen_as_it_was()
     {
@@ -20,6 +22,6 @@ public sealed class SoakTests
         Assert.All(Enumerable.Range(0, 6), scene => Assert.True(result.SecondsPerScene.GetValueOrDefault(scene) > 5, $"scene {scene}: {report}"));
         Assert.True(result.TotalActions > 150, report);
         Assert.True(result.Tapped.Count > 30, report);
-        Assert.All(new[] { "tap", "drag", "right click", "wheel", "key" }, kind => Assert.True(result.Actions.GetValueOrDefault(kind) > 0, kind));
+        Assert.All(ActionKinds, kind => Assert.True(result.Actions.GetValueOrDefault(kind) > 0, kind));
     }
 }

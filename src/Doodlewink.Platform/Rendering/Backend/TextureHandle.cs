@@ -7,7 +7,7 @@ namespace Doodlewink.Platform.Rendering;
 public readonly record struct TextureHandle(int Id)
 {
     /// <summary>The virtual screen as a target, or "unbound" (white) as a sampled texture.</summary>
-    public static readonly TextureHandle Screen = default;
+    public static readonly TextureHandle Screen;
 
     public bool IsScreen => Id == 0;
 

@@ -4,7 +4,7 @@ namespace Doodlewink.Platform.Rendering;
 public enum ProgramParameterKind
 {
     /// <summary>(v, 0, 0, 0).</summary>
-    Float,
+    Scalar,
 
     /// <summary>(x, y, z, w).</summary>
     Vector,

@@ -42,16 +42,16 @@ public static class ShaderPrograms
             new(ShaderProgram.BrushRegion, "Brush/DabInRegion", BlendMode.Alpha, [MainTex, TileTex, ClippingMask, RegionTex],
             [
                 white,
-                new(OriginX, ProgramParameterKind.Float, Vector4.Zero),
-                new(OriginY, ProgramParameterKind.Float, Vector4.Zero),
-                new(RegionTolerance, ProgramParameterKind.Float, new Vector4(0.5f / 255f, 0, 0, 0)),
+                new(OriginX, ProgramParameterKind.Scalar, Vector4.Zero),
+                new(OriginY, ProgramParameterKind.Scalar, Vector4.Zero),
+                new(RegionTolerance, ProgramParameterKind.Scalar, new Vector4(0.5f / 255f, 0, 0, 0)),
             ]),
             new(ShaderProgram.GlitterMask, "Effects/GlitterMask", BlendMode.Opaque, [MainTex],
             [
-                new(Threshold, ProgramParameterKind.Float, new Vector4(0.6f, 0, 0, 0)),
-                new(Density, ProgramParameterKind.Float, new Vector4(0.12f, 0, 0, 0)),
+                new(Threshold, ProgramParameterKind.Scalar, new Vector4(0.6f, 0, 0, 0)),
+                new(Density, ProgramParameterKind.Scalar, new Vector4(0.12f, 0, 0, 0)),
                 new(Cells, ProgramParameterKind.Vector, new Vector4(160, 90, 0, 0)),
-                new(Seed, ProgramParameterKind.Float, Vector4.Zero),
+                new(Seed, ProgramParameterKind.Scalar, Vector4.Zero),
             ]),
             new(ShaderProgram.GlitterMix, "Effects/GlitterMix", BlendMode.Opaque, [MainTex, GlitterMaskTex],
             [

@@ -226,18 +226,18 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         Written(texture);
     }
 
-    public void SetTarget(TextureHandle newTarget)
+    public void SetTarget(TextureHandle target)
     {
-        target = newTarget;
+        this.target = target;
         scissor = null;
-        if (IsRecorded(newTarget))
+        if (IsRecorded(target))
         {
             // Choosing the screen resets its scissor: the recording must say so, or a later clear would keep an old one.
             ref var c = ref Add();
             c.Kind = Kind.Scissor;
             return;
         }
-        inner.SetTarget(newTarget);
+        inner.SetTarget(target);
     }
 
     public void SetScissor(PixelRect? rect)

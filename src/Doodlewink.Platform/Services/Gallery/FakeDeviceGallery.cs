@@ -8,6 +8,8 @@ public sealed class FakeDeviceGallery : IDeviceGallery
     public ServiceOperation<string> SaveImage(string sourcePath, string album, string fileName)
     {
         Saved.Add((sourcePath, album, fileName));
-        return ServiceOperation<string>.FromResult(album + "/" + fileName);
+        var op = new ServiceOperation<string>();
+        op.Complete(album + "/" + fileName);
+        return op;
     }
 }

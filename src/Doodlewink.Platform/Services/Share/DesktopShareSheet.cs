@@ -6,7 +6,7 @@ namespace Doodlewink.Platform.Services.Share;
 
 /// <summary>
 /// Desktop sharing: the picture is copied into the app's shared folder in the pictures folder (atomically), the text goes
-/// on the clipboard when a clipboard tool exists, and <see cref="Shared"/> carries a short notice for the app to show.
+/// on the clipboard when a clipboard tool exists, and <see cref="ShareFinished"/> carries a short notice for the app to show.
 /// The work runs on a worker thread; the notice is raised on the main thread and, standing in for the system sheet
 /// appearing, shown briefly on the overlay when one is given (unless <see cref="ShowNotice"/> is off).
 /// </summary>
@@ -33,7 +33,7 @@ public sealed class DesktopShareSheet : IShareSheet
 
     public float NoticeSeconds { get; set; } = 2.5f;
 
-    public event Action<ShareNotice>? Shared;
+    public event Action<ShareNotice>? ShareFinished;
 
     public ServiceOperation<ShareNotice> Share(string text, string? filePath = null)
     {
@@ -82,7 +82,7 @@ public sealed class DesktopShareSheet : IShareSheet
         op.Complete(notice);
         try
         {
-            Shared?.Invoke(notice);
+            ShareFinished?.Invoke(notice);
         }
         catch (Exception e)
         {

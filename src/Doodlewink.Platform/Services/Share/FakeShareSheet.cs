@@ -12,7 +12,7 @@ public sealed class FakeShareSheet : IShareSheet
 
     public List<(string Text, string? FilePath)> Shares { get; } = new();
 
-    public event Action<ShareNotice>? Shared;
+    public event Action<ShareNotice>? ShareFinished;
 
     public ServiceOperation<ShareNotice> Share(string text, string? filePath = null)
     {
@@ -22,7 +22,7 @@ public sealed class FakeShareSheet : IShareSheet
         {
             var notice = new ShareNotice("Shared.", filePath, true);
             op.Complete(notice);
-            Shared?.Invoke(notice);
+            ShareFinished?.Invoke(notice);
         });
         return op;
     }

@@ -7,5 +7,5 @@ public interface IShareSheet
     ServiceOperation<ShareNotice> Share(string text, string? filePath = null);
 
     /// <summary>Raised on the main thread when a share went through, with the notice to show.</summary>
-    event Action<ShareNotice>? Shared;
+    event Action<ShareNotice>? ShareFinished;
 }

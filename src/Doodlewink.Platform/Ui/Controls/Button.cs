@@ -3,7 +3,7 @@ namespace Doodlewink.Platform.Ui;
 /// <summary>A control that calls its <see cref="onClick"/> listeners when released over itself after a press on itself, while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    public readonly UiEvent onClick = new();
+    public UiEvent onClick { get; } = new();
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -14,27 +14,27 @@ namespace Doodlewink.Platform.Ui;
 public sealed class Carousel : Component, IInitializePotentialDragHandler, IBeginDragHandler, IEndDragHandler
 {
     /// <summary>Gap between neighbouring cards in canvas units.</summary>
-    public float Spacing = 40f;
+    public float Spacing { get; set; } = 40f;
 
     /// <summary>Seconds an animated scroll to a card takes.</summary>
-    public float SnapDuration = 0.35f;
+    public float SnapDuration { get; set; } = 0.35f;
 
-    public Ease SnapEase = Ease.OutCubic;
+    public Ease SnapEase { get; set; } = Ease.OutCubic;
 
     /// <summary>Release speed (canvas units per second) above which the row moves on by one card.</summary>
-    public float FlickVelocity = 500f;
+    public float FlickVelocity { get; set; } = 500f;
 
     /// <summary>Lays the cards out again every frame (cards resized by others stay in a row).</summary>
-    public bool AutoArrange;
+    public bool AutoArrange { get; set; }
 
     /// <summary>One dot per card; the selected one takes <see cref="IndicatorOn"/>, the others <see cref="IndicatorOff"/>.</summary>
-    public List<Image> IndicatorDots = new();
+    public List<Image> IndicatorDots { get; set; } = new();
 
-    public Color IndicatorOn = Color.White;
-    public Color IndicatorOff = new(1f, 1f, 1f, 0.4f);
+    public Color IndicatorOn { get; set; } = Color.White;
+    public Color IndicatorOff { get; set; } = new(1f, 1f, 1f, 0.4f);
 
-    public readonly UiEvent<int> onSelectionChanged = new();
-    public readonly UiEvent<int> onSettled = new();
+    public UiEvent<int> onSelectionChanged { get; } = new();
+    public UiEvent<int> onSettled { get; } = new();
 
     [NonSerialized] private readonly List<RectTransform> items = new();
     [NonSerialized] private ScrollView? scroll;

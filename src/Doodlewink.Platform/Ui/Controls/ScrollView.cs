@@ -11,30 +11,30 @@ namespace Doodlewink.Platform.Ui;
 /// </summary>
 public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public RectTransform? Content;
+    public RectTransform? Content { get; set; }
 
     /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
-    public RectTransform? Viewport;
+    public RectTransform? Viewport { get; set; }
 
-    public bool Horizontal = true;
-    public bool Vertical = true;
-    public ScrollMovement MovementType = ScrollMovement.Elastic;
+    public bool Horizontal { get; set; } = true;
+    public bool Vertical { get; set; } = true;
+    public ScrollMovement MovementType { get; set; } = ScrollMovement.Elastic;
 
     /// <summary>Seconds the content takes to spring back inside the edges.</summary>
-    public float Elasticity = 0.1f;
+    public float Elasticity { get; set; } = 0.1f;
 
-    public bool Inertia = true;
+    public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the velocity kept after one second.</summary>
-    public float DecelerationRate = 0.135f;
+    public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>Canvas units per wheel step.</summary>
-    public float ScrollSensitivity = 40f;
+    public float ScrollSensitivity { get; set; } = 40f;
 
-    public readonly UiEvent<Vector2> onValueChanged = new();
+    public UiEvent<Vector2> onValueChanged { get; } = new();
 
     /// <summary>Content movement in canvas units per second.</summary>
-    public Vector2 Velocity;
+    public Vector2 Velocity { get; set; }
 
     [NonSerialized] private Vector2 pointerStartLocal;
     [NonSerialized] private Vector2 contentStartPosition;
@@ -138,8 +138,8 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
                 {
                     v = 0;
                 }
-                if (axis == 0) { position.X = p; Velocity.X = v; }
-                else { position.Y = p; Velocity.Y = v; }
+                if (axis == 0) { position.X = p; Velocity = new Vector2(v, Velocity.Y); }
+                else { position.Y = p; Velocity = new Vector2(Velocity.X, v); }
             }
             if (MovementType == ScrollMovement.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
             SetContentPosition(position);

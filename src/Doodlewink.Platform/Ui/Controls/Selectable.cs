@@ -13,7 +13,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     [NonSerialized] private bool pointerInside;
     [NonSerialized] private bool pointerDown;
 
-    public ColorBlock Colors = ColorBlock.Default;
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>Whether the control reacts to the pointer; a non-interactable control shows its disabled tint.</summary>
     public bool Interactable

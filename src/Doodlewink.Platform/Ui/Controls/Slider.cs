@@ -14,16 +14,16 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private float maxValue = 1f;
     private float value;
 
-    public RectTransform? FillRect;
+    public RectTransform? FillRect { get; set; }
 
-    public RectTransform? HandleRect;
+    public RectTransform? HandleRect { get; set; }
 
-    public SliderDirection Direction = SliderDirection.LeftToRight;
+    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>Rounds the value to whole numbers.</summary>
-    public bool WholeNumbers;
+    public bool WholeNumbers { get; set; }
 
-    public readonly UiEvent<float> onValueChanged = new();
+    public UiEvent<float> onValueChanged { get; } = new();
 
     [NonSerialized] private Vector2 handleOffset;
 

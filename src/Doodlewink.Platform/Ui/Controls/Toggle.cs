@@ -11,9 +11,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private ToggleGroup? group;
 
     /// <summary>Shown while on, hidden while off.</summary>
-    public Graphic? Graphic;
+    public Graphic? Graphic { get; set; }
 
-    public readonly UiEvent<bool> onValueChanged = new();
+    public UiEvent<bool> onValueChanged { get; } = new();
 
     public bool isOn
     {

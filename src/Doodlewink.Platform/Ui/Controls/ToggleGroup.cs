@@ -6,7 +6,7 @@ public sealed class ToggleGroup : Core.Component
     [NonSerialized] private readonly List<Toggle> toggles = new();
 
     /// <summary>Clicking the toggle that is on turns it off.</summary>
-    public bool AllowSwitchOff;
+    public bool AllowSwitchOff { get; set; }
 
     public IReadOnlyList<Toggle> Toggles => toggles;
 

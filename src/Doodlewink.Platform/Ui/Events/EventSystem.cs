@@ -15,7 +15,7 @@ namespace Doodlewink.Platform.Ui;
 public sealed class EventSystem : Component
 {
     /// <summary>Distance in screen pixels a pressed pointer moves before a drag begins.</summary>
-    public float DragThreshold = 10f;
+    public float DragThreshold { get; set; } = 10f;
 
     [NonSerialized] private readonly Dictionary<int, PointerEventData> pointers = new();
     [NonSerialized] private readonly List<int> removeScratch = new();
@@ -132,7 +132,7 @@ public sealed class EventSystem : Component
             ExecuteEvents.ExecuteHierarchy(mouseOver, p, ExecuteEvents.Scroll);
     }
 
-    private void Press(PointerEventData p, SceneObject? hit, float now)
+    private static void Press(PointerEventData p, SceneObject? hit, float now)
     {
         if (p.IsPressed) Release(p, hit);
         p.IsPressed = true;
@@ -179,7 +179,7 @@ public sealed class EventSystem : Component
         if (p.Delta != Vector2.Zero) ExecuteEvents.Execute(p.PointerDrag, p, ExecuteEvents.Drag);
     }
 
-    private void Release(PointerEventData p, SceneObject? hit)
+    private static void Release(PointerEventData p, SceneObject? hit)
     {
         if (!p.IsPressed) return;
         var press = p.PointerPress;

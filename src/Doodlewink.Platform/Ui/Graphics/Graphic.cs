@@ -14,7 +14,7 @@ public abstract class Graphic : Component
     public Color Color { get => color; set => color = value; }
 
     /// <summary>Pointers hit this graphic (and it blocks what is behind it).</summary>
-    public bool RaycastTarget = true;
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Extra alpha a toggle uses to show or hide its check mark, independent of <see cref="Color"/>.</summary>
     internal float VisibilityAlpha = 1f;

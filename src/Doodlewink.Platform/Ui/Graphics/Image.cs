@@ -9,23 +9,23 @@ public sealed class Image : Graphic
 {
     public Sprite? Sprite { get; set; }
 
-    public ImageType Type = ImageType.Simple;
+    public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>Fits the sprite inside the rectangle keeping its proportions (simple and filled images).</summary>
-    public bool PreserveAspect;
+    public bool PreserveAspect { get; set; }
 
     private float fillAmount = 1f;
 
     /// <summary>0..1, the part of a filled image that is drawn.</summary>
     public float FillAmount { get => fillAmount; set => fillAmount = Mathf.Clamp01(value); }
 
-    public FillMethod FillMethod = FillMethod.Horizontal;
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Fill from the right (horizontal) or the top (vertical) instead.</summary>
-    public bool FillFromEnd;
+    public bool FillFromEnd { get; set; }
 
     /// <summary>Canvas units per sprite border pixel of a sliced image.</summary>
-    public float BorderScale = 1f;
+    public float BorderScale { get; set; } = 1f;
 
     /// <summary>Resizes the rectangle to the sprite's pixel size.</summary>
     public void SetNativeSize()

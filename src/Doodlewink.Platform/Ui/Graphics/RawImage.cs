@@ -10,7 +10,7 @@ public sealed class RawImage : Graphic
     public Texture? Texture { get; set; }
 
     /// <summary>The part of the texture shown, in texture coordinates (0..1).</summary>
-    public Rect UvRect = new(0, 0, 1, 1);
+    public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 
     internal override void Populate(UiDrawContext ctx, in Matrix4x4 world, Color color)
         => ctx.Quad(Texture, UvRect, LocalRect, world, color);

@@ -21,24 +21,24 @@ public sealed class Text : Graphic
         set => this.value = value ?? "";
     }
 
-    public float FontSize = 32f;
+    public float FontSize { get; set; } = 32f;
 
-    public bool Bold;
+    public bool Bold { get; set; }
 
-    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
-    public bool Wrap = true;
+    public bool Wrap { get; set; } = true;
 
-    public bool RichText = true;
+    public bool RichText { get; set; } = true;
 
-    public float LineSpacing = 1f;
+    public float LineSpacing { get; set; } = 1f;
 
     /// <summary>Shrinks the font (down to <see cref="MinSize"/>, up to <see cref="MaxSize"/>) until the text fits its rectangle.</summary>
-    public bool BestFit;
+    public bool BestFit { get; set; }
 
-    public float MinSize = 10f;
+    public float MinSize { get; set; } = 10f;
 
-    public float MaxSize = 60f;
+    public float MaxSize { get; set; } = 60f;
 
     [NonSerialized] private (string text, Vector2 size, float scale, float min, float max, bool bold, bool wrap) fitKey;
     [NonSerialized] private float fitSize;

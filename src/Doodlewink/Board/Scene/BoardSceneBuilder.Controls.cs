@@ -65,7 +65,7 @@ internal sealed partial class BoardSceneBuilder
             zoomIn, zoomOut, zoomReset.SceneObject);
     }
 
-    private SceneObject HoldZoomButton(SceneObject parent, string name, Vector2 anchor, IconKind icon, Action press, Action release)
+    private static SceneObject HoldZoomButton(SceneObject parent, string name, Vector2 anchor, IconKind icon, Action press, Action release)
     {
         var button = BoardUi.Button(parent, name, anchor, new Vector2(-24, 0), new Vector2(ButtonSize), Icon(icon, ButtonTone.Yellow), null);
         var hold = button.SceneObject.AddComponent<HoldButton>();
@@ -149,7 +149,7 @@ internal sealed partial class BoardSceneBuilder
         return tools;
     }
 
-    private void SpecialTool(SceneObject bar, string name, float x, IconKind icon, Action click, string? slot)
+    private static void SpecialTool(SceneObject bar, string name, float x, IconKind icon, Action click, string? slot)
     {
         var parent = slot == null ? bar : BoardUi.Rect(bar, slot, new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(ToolSize));
         var position = slot == null ? new Vector2(x, 0) : Vector2.Zero;
@@ -181,6 +181,6 @@ internal sealed partial class BoardSceneBuilder
         return new ToggleAnimatorController(AnimParams.FullScreen, on, off);
     }
 
-    private static AnimatorController ResetOnShowToggle(string parameter, AnimationClip on, AnimationClip off)
+    private static ResetOnShowToggleController ResetOnShowToggle(string parameter, AnimationClip on, AnimationClip off)
         => new ResetOnShowToggleController(parameter, on, off);
 }

@@ -65,7 +65,7 @@ internal sealed partial class ColorFillSceneBuilder
         return new Controls(root, toolsParent, paint, eraser, hand, drawer, palette, undo, redo, delete, zoomIn, zoomOut, zoomReset.SceneObject);
     }
 
-    private SceneObject HoldZoomButton(SceneObject parent, string name, Vector2 anchor, IconKind icon, Action press, Action release)
+    private static SceneObject HoldZoomButton(SceneObject parent, string name, Vector2 anchor, IconKind icon, Action press, Action release)
     {
         var button = BoardUi.Button(parent, name, anchor, new Vector2(-24, 0), new Vector2(ButtonSize), Icon(icon, ButtonTone.Yellow), null);
         var hold = button.SceneObject.AddComponent<HoldButton>();
