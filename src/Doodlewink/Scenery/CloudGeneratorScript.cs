@@ -38,6 +38,12 @@ public sealed class CloudGeneratorScript : Component
     /// <summary>Spawn point; set to the spawner's own position when it starts.</summary>
     public Vector3 startPos;
 
+    /// <summary>
+    /// The generator the spawns draw from; without one, the program's. A sky of its own keeps the program's sequence
+    /// (gate questions, ad choices) the same whether or not clouds drift.
+    /// </summary>
+    [NonSerialized] public Random? random;
+
     [NonSerialized] private Action? attemptSpawn;
 
     protected override void Start()
@@ -71,7 +77,7 @@ public sealed class CloudGeneratorScript : Component
     {
         // Without an end point nothing would ever remove the clouds.
         if (clouds.Length == 0 || endPoint == null) return;
-        var random = Runtime.Random;
+        var random = this.random ?? Runtime.Random;
         var template = clouds[random.Next(clouds.Length)];
         if (template == null || !template.IsAlive) return;
         var cloud = SceneObject.Instantiate(template, Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Hosting;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Scenery;
 
@@ -21,8 +22,13 @@ public static class CloudSky
     /// Adds the sky under <paramref name="canvas"/> (call it after the background, before the controls); clouds float at
     /// heights around <paramref name="bandY"/> canvas pixels below the top edge.
     /// </summary>
-    public static CloudGeneratorScript Build(UiBuilder ui, SceneArt art, SceneObject canvas, float bandY, float alpha = 0.92f)
+    /// <remarks>
+    /// The sky draws from a generator of its own, seeded from the run's seed when one is given (runs repeat exactly) and
+    /// from the clock otherwise; the program's generator is left to the features whose order a seed pins down.
+    /// </remarks>
+    public static CloudGeneratorScript Build(UiBuilder ui, SceneArt art, SceneObject canvas, HostContext context, int skyIndex, float bandY, float alpha = 0.92f)
     {
+        var random = context.Options.Seed is int seed ? new Random(unchecked(seed * 31 + skyIndex)) : new Random();
         var sky = ui.Node(canvas, "CloudSky", UiRect.Fill);
         // The spawner sits just off the left edge; the end point one cloud beyond the right edge, so clouds enter and
         // leave the screen whole.
@@ -42,6 +48,7 @@ public static class CloudSky
 
         return spawner.AddComponent<CloudGeneratorScript>(g =>
         {
+            g.random = random;
             g.clouds = templates;
             g.endPoint = end;
             // Slow enough to be calm behind the buttons: a cloud takes half a minute to a minute to cross.
