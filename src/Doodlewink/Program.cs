@@ -85,6 +85,8 @@ public static class Program
                 return 2;
             }
             scriptText = File.ReadAllText(options.Script);
+            // Mistakes in the script, and outputs that cannot be written, are found before the window opens.
+            ScriptParser.CheckOutputs(ScriptParser.Parse(scriptText));
         }
 
         var frameLog = options.FrameLog != null ? new FrameLog() : null;

@@ -14,6 +14,9 @@ namespace Doodlewink.Bench.Gallery;
 /// </summary>
 public static class SaveMemoryBenchmark
 {
+    /// <summary>Resident memory the later sample may add to the earlier one; strokes drawn between saves take a little.</summary>
+    public const double AimMb = 50;
+
     public static int Run(string[] args)
     {
         int first = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
@@ -26,15 +29,18 @@ public static class SaveMemoryBenchmark
         var clock = Stopwatch.StartNew();
         Console.WriteLine($"{"saves",6} {"resident MB",12} {"managed MB",11} {"GC committed MB",16} {"files",6}");
         int done = 0;
+        var residents = new List<double>();
         foreach (int target in new[] { first, second })
         {
             for (; done < target; done++) Save(host, queue, done);
             var (resident, managed, committed) = Sample();
+            residents.Add(resident);
             int files = Directory.GetFiles(host.DataFolder, "*.png").Length;
             Console.WriteLine($"{done,6} {resident,12:0.0} {managed,11:0.0} {committed,16:0.0} {files,6}");
         }
-        Console.WriteLine($"({clock.Elapsed.TotalSeconds:0} s)");
-        return 0;
+        double growth = residents[1] - residents[0];
+        Console.WriteLine($"resident growth from {first} to {second} saves: {growth:0.0} MB (aim: within {AimMb} MB) ({clock.Elapsed.TotalSeconds:0} s)");
+        return growth <= AimMb ? 0 : 1;
     }
 
     private static void Save(HeadlessHost host, PictureSaveQueue queue, int n)
@@ -57,10 +63,6 @@ public static class SaveMemoryBenchmark
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
-        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-        for (int g = 0; g < info.GenerationInfo.Length; g++)
-            Console.WriteLine($"   gen{g}: size {info.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} frag {info.GenerationInfo[g].FragmentationAfterBytes / 1048576.0:0.0}");
-        Console.WriteLine($"   pinned {info.PinnedObjectsCount} heap {info.HeapSizeBytes / 1048576.0:0.0} frag {info.FragmentedBytes / 1048576.0:0.0} compacted {info.Compacted}");
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         return (self.WorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);

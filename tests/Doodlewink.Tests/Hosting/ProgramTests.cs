@@ -91,6 +91,20 @@ public sealed class ProgramTests : IDisposable
         Assert.False(Directory.Exists(data), "nothing ran");
     }
 
+    [Theory]
+    [InlineData("screenshot {missing}/shot.png")]
+    [InlineData("dump {missing}/state.json")]
+    [InlineData("dump {dir}")]
+    public void A_script_output_that_cannot_be_written_exits_2_with_its_line_before_the_run(string command)
+    {
+        var script = Path.Combine(dir, "out.txt");
+        File.WriteAllText(script, "wait 0.1\n" + command.Replace("{missing}", Path.Combine(dir, "no-such-folder")).Replace("{dir}", dir) + "\n");
+        var (code, err, _) = Run("--data-dir", Path.Combine(dir, "data"), "--headless", "--script", script);
+        Assert.Equal(2, code);
+        Assert.StartsWith("script:2: ", Assert.Single(err.Trim().Split('\n')));
+        Assert.DoesNotContain("   at ", err);
+    }
+
     [Fact]
     public void A_screenshot_and_an_export_into_good_places_are_written()
     {

@@ -30,6 +30,22 @@ public static class ScriptParser
         return commands;
     }
 
+    /// <summary>
+    /// Checks before the run that every <c>screenshot</c> and <c>dump</c> can be written: its folder exists and the name
+    /// is not a folder. Throws <see cref="ScriptException"/> for the first that cannot.
+    /// </summary>
+    public static void CheckOutputs(IEnumerable<ScriptCommand> commands)
+    {
+        foreach (var c in commands)
+        {
+            if (c.Kind is not (ScriptCommandKind.Screenshot or ScriptCommandKind.Dump)) continue;
+            string full = Path.GetFullPath(c.Argument);
+            string folder = Path.GetDirectoryName(full) ?? full;
+            if (Directory.Exists(full)) throw new ScriptException(c.Line, $"'{c.Argument}' is a folder; give a file name");
+            if (!Directory.Exists(folder)) throw new ScriptException(c.Line, $"the folder '{folder}' of '{c.Argument}' does not exist");
+        }
+    }
+
     public static ScriptCommand? ParseLine(string raw, int line)
     {
         int hash = raw.IndexOf('#');
