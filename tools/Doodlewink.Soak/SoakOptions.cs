@@ -24,6 +24,9 @@ public sealed record SoakOptions
     /// <summary>Resident memory (after a full collection) the last sample may add to the first, in MB.</summary>
     public double MemoryGrowthBoundMb { get; init; } = 64;
 
+    /// <summary>Registers further services or systems in the program's runtime before it starts (checks of the soak itself).</summary>
+    public Action<Doodlewink.Platform.Hosting.HostContext>? Setup { get; init; }
+
     /// <summary>Start every interval on this scene instead of the one used least (to find which scene grows).</summary>
     public int? FocusScene { get; init; }
 

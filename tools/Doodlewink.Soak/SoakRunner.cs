@@ -30,7 +30,7 @@ public static class SoakRunner
         using var log = CaptureLogSink.Attach();
         var random = new Random(options.Seed);
         using var host = new HeadlessHost(new DoodlewinkApp(), online: options.Online, screenWidth: options.ScreenWidth,
-            screenHeight: options.ScreenHeight, seed: options.Seed);
+            screenHeight: options.ScreenHeight, seed: options.Seed, setup: options.Setup);
         double end = options.Minutes * 60;
         double nextSample = 0;
         int samplesTaken = 0;

@@ -1,3 +1,4 @@
+using Doodlewink.Platform.Core;
 using Doodlewink.Soak;
 
 namespace Doodlewink.Tests.Soak;
@@ -23,5 +24,26 @@ public sealed class SoakTests
         Assert.True(result.TotalActions > 150, report);
         Assert.True(result.Tapped.Count > 30, report);
         Assert.All(ActionKinds, kind => Assert.True(result.Actions.GetValueOrDefault(kind) > 0, kind));
+    }
+
+    [Fact]
+    public void A_logged_error_or_an_exception_fails_the_run()
+    {
+        bool logged = false;
+        var result = SoakRunner.Run(new SoakOptions
+        {
+            Minutes = 0.5,
+            SampleEvery = 10,
+            Setup = ctx => ctx.Runtime.AddSystem(FramePhase.Physics, r =>
+            {
+                if (logged || r.Time.TimeAsDouble < 12) return;
+                logged = true;
+                Platform.Core.Log.Error("a fault planted by the test");
+            }),
+        });
+
+        Assert.False(result.Passed);
+        Assert.Contains("a fault planted by the test", result.Errors);
+        Assert.Contains(result.Failures, f => f.Contains("1 error(s)"));
     }
 }
