@@ -85,7 +85,7 @@ public sealed partial class Home_controller
         }
         Log.Info(logLine);
         if (!AppServices.Get<IUrlOpener>(Runtime).Open(url))
-            Runtime.Services.TryGet<Platform.Services.Overlay.ServiceOverlay>()?.ShowNotice(BrowserFailedNotice);
+            AppServices.Get<Platform.Services.Overlay.ServiceOverlay>(Runtime).ShowNotice(BrowserFailedNotice);
     }
 
     /// <summary>What a link says when no browser could be started (for the parent who tapped it).</summary>
