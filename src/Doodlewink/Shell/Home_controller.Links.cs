@@ -19,7 +19,11 @@ public sealed partial class Home_controller
             return;
         }
         if (more_panel == null) return;
-        Panels.Open(more_panel);
+        more_panel.SetActive(true);
+        // An empty list (the feed never came, or came empty) asks the remote configuration again; it fills the list.
+        var list = Services.JSon_Controller.instance_JSon_Controller?.more_ParentObj;
+        if (list != null && list.Transform.ChildCount == 0) Services.RemoteConfigSetup.instance_RemoteConfigSetup?.FetchDataAsync();
+        Panels.SetBool(more_panel, AnimParams.PanelBool, true);
     }
 
     public void More_close()
