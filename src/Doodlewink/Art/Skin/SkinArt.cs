@@ -49,6 +49,13 @@ public sealed class SkinArt(ArtStore store)
     public ArtPicture AdCard(int ad) =>
         store.Get(new ArtKey($"ad_card_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Card(HouseAds.All[Wrap(ad)], 1280, 800));
 
+    /// <summary>The app icon of house ad <paramref name="ad"/>, as the more-apps feed's icon addresses serve it.</summary>
+    public ArtPicture AppIcon(int ad) =>
+        store.Get(new ArtKey($"app_icon_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Icon(HouseAds.All[Wrap(ad)], 256));
+
+    /// <summary>The picture a more-apps button shows until its icon has arrived.</summary>
+    public ArtPicture AppIconWaiting => store.Get(new ArtKey("app_icon_waiting"), () => SkinPainter.AppIconWaiting(256));
+
     /// <summary>A mode-menu button: a small illustrated card of the mode.</summary>
     public ArtPicture ModeButton(ModeKind mode) => store.Get(new ArtKey($"mode_{mode}"), () => ModePainter.Draw(mode, 440, 330));
 
@@ -176,6 +183,8 @@ public sealed class SkinArt(ArtStore store)
         yield return Dim;
         yield return Spinner;
         yield return LoaderCard;
+        yield return AppIconWaiting;
+        for (int i = 0; i < HouseAds.Count; i++) yield return AppIcon(i);
         yield return NewTag;
         for (int i = 0; i < HouseAds.Count; i++)
         {
