@@ -20,6 +20,7 @@ public static partial class HomeScene
         ui.EventSystem();
         var canvas = ui.Canvas("HomeCanvas");
         ui.Image(canvas, "Background", UiRect.Fill, art.HomeBackground);
+        CloudSky.Build(ui, art, canvas, context, skyIndex: 0, bandY: 330);
         var root = ui.Node(canvas, "UiObjects", UiRect.Fill);
         // A manager kept from an earlier visit lifts this screen above the banner (the copy built below removes itself).
         if (AdsController._instance is { } kept)

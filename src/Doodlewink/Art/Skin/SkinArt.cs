@@ -62,6 +62,9 @@ public sealed class SkinArt(ArtStore store)
     /// <summary>Cloud decoration <paramref name="variant"/> (0 … <see cref="CloudPainter.Variants"/> − 1).</summary>
     public ArtPicture Cloud(int variant) => store.Get(new ArtKey($"cloud_{variant % CloudPainter.Variants}"), () => CloudPainter.Draw(variant, 360, 200));
 
+    /// <summary>A sky that repeats along x without a seam, for a slowly scrolling backdrop.</summary>
+    public ArtPicture SkyPattern => store.Get(new ArtKey("sky_pattern"), () => SkyPatternPainter.Draw(1024, 512));
+
     /// <summary>A white picture card for the lists and the gallery, 9-sliced.</summary>
     public ArtPicture CardFrame => store.Get(ArtKey.Sliced("card_frame", 72), () => SkinPainter.CardFrame(224, 72));
 
@@ -195,6 +198,7 @@ public sealed class SkinArt(ArtStore store)
         foreach (var (label, tone, width, height) in HomeLabels) yield return LabelButton(label, tone, false, width, height);
         foreach (var mode in Enum.GetValues<ModeKind>()) yield return ModeButton(mode);
         for (int i = 0; i < CloudPainter.Variants; i++) yield return Cloud(i);
+        yield return SkyPattern;
         yield return CardFrame;
         yield return NewPictureCard;
         foreach (var tone in TapeTones) yield return Tape(tone);
