@@ -117,8 +117,11 @@ def rss_mb(pid):
 
 
 def process_age(pid):
-    with open(f"/proc/{pid}/stat") as f:
-        s = f.read()
+    try:
+        with open(f"/proc/{pid}/stat") as f:
+            s = f.read()
+    except OSError:
+        return 0.0
     start = int(s[s.rindex(")") + 2:].split()[19]) / TICK
     with open("/proc/uptime") as f:
         up = float(f.read().split()[0])
@@ -171,7 +174,7 @@ def run_scenario(name, build, windows, memory):
                 if (m is None and process_age(pid) >= 6.0) or (m is not None and m in marker_times):
                     result[label] = rss_mb(pid)
                     del pending_rss[label]
-            if "end" in marker_times:
+            if "end" in marker_times or not os.path.exists(f"/proc/{pid}"):
                 break
             time.sleep(0.01)
         for label, a, b in windows:

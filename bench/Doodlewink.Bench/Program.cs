@@ -21,6 +21,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "--fill-visits") return Fill.FillVisitsBenchmark.Run(args[1..]);
         // The coloring-page scene in a window: painting against idle frames, undo and redo, the snapshot ring's memory.
         if (args.Length > 0 && args[0] == "--coloring-gpu") return Canvas.ColoringPageWindowBenchmark.Run(args[1..]);
+        // The home screen's clouds over many simulated minutes: objects and frame times at the start and the end.
+        if (args.Length > 0 && args[0] == "--home-clouds") return Ui.HomeCloudsBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

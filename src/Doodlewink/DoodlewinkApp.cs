@@ -2,6 +2,7 @@ using Doodlewink.Gallery;
 using Doodlewink.Platform.Hosting;
 using Doodlewink.Platform.Services.Ads;
 using Doodlewink.Platform.Services.Consent;
+using Doodlewink.Platform.Services.RemoteConfig;
 using Doodlewink.Scenes;
 using Doodlewink.Shell;
 
@@ -33,4 +34,8 @@ public sealed class DoodlewinkApp : IApp
     /// <summary>The house ads and the consent stand-in behave as the program's settings file says.</summary>
     public void ConfigureServices(HostContext context, AdSettings ads, ConsentSettings consent)
         => AppSettings.Of(context.Runtime).ApplyTo(ads, consent);
+
+    /// <summary>The remote configuration comes from the address in the program's settings, when one is set.</summary>
+    public void ConfigureRemoteConfig(HostContext context, RemoteConfigSettings remote)
+        => remote.Url = AppSettings.Of(context.Runtime).RemoteConfigUrl;
 }

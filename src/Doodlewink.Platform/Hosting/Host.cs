@@ -108,7 +108,8 @@ public sealed class Host : IScriptHost, IDisposable
         else
         {
             DeviceServices.Desktop(new Screen(graphics.ScreenWidth, graphics.ScreenHeight), options.Offline).Register(Runtime.Services);
-            var serviceOptions = DesktopServiceOptions.ForFolders(folders, app.Identity.Texts, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent));
+            var serviceOptions = DesktopServiceOptions.ForFolders(folders, app.Identity.Texts, options.Notification, (ads, consent) => app.ConfigureServices(Context, ads, consent),
+                remote => app.ConfigureRemoteConfig(Context, remote));
             PlatformServices.CreateDesktop(Runtime, serviceOptions).Register(Runtime);
         }
         // Resolved once, here: a run without one of its required services does not start.

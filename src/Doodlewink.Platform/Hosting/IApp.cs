@@ -1,5 +1,6 @@
 using Doodlewink.Platform.Services.Ads;
 using Doodlewink.Platform.Services.Consent;
+using Doodlewink.Platform.Services.RemoteConfig;
 
 namespace Doodlewink.Platform.Hosting;
 
@@ -17,6 +18,11 @@ public interface IApp
     /// setup registers other services); the data folder's services file is applied afterwards and overrides them.
     /// </summary>
     void ConfigureServices(HostContext context, AdSettings ads, ConsentSettings consent)
+    {
+    }
+
+    /// <summary>Gives the desktop remote configuration the program's own settings (its address); the services file overrides them.</summary>
+    void ConfigureRemoteConfig(HostContext context, RemoteConfigSettings remote)
     {
     }
 

@@ -58,20 +58,24 @@ public sealed class PlatformServices
         var dispatcher = new MainThreadDispatcher();
         var overlay = new ServiceOverlay(runtime, options.Screen ?? (() => DeviceScreen(runtime)));
         var ads = new HouseAdNetwork(runtime, dispatcher, overlay, options.Ads, options.Texts);
+        var push = new DesktopPushService(dispatcher, options.NotificationPayloadPath, options.NotificationInbox);
         var s = new PlatformServices(dispatcher, overlay)
         {
             Ads = ads,
             Consent = new DesktopConsentService(dispatcher, overlay, options.Consent, options.Texts),
             Review = new DesktopReviewService(dispatcher, overlay, options.Texts, () => runtime.Random),
-            RemoteConfig = new FileRemoteConfig(options.RemoteConfigPath, dispatcher),
+            RemoteConfig = options.RemoteConfigUrl is { } url
+                ? new HttpRemoteConfig(url, dispatcher, options.Http)
+                : new FileRemoteConfig(options.RemoteConfigPath, dispatcher),
             Icons = new IconLoader(dispatcher, options.Http),
             Analytics = new JsonLinesAnalytics(options.DataFolder),
-            Push = new DesktopPushService(dispatcher, options.NotificationPayloadPath),
+            Push = push,
             GalleryPermission = new DesktopGalleryPermission(dispatcher),
             DeviceGallery = new DesktopDeviceGallery(options.PicturesFolder, dispatcher),
             ShareSheet = new DesktopShareSheet(options.PicturesFolder, options.Texts, dispatcher, overlay: overlay),
         };
         s.frameServices.Add(ads);
+        s.frameServices.Add(push);
         return s;
     }
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Services.Ads;
 using Doodlewink.Platform.Services.Consent;
+using Doodlewink.Platform.Services.RemoteConfig;
 using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Platform.Services;
@@ -9,7 +10,8 @@ namespace Doodlewink.Platform.Services;
 /// <summary>
 /// The optional settings file of the desktop stand-ins ("services.json" in the data folder), for trying the
 /// other paths by hand:
-/// <c>{ "ads": { "enabled": true, "fillRate": 0.8, "loadLatency": 0.6, "showFailureRate": 0.02 }, "consent": { "status": "required" } }</c>.
+/// <c>{ "ads": { "enabled": true, "fillRate": 0.8, "loadLatency": 0.6, "showFailureRate": 0.02 }, "consent": { "status": "required" },
+/// "remoteConfigUrl": "http://127.0.0.1:8080/config.json" }</c>.
 /// Every field is optional; a missing file changes nothing, and a bad file or field is logged and skipped. Only a
 /// regular UTF-8 file of at most <see cref="SmallFile.SettingsCap"/> is read.
 /// </summary>
@@ -17,7 +19,10 @@ public static class ServiceSettingsFile
 {
     public const string FileName = "services.json";
 
-    public static void Apply(string path, AdSettings ads, ConsentSettings consent)
+    /// <summary>The key of the remote configuration's address (here and in the program's own settings).</summary>
+    public const string RemoteConfigUrlKey = "remoteConfigUrl";
+
+    public static void Apply(string path, AdSettings ads, ConsentSettings consent, RemoteConfigSettings? remote = null)
     {
         string? text = SmallFile.ReadText(path, out bool absent, out string problem);
         if (absent) return;
@@ -33,6 +38,11 @@ public static class ServiceSettingsFile
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it does not hold a JSON object");
             if (root.TryGetProperty("ads", out var a) && a.ValueKind == JsonValueKind.Object) ApplyAds(a, ads, path);
             if (root.TryGetProperty("consent", out var c) && c.ValueKind == JsonValueKind.Object) ApplyConsent(c, consent, path);
+            if (remote != null && root.TryGetProperty(RemoteConfigUrlKey, out var u))
+            {
+                if (u.ValueKind == JsonValueKind.String) remote.Url = u.GetString()!.Trim();
+                else Log.Warning($"Service settings {path}: {RemoteConfigUrlKey} is not a text.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {

@@ -168,7 +168,12 @@ public sealed class BoardPicture : Component
         pc.BackgroundColor = boardColor;
         pc.CullingMask = 1 << PendingLayer;
         pc.Render();
-        for (int i = from; i < to; i++) SetLayer(baked[i].Transform, PictureLayer);
+        for (int i = from; i < to; i++)
+        {
+            SetLayer(baked[i].Transform, PictureLayer);
+            // In the picture, a stroke needs only its own data; its triangles are built again if it is ever drawn live.
+            ReleaseTriangles(baked[i].Transform);
+        }
         if (from == 0) fullRedraws++;
         inPicture = baked.Count;
 
@@ -191,6 +196,13 @@ public sealed class BoardPicture : Component
         bakedLayers.Clear();
         inPicture = 0;
         quad?.SetActive(false);
+    }
+
+    private static void ReleaseTriangles(Transform t)
+    {
+        foreach (var c in t.SceneObject.Components)
+            if (c is LineRenderer line) line.ReleaseTriangles();
+        for (int i = 0; i < t.ChildCount; i++) ReleaseTriangles(t.GetChild(i));
     }
 
     private static void SetLayer(Transform t, int layer)

@@ -1,8 +1,12 @@
+using System.Numerics;
 using Doodlewink.Platform.Core;
 
 namespace Doodlewink.Scenery;
 
-/// <summary>A cloud drifting along its own x axis that removes itself once it has passed <see cref="_endPosX"/>.</summary>
+/// <summary>
+/// A cloud drifting along its own x axis that removes itself once its world x has passed <see cref="_endPosX"/>. The
+/// speed is in its parent's units (world units for a cloud at the root), so clouds in a scaled sky keep their pace.
+/// </summary>
 public sealed class CloudMove : Component
 {
     /// <summary>Drift speed, units per second.</summary>
@@ -19,7 +23,8 @@ public sealed class CloudMove : Component
 
     protected override void Update()
     {
-        Transform.Position += Transform.Right * (_speed * Time.DeltaTime);
-        if (Transform.Position.X > _endPosX) SceneObject.Destroy(SceneObject);
+        var t = Transform;
+        t.LocalPosition += Vector3.Transform(Vector3.UnitX, t.LocalRotation) * (_speed * Time.DeltaTime);
+        if (t.Position.X > _endPosX) SceneObject.Destroy(SceneObject);
     }
 }

@@ -20,6 +20,7 @@ public static partial class HomeScene
         ui.EventSystem();
         var canvas = ui.Canvas("HomeCanvas");
         ui.Image(canvas, "Background", UiRect.Fill, art.HomeBackground);
+        CloudSky.Build(ui, art, canvas, context, skyIndex: 0, bandY: 330);
         var root = ui.Node(canvas, "UiObjects", UiRect.Fill);
         // A manager kept from an earlier visit lifts this screen above the banner (the copy built below removes itself).
         if (AdsController._instance is { } kept)
@@ -37,12 +38,14 @@ public static partial class HomeScene
         ui.Animator(play.SceneObject, Platform.Animation.ToggleAnimatorController.Highlight("pulse", 1.06f, 0f, 0.6f));
         ui.Label(root, "StartLabel", UiRect.Centered(0, -290, 700, 100), "Let's draw!", 72f, UiBuilder.Ink);
 
-        var bar = ui.Node(root, "BottomBar", UiRect.BottomRight(40, 40, 560, 170));
-        ui.Button(bar, "share_open", UiRect.Anchored(0f, 0.5f, 0, 0, 160, 160), home.share_open, art.Icon(IconKind.Share, ButtonTone.Blue, 160));
-        ui.Button(bar, "Setting_open", UiRect.Anchored(0.5f, 0.5f, 0, 0, 160, 160), home.Setting_open, art.Icon(IconKind.Settings, ButtonTone.Purple, 160));
+        var bar = ui.Node(root, "BottomBar", UiRect.BottomRight(40, 40, 760, 170));
+        ui.Button(bar, "More_open", UiRect.Anchored(0f, 0.5f, 0, 0, 160, 160), home.More_open, art.Icon(IconKind.MoreApps, ButtonTone.Green, 160));
+        ui.Button(bar, "share_open", UiRect.Anchored(1f / 3f, 0.5f, 0, 0, 160, 160), home.share_open, art.Icon(IconKind.Share, ButtonTone.Blue, 160));
+        ui.Button(bar, "Setting_open", UiRect.Anchored(2f / 3f, 0.5f, 0, 0, 160, 160), home.Setting_open, art.Icon(IconKind.Settings, ButtonTone.Purple, 160));
         ui.Button(bar, "Exit_open", UiRect.Anchored(1f, 0.5f, 0, 0, 160, 160), home.Exit_open, art.Icon(IconKind.Exit, ButtonTone.Red, 160));
 
         BuildGallery(ui, art, root, home);
+        home.more_panel = MoreAppsPanel(ui, art, root, home);
         home.setting_panel = SettingsPanel(ui, art, root, home);
         BuildGate(ui, art, root, home);
         home.exit_panel = ExitPanel(ui, art, root, home);

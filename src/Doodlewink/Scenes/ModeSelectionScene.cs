@@ -22,6 +22,7 @@ public static class ModeSelectionScene
         ui.EventSystem();
         var canvas = ui.Canvas("ModeCanvas");
         ui.Image(canvas, "Background", UiRect.Fill, art.Of(Art.Skin.MenuBackground));
+        CloudSky.Build(ui, art, canvas, context, skyIndex: 1, bandY: 240);
         var root = ui.Node(canvas, "UiObjects", UiRect.Fill);
         var menu = new SceneObject(runtime, "HomePanelScript").AddComponent<HomePanelScript>();
 

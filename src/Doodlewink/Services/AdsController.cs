@@ -89,6 +89,15 @@ public sealed partial class AdsController : Component
     /// <summary>The push-message pop-up, kept with the manager.</summary>
     public SceneObject? pushNotice_popup;
 
+    /// <summary>The pop-up's open-link button.</summary>
+    public SceneObject? pushNotice_open;
+
+    /// <summary>The pop-up's dismiss button.</summary>
+    public SceneObject? pushNotice_ok;
+
+    /// <summary>The pop-up's text.</summary>
+    public Text? message;
+
     /// <summary>The current scene's interface root that is lifted above the banner.</summary>
     public RectTransform? slidingPanel;
 

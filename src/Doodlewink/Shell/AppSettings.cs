@@ -8,7 +8,7 @@ namespace Doodlewink.Shell;
 
 /// <summary>
 /// The program's settings file (<c>Data/settings.json</c> next to the program): the store and privacy addresses,
-/// the house-ad behaviour and unit identifiers, the consent status and scene names. A missing or damaged file
+/// the house-ad behaviour and unit identifiers, the consent status, the remote configuration's address and scene names. A missing or damaged file
 /// (or a missing entry) leaves the built-in value, with a log line.
 /// </summary>
 public sealed class AppSettings
@@ -55,6 +55,12 @@ public sealed class AppSettings
 
     /// <summary>The consent status the desktop consent service reports: "not required", "required" or "obtained".</summary>
     public string ConsentStatus { get; set; } = "not required";
+
+    /// <summary>Where the remote configuration (the more-apps feed) is fetched from; empty: the local file.</summary>
+    public string RemoteConfigUrl { get; set; } = "";
+
+    /// <summary>The push service's application identifier.</summary>
+    public string PushAppId { get; set; } = "doodlewink-desktop";
 
     /// <summary>Name of the consent scene.</summary>
     public string ConsentScene { get; set; } = "Consent";
@@ -128,6 +134,8 @@ public sealed class AppSettings
                     foreach (var p in units.EnumerateObject())
                         if (p.Value.ValueKind == JsonValueKind.String) AdUnits[p.Name] = p.Value.GetString()!;
             }
+            PushAppId = Text(root, "pushAppId", PushAppId);
+            RemoteConfigUrl = Text(root, Platform.Services.ServiceSettingsFile.RemoteConfigUrlKey, RemoteConfigUrl);
             if (root.TryGetProperty("consent", out var consent)) ConsentStatus = Text(consent, "status", ConsentStatus);
             if (root.TryGetProperty("scenes", out var scenes))
             {

@@ -19,7 +19,11 @@ public sealed partial class Home_controller
             return;
         }
         if (more_panel == null) return;
-        Panels.Open(more_panel);
+        more_panel.SetActive(true);
+        // An empty list (the feed never came, or came empty) asks the remote configuration again; it fills the list.
+        var list = Services.JSon_Controller.instance_JSon_Controller?.more_ParentObj;
+        if (list != null && list.Transform.ChildCount == 0) Services.RemoteConfigSetup.instance_RemoteConfigSetup?.FetchDataAsync();
+        Panels.SetBool(more_panel, AnimParams.PanelBool, true);
     }
 
     public void More_close()
@@ -85,7 +89,7 @@ public sealed partial class Home_controller
         }
         Log.Info(logLine);
         if (!AppServices.Get<IUrlOpener>(Runtime).Open(url))
-            Runtime.Services.TryGet<Platform.Services.Overlay.ServiceOverlay>()?.ShowNotice(BrowserFailedNotice);
+            AppServices.Get<Platform.Services.Overlay.ServiceOverlay>(Runtime).ShowNotice(BrowserFailedNotice);
     }
 
     /// <summary>What a link says when no browser could be started (for the parent who tapped it).</summary>

@@ -69,6 +69,30 @@ public class FullScreenCaptureTests
     }
 
     [Fact]
+    public void A_failed_write_leaves_both_keys_and_the_path_as_they_were_and_shows_the_failure_card()
+    {
+        using var b = new BoardHost();
+        b.Host.Prefs.SetString("SSname", "earlier");
+        b.Host.Prefs.SetString("List", "older");
+        var capture = AddCapture(b);
+        var queue = PictureSaveQueue.For(b.Runtime);
+        queue.WriteFile = (_, _) => throw new IOException("No space left on device");
+        b.Draw("0.3,0.4", "0.7,0.6");
+
+        capture.CaptureCanvasScreenshot();
+        queue.WaitAll(TimeSpan.FromSeconds(20));
+        b.Host.Step(2);
+        Assert.Empty(Directory.GetFiles(b.Host.DataFolder, "*.png"));
+        Assert.Equal("earlier", b.Host.Prefs.GetString("SSname"));
+        Assert.Equal("older", b.Host.Prefs.GetString("List"));
+        Assert.Equal("", capture.current_Art_path);
+        Assert.Equal(["earlier", "older"], capture.saveSSname);
+        Assert.True(b.Board.SaveFailed_panel!.ActiveInHierarchy);
+        Assert.False(b.Board.artGallery_panel!.ActiveInHierarchy);
+        Assert.Empty(((FakeDeviceGallery)b.Runtime.Services.Get<IDeviceGallery>()).Saved);
+    }
+
+    [Fact]
     public void Denied_permission_still_shows_the_capture_but_writes_nothing()
     {
         using var b = new BoardHost();

@@ -375,8 +375,10 @@ public class GalleryBrowserTests
         using var g = GalleryHost.Start(Names(5));
         g.OpenGallery();
         g.TapCard(2);
-        // The pulsing start button behind the gallery has a per-frame cost of its own; this measures the gallery.
+        // The pulsing start button and the drifting clouds (a new one every few seconds) behind the gallery have costs of
+        // their own; this measures the gallery.
         g.Host.Find("Start_click")!.SetActive(false);
+        g.Host.Find("CloudSky")!.SetActive(false);
         g.Host.RenderScreen = true;
         g.Host.Step(30);
         var allocated = new long[30];

@@ -55,14 +55,18 @@ public class DrawOnChangeTests
             if (everyFrame[i].Hash != onChange[i].Hash)
                 Assert.Fail($"frame {i + 1} (script line {everyFrame[i].Line}) shows another picture when unchanged frames are left out");
         Assert.Equal(onChange.Count, (int)(filter.FramesDrawn + filter.FramesSkipped));
-        // The waits in the session are long: most of their frames must have been left out; strokes and small motions
-        // are drawn again only where they changed.
-        Assert.True(filter.FramesSkipped > onChange.Count / 3, $"only {filter.FramesSkipped} of {onChange.Count} frames were left out");
+        // The waits on the board are long: many of their frames must have been left out; strokes and small motions are
+        // drawn again only where they changed. On the home screen and the menu clouds drift all the time: their frames change.
+        var board = onChange.Where(f => f.OnBoard).ToList();
+        int boardSkipped = board.Count(f => f.Skipped);
+        int skyFrames = onChange.Count - board.Count, skySkipped = onChange.Count(f => !f.OnBoard && f.Skipped);
+        Assert.True(boardSkipped > board.Count / 5, $"only {boardSkipped} of {board.Count} frames on the board were left out");
+        Assert.True(skySkipped < skyFrames / 10, $"{skySkipped} of {skyFrames} frames under drifting clouds were left out");
         Assert.True(filter.FramesDrawnInPart > filter.FramesDrawn / 3, $"only {filter.FramesDrawnInPart} of {filter.FramesDrawn} drawn frames were drawn in part");
     }
 
     /// <summary>Plays the session in a fresh program and returns a fingerprint of the screen after every frame.</summary>
-    private static List<(ulong Hash, int Line)> Play(string session, bool skip, out DrawOnChangeBackend filter)
+    private static List<(ulong Hash, int Line, bool OnBoard, bool Skipped)> Play(string session, bool skip, out DrawOnChangeBackend filter)
     {
         using var host = new HeadlessHost(new DoodlewinkApp(), online: false, screenWidth: Width, screenHeight: Height);
         host.RenderScreen = true;
@@ -70,15 +74,16 @@ public class DrawOnChangeTests
         filter = host.Host.ScreenFilter;
         var runner = new ScriptRunner(ScriptParser.Parse(session), host.Input, host.Host);
         var pixels = new Color32[Width * Height];
-        var frames = new List<(ulong, int)>();
+        var frames = new List<(ulong, int, bool, bool)>();
         while (true)
         {
             runner.BeforeFrame();
             if (runner.Finished) break;
+            long skippedBefore = filter.FramesSkipped;
             host.Host.Frame(runner);
             runner.AfterFrame();
             host.Host.Pipeline.Backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Width, Height), pixels);
-            frames.Add((Fingerprint(pixels), runner.CurrentLine));
+            frames.Add((Fingerprint(pixels), runner.CurrentLine, host.Runtime.Scenes.ActiveBuildIndex == 3, filter.FramesSkipped > skippedBefore));
         }
         // The session went where it meant to: it ends on the board, cleared after strokes were drawn.
         Assert.Equal(3, host.Runtime.Scenes.ActiveBuildIndex);

@@ -14,5 +14,7 @@ internal sealed class DesktopServiceOptionsBuilder
 
     public string? NotificationPayloadPath { get; set; }
 
+    public Uri? RemoteConfigUrl { get; set; }
+
     public AdScreen Screen { get; set; } = AdScreen.Default;
 }

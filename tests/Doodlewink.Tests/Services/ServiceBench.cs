@@ -31,6 +31,7 @@ internal sealed class ServiceBench : IDisposable
             PicturesFolder = PicturesFolder,
             Texts = Doodlewink.Shell.Identity.Texts,
             RemoteConfigPath = builder.RemoteConfigPath,
+            RemoteConfigUrl = builder.RemoteConfigUrl,
             NotificationPayloadPath = builder.NotificationPayloadPath,
             Ads = builder.Ads,
             Consent = builder.Consent,

@@ -218,6 +218,16 @@ public sealed class LineRenderer : Renderer
         for (int i = 0; i < srcIdx.Length; i++) idx[i] = srcIdx[i] + b;
     }
 
+    /// <summary>
+    /// Lets go of the triangles until the line is drawn again (a line drawn once into a picture keeps only its own data:
+    /// its points, widths and colours); the next draw builds them anew.
+    /// </summary>
+    public void ReleaseTriangles()
+    {
+        triangles = null;
+        dirty = true;
+    }
+
     /// <summary>How many times the triangles were built (diagnostics and tests).</summary>
     internal int Builds { get; private set; }
 

@@ -405,7 +405,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     public PixelRect? LastRegion { get; private set; }
 
     /// <summary>A changed part covering more than this share of the screen is not worth clipping to.</summary>
-    public const float WholeScreenShare = 0.6f;
+    public const float WholeScreenShare = 0.85f;
 
     /// <summary>
     /// The bounding box, on the screen, of every draw that differs between two recordings of the same shape (its old

@@ -1,41 +1,116 @@
+using System.Text.Json;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Storage;
 
 namespace Doodlewink.Platform.Services.Push;
 
 /// <summary>
-/// Desktop push: there is no push server, so no notification ever arrives while running. A payload file given with
-/// <c>--notification FILE</c> makes the app start as if the user had opened that notification: once the service is
-/// initialised it is reported to the click handler. A file that cannot be read or parsed is logged and ignored.
+/// Desktop push: there is no push server. A payload file given with <c>--notification FILE</c> makes the app start as
+/// if the user had opened that notification: once the service is initialised it is reported to the click handler.
+/// While the program runs, a payload file moved into the inbox folder (<see cref="InboxFolderName"/> in the data folder)
+/// arrives as a notification: shown in the foreground, or opened when the file's top level says <c>"opened": true</c>.
+/// The inbox is looked at about once a second; each file is read once (at most <see cref="MaxPayloadBytes"/>) and
+/// removed. A file that cannot be read or parsed is logged and ignored.
 /// </summary>
-public sealed class DesktopPushService : PushServiceBase
+public sealed class DesktopPushService : PushServiceBase, IFrameService
 {
-    private readonly string? payloadPath;
+    public const string InboxFolderName = "notifications";
 
-    public DesktopPushService(MainThreadDispatcher dispatcher, string? payloadPath = null)
+    /// <summary>The largest payload file read.</summary>
+    public const int MaxPayloadBytes = 1024 * 1024;
+
+    /// <summary>Files taken from the inbox in one look.</summary>
+    private const int MaxFilesPerLook = 16;
+
+    private static readonly TimeSpan LookInterval = TimeSpan.FromSeconds(1);
+
+    private readonly string? payloadPath;
+    private readonly string? inbox;
+    private readonly HashSet<string> stuck = new(StringComparer.Ordinal);
+    private long nextLook;
+
+    public DesktopPushService(MainThreadDispatcher dispatcher, string? payloadPath = null, string? inboxFolder = null)
         : base(dispatcher)
     {
         this.payloadPath = payloadPath;
+        inbox = inboxFolder;
     }
 
     protected override void OnInitialized()
     {
         RaiseToken("desktop-" + Environment.MachineName.ToLowerInvariant());
+        if (inbox != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(inbox);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The notification inbox {inbox} could not be made: {e.Message}");
+            }
+        }
         if (string.IsNullOrEmpty(payloadPath)) return;
         var notification = ReadPayload(payloadPath);
         if (notification != null) RaiseClicked(notification, new PushClickResult("", ""));
     }
 
-    /// <summary>The notification in a payload file, or null (logged) when the file is missing or not a valid payload.</summary>
-    public static PushNotification? ReadPayload(string path)
+    /// <summary>Looks into the inbox when a second has passed since the last look (main thread, once a frame).</summary>
+    public void Tick(Runtime runtime)
     {
-        string raw;
+        if (inbox == null || !IsInitialized) return;
+        long now = Environment.TickCount64;
+        if (now < nextLook) return;
+        nextLook = now + (long)LookInterval.TotalMilliseconds;
+        LookIntoInbox();
+    }
+
+    /// <summary>Delivers every payload file waiting in the inbox and removes it.</summary>
+    public void LookIntoInbox()
+    {
+        if (inbox == null || !Directory.Exists(inbox)) return;
+        string[] files;
         try
         {
-            raw = File.ReadAllText(path);
+            files = Directory.GetFiles(inbox, "*.json");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Notification payload {path} could not be read and is ignored: {e.Message}");
+            return;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        int taken = 0;
+        foreach (var path in files)
+        {
+            // Files being written elsewhere and moved in are whole; hidden ones are someone's temporary files.
+            if (Path.GetFileName(path).StartsWith('.') || stuck.Contains(path)) continue;
+            if (++taken > MaxFilesPerLook) break;
+            var notification = ReadPayload(path, out bool opened);
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Notification file {path} could not be removed and is not read again: {e.Message}");
+                stuck.Add(path);
+            }
+            if (notification == null) continue;
+            if (opened) RaiseClicked(notification, new PushClickResult("", ""));
+            else RaiseForeground(notification);
+        }
+    }
+
+    /// <summary>The notification in a payload file, or null (logged) when the file is missing or not a valid payload.</summary>
+    public static PushNotification? ReadPayload(string path) => ReadPayload(path, out _);
+
+    private static PushNotification? ReadPayload(string path, out bool opened)
+    {
+        opened = false;
+        string? raw = SmallFile.ReadText(path, out bool absent, out string problem, MaxPayloadBytes);
+        if (raw == null)
+        {
+            Log.Warning(absent ? $"Notification payload {path} is not there and is ignored." : $"Notification payload {path} could not be read and is ignored: {problem}");
             return null;
         }
         if (!PushPayload.TryParse(raw, out _, out var error))
@@ -43,6 +118,8 @@ public sealed class DesktopPushService : PushServiceBase
             Log.Warning($"Notification payload {path} is ignored: {error}");
             return null;
         }
+        using (var doc = JsonDocument.Parse(raw))
+            opened = doc.RootElement.TryGetProperty("opened", out var o) && o.ValueKind == JsonValueKind.True;
         return PushNotification.FromRaw(raw, "desktop-" + Path.GetFileNameWithoutExtension(path));
     }
 }

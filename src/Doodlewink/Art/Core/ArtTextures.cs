@@ -18,8 +18,6 @@ public static class ArtTextures
         {
             if (Textures.TryGetValue(picture, out var existing)) return existing;
             var texture = CreateTexture(picture, TextureWrap.Clamp, picture.PointFiltered ? TextureFilter.Point : TextureFilter.Bilinear);
-            // The picture keeps its own pixels: the shown texture needs no second CPU copy once it is on the device.
-            texture.FreePixelsAfterUpload(() => (Color32[])picture.Pixels.Clone());
             Textures.Add(picture, texture);
             return texture;
         }
@@ -36,6 +34,9 @@ public static class ArtTextures
         };
         texture.SetPixels32(picture.Pixels);
         texture.Apply(false);
+        // The picture keeps its own pixels: the texture needs no second CPU copy once it is on the device (a reader
+        // gets them back from the picture).
+        texture.FreePixelsAfterUpload(() => (Color32[])picture.Pixels.Clone());
         return texture;
     }
 

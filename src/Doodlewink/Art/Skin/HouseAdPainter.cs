@@ -7,6 +7,29 @@ namespace Doodlewink.Artwork.Skin;
 /// <summary>Banner strips and full-screen cards of the house ads.</summary>
 public static class HouseAdPainter
 {
+    /// <summary>The app's icon: its mascot on a white rounded tile over a ring of the app's colour.</summary>
+    public static SKBitmap Icon(HouseAd ad, int size)
+    {
+        var bitmap = ArtBitmaps.Create(size, size);
+        using var canvas = new SKCanvas(bitmap);
+        var tone = ArtPalette.ButtonColor(ad.Tone);
+        float pad = size * 0.06f, r = size * 0.24f;
+        var outer = new SKRect(pad, pad, size - pad, size - pad * 0.4f);
+        using (var shadow = Ink.SoftShadow(ArtPalette.Shadow, 4))
+            canvas.DrawRoundRect(new SKRect(outer.Left, outer.Top + size * 0.03f, outer.Right, outer.Bottom), r, r, shadow);
+        var face = new SKRect(pad, pad, size - pad, size - pad * 1.6f);
+        using (var back = Ink.Vertical(ArtPalette.Shade(tone, 0.35f), ArtPalette.Shade(tone, -0.05f), face.Top, face.Bottom))
+            canvas.DrawRoundRect(face, r, r, back);
+        var tile = face;
+        tile.Inflate(-size * 0.07f, -size * 0.07f);
+        using (var white = Ink.Fill(SKColors.White))
+            canvas.DrawRoundRect(tile, r * 0.7f, r * 0.7f, white);
+        var inset = tile;
+        inset.Inflate(-size * 0.08f, -size * 0.08f);
+        StickerPainter.DrawOn(canvas, ad.Mascot, ArtPalette.Paint[ad.MascotColor], inset);
+        return bitmap;
+    }
+
     public static SKBitmap Banner(HouseAd ad, int width, int height)
     {
         var bitmap = ArtBitmaps.Create(width, height);

@@ -49,11 +49,21 @@ public sealed class SkinArt(ArtStore store)
     public ArtPicture AdCard(int ad) =>
         store.Get(new ArtKey($"ad_card_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Card(HouseAds.All[Wrap(ad)], 1280, 800));
 
+    /// <summary>The app icon of house ad <paramref name="ad"/>, as the more-apps feed's icon addresses serve it.</summary>
+    public ArtPicture AppIcon(int ad) =>
+        store.Get(new ArtKey($"app_icon_{HouseAds.All[Wrap(ad)].Id}"), () => HouseAdPainter.Icon(HouseAds.All[Wrap(ad)], 256));
+
+    /// <summary>The picture a more-apps button shows until its icon has arrived.</summary>
+    public ArtPicture AppIconWaiting => store.Get(new ArtKey("app_icon_waiting"), () => SkinPainter.AppIconWaiting(256));
+
     /// <summary>A mode-menu button: a small illustrated card of the mode.</summary>
     public ArtPicture ModeButton(ModeKind mode) => store.Get(new ArtKey($"mode_{mode}"), () => ModePainter.Draw(mode, 440, 330));
 
     /// <summary>Cloud decoration <paramref name="variant"/> (0 … <see cref="CloudPainter.Variants"/> − 1).</summary>
     public ArtPicture Cloud(int variant) => store.Get(new ArtKey($"cloud_{variant % CloudPainter.Variants}"), () => CloudPainter.Draw(variant, 360, 200));
+
+    /// <summary>A sky that repeats along x without a seam, for a slowly scrolling backdrop.</summary>
+    public ArtPicture SkyPattern => store.Get(new ArtKey("sky_pattern"), () => SkyPatternPainter.Draw(1024, 512));
 
     /// <summary>A white picture card for the lists and the gallery, 9-sliced.</summary>
     public ArtPicture CardFrame => store.Get(ArtKey.Sliced("card_frame", 72), () => SkinPainter.CardFrame(224, 72));
@@ -176,6 +186,8 @@ public sealed class SkinArt(ArtStore store)
         yield return Dim;
         yield return Spinner;
         yield return LoaderCard;
+        yield return AppIconWaiting;
+        for (int i = 0; i < HouseAds.Count; i++) yield return AppIcon(i);
         yield return NewTag;
         for (int i = 0; i < HouseAds.Count; i++)
         {
@@ -186,6 +198,7 @@ public sealed class SkinArt(ArtStore store)
         foreach (var (label, tone, width, height) in HomeLabels) yield return LabelButton(label, tone, false, width, height);
         foreach (var mode in Enum.GetValues<ModeKind>()) yield return ModeButton(mode);
         for (int i = 0; i < CloudPainter.Variants; i++) yield return Cloud(i);
+        yield return SkyPattern;
         yield return CardFrame;
         yield return NewPictureCard;
         foreach (var tone in TapeTones) yield return Tape(tone);

@@ -129,4 +129,21 @@ public static partial class SkinPainter
         canvas.Restore();
         return bitmap;
     }
+
+    /// <summary>A more-apps icon still on its way: a pale rounded tile with three soft dots.</summary>
+    public static SKBitmap AppIconWaiting(int size)
+    {
+        var bitmap = ArtBitmaps.Create(size, size);
+        using var canvas = new SKCanvas(bitmap);
+        float pad = size * 0.06f, r = size * 0.24f;
+        var face = new SKRect(pad, pad, size - pad, size - pad * 1.6f);
+        using (var shadow = Ink.SoftShadow(new SKColor(0x2A, 0x1E, 0x5C, 0x40), 4))
+            canvas.DrawRoundRect(new SKRect(face.Left, face.Top + size * 0.03f, face.Right, face.Bottom + size * 0.03f), r, r, shadow);
+        using (var back = Ink.Fill(new SKColor(0xEE, 0xEA, 0xFA)))
+            canvas.DrawRoundRect(face, r, r, back);
+        using var dot = Ink.Fill(new SKColor(0xB9, 0xAE, 0xE3));
+        float cy = (face.Top + face.Bottom) / 2f, step = size * 0.18f;
+        for (int i = -1; i <= 1; i++) canvas.DrawCircle(size / 2f + i * step, cy, size * 0.055f, dot);
+        return bitmap;
+    }
 }

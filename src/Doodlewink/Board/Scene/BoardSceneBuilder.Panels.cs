@@ -4,6 +4,7 @@ using Doodlewink.Artwork.Icons;
 using Doodlewink.Gallery;
 using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Ui;
 using Doodlewink.Scenery;
 using Doodlewink.Shell;
@@ -14,6 +15,9 @@ internal sealed partial class BoardSceneBuilder
 {
     /// <summary>Speed of the saved panel's drifting clouds, canvas units per second.</summary>
     public const float CloudSpeed = 70f;
+
+    /// <summary>The saved panel's drifting sky: its inset inside the sky's frame, and its speed in texture widths per second.</summary>
+    public const float SkyInset = 22f, SkyDriftSpeed = 0.012f;
 
     internal sealed record Panels(
         SceneObject Exit,
@@ -113,6 +117,18 @@ internal sealed partial class BoardSceneBuilder
         skyImage.PreserveAspect = false;
         // Clouds drift only across the sky: past its edges they are clipped, never over the dimmed board.
         sky.AddComponent<RectMask>();
+        // Behind the clouds the sky itself drifts slowly (its picture repeats along x).
+        var skyTexture = Art.Skin.SkyPattern.ToSprite().Texture;
+        skyTexture.WrapMode = TextureWrap.Repeat;
+        var drift = BoardUi.Rect(sky, "SkyDrift", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500 - 2 * SkyInset, 900 - 2 * SkyInset));
+        drift.AddComponent<RawImage>(r =>
+        {
+            r.Texture = skyTexture;
+            r.RaycastTarget = false;
+            float aspect = skyTexture.Width / (float)skyTexture.Height;
+            r.UvRect = new Rect(0f, 0f, (1500 - 2 * SkyInset) / (900f - 2 * SkyInset) / aspect, 1f);
+        });
+        drift.AddComponent<material_repeat>(m => m.cloudSpeed = SkyDriftSpeed);
         var lanes = new List<Transform>();
         var cloud = BoardArt.Cloud();
         for (int i = 0; i < 2; i++)

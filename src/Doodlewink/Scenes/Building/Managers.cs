@@ -1,3 +1,4 @@
+using Doodlewink.Artwork.Core;
 using Doodlewink.Artwork.Sounds;
 using Doodlewink.Platform.Audio;
 using Doodlewink.Platform.Core;
@@ -50,8 +51,35 @@ public static class Managers
             a.canvasScaler = homeCanvas;
             a.slidingPanel = slidingPanel;
         });
+        PushPopup(ui, art, root, ads);
+        root.AddComponent<pushNotice>();
         new SceneObject(ui.Runtime, "SoundScript").AddComponent<SoundScript>();
         new SceneObject(ui.Runtime, "ReviewPromptScript").AddComponent<ReviewPromptScript>();
         return ads;
+    }
+
+    /// <summary>
+    /// The push-message pop-up over every screen: the message, an open-link button and a dismiss button (shown by the
+    /// message's type) and a close cross. Its controls reach the push handler of the moment by its class-wide reference.
+    /// </summary>
+    private static void PushPopup(UiBuilder ui, SceneArt art, SceneObject root, AdsController ads)
+    {
+        var popup = ui.Image(root, "pushNotice_popup", UiRect.Fill, null, new Color(0.14f, 0.1f, 0.32f, 0.6f), raycast: true).SceneObject;
+        var window = ui.Image(popup, "PushWindow", UiRect.Centered(0, 0, 1100, 620), art.Panel, raycast: true).SceneObject;
+        var bar = ui.Image(window, "TitleBar", UiRect.Anchored(0.5f, 1f, 0, 40, 700, 130), art.TitleBar(ButtonTone.Blue));
+        ui.Label(bar.SceneObject, "Title", UiRect.Fill, "News for grown-ups", 58f, Color.White);
+        ui.Button(window, "PushClose", UiRect.TopRight(-30, -30, 120, 120), () => pushNotice.ons?.closePopUP(), art.Icon(Artwork.Icons.IconKind.Close, ButtonTone.Red, 120));
+        var text = ui.Label(window, "message", UiRect.Inset(90, 200, 90, 130), "", 48f, bold: false);
+        text.Wrap = true;
+        var open = ui.Button(window, "pushNotice_open", UiRect.Anchored(0.5f, 0f, 0, 110, 380, 130), () => pushNotice.ons?.openBtn(), art.Label("Open", ButtonTone.Green, 380, 130));
+        var ok = ui.Button(window, "pushNotice_ok", UiRect.Anchored(0.5f, 0f, 0, 110, 380, 130), () => pushNotice.ons?.closePopUP(), art.Label("OK", ButtonTone.Green, 380, 130));
+        open.SceneObject.SetActive(false);
+        ok.SceneObject.SetActive(false);
+        popup.AddComponent<PushPopupFill>();
+        popup.SetActive(false);
+        ads.pushNotice_popup = popup;
+        ads.pushNotice_open = open.SceneObject;
+        ads.pushNotice_ok = ok.SceneObject;
+        ads.message = text;
     }
 }

@@ -4,7 +4,7 @@ using Doodlewink.Platform.Rendering;
 
 namespace Doodlewink.Scenes.Building;
 
-/// <summary>Sprites made from the art catalogue's pictures, one texture per picture for the life of the runtime.</summary>
+/// <summary>Sprites made from the art catalogue's pictures; every sprite of a picture shares the picture's one texture.</summary>
 public sealed class SpriteCache
 {
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
@@ -24,10 +24,8 @@ public sealed class SpriteCache
     {
         name ??= picture.Name;
         if (sprites.TryGetValue(name, out var s)) return s;
-        var texture = new Texture2D(picture.Width, picture.Height) { Name = picture.Name };
-        texture.SetPixels32(picture.Pixels);
-        texture.Apply();
-        s = Sprite.Create(texture, picture.Pivot, picture.PixelsPerUnit, name);
+        // The picture's one shared texture (its CPU copy goes once it is on the device), whatever the sprite's name.
+        s = Sprite.Create(picture.ToTexture(), picture.Pivot, picture.PixelsPerUnit, name);
         s.Border = picture.Border;
         sprites[name] = s;
         return s;
