@@ -41,9 +41,14 @@ public sealed class JSon_Controller : Component
 
     protected override void Start() => live.Value = this;
 
+    /// <summary>The downloaded icons' textures, released with this list.</summary>
+    [NonSerialized] private readonly List<Texture2D> downloaded = new();
+
     protected override void OnDestroy()
     {
         if (live.Value == this) live.Value = null;
+        foreach (var texture in downloaded) texture.Release();
+        downloaded.Clear();
     }
 
     public void StartMethod() => getdata();
@@ -108,6 +113,7 @@ public sealed class JSon_Controller : Component
             Log.Error($"More apps: the icon of \"{app_name}\" could not be loaded: {error}");
             yield break;
         }
+        if (sprite.Texture is Texture2D texture) downloaded.Add(texture);
         if (AppNo >= icons.Count || icons[AppNo] is not { IsAlive: true } entry) yield break;
         var image = IconImage(entry);
         if (image != null) image.Sprite = sprite;

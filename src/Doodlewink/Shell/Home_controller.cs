@@ -116,6 +116,13 @@ public sealed partial class Home_controller : Component
         KeepBannerBehindNotice();
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (Ads?.LoaderVisible == true) return;
+        // The push pop-up covers the whole screen: back dismisses it rather than acting on a panel hidden beneath.
+        if (Ads?.pushNotice_popup is { ActiveSelf: true } && Services.pushNotice.ons is { } push)
+        {
+            Button_sound();
+            push.closePopUP();
+            return;
+        }
         if (Panels.IsOpen(privacy_panel)) return;
         if (Panels.IsOpen(exit_panel))
         {

@@ -71,6 +71,17 @@ public sealed class PushPopupTests
     }
 
     [Fact]
+    public void Back_dismisses_the_pop_up_and_opens_nothing_beneath()
+    {
+        using var host = Home(Payload("Hello", "link", "https://example.org/b"));
+        host.RunScript("key Escape\nwait 0.2");
+        Assert.False(Ads.pushNotice_popup!.ActiveSelf);
+        Assert.False(Ads.notiClick);
+        Assert.False(Home_controller.instance!.exit_panel!.ActiveSelf);
+        Assert.Empty(host.Urls.Opened);
+    }
+
+    [Fact]
     public void Of_two_notifications_tapped_before_the_home_screen_the_second_shows()
     {
         using var host = Home(Payload("first", "message"), Payload("second", "link", "https://example.org/2"));

@@ -58,6 +58,12 @@ public static class Managers
         return ads;
     }
 
+    private static void DismissPush()
+    {
+        AdsController._instance?.PlayClick();
+        pushNotice.ons?.closePopUP();
+    }
+
     /// <summary>
     /// The push-message pop-up over every screen: the message, an open-link button and a dismiss button (shown by the
     /// message's type) and a close cross. Its controls reach the push handler of the moment by its class-wide reference.
@@ -68,11 +74,11 @@ public static class Managers
         var window = ui.Image(popup, "PushWindow", UiRect.Centered(0, 0, 1100, 620), art.Panel, raycast: true).SceneObject;
         var bar = ui.Image(window, "TitleBar", UiRect.Anchored(0.5f, 1f, 0, 40, 700, 130), art.TitleBar(ButtonTone.Blue));
         ui.Label(bar.SceneObject, "Title", UiRect.Fill, "News for grown-ups", 58f, Color.White);
-        ui.Button(window, "PushClose", UiRect.TopRight(-30, -30, 120, 120), () => pushNotice.ons?.closePopUP(), art.Icon(Artwork.Icons.IconKind.Close, ButtonTone.Red, 120));
+        ui.Button(window, "PushClose", UiRect.TopRight(-30, -30, 120, 120), DismissPush, art.Icon(Artwork.Icons.IconKind.Close, ButtonTone.Red, 120));
         var text = ui.Label(window, "message", UiRect.Inset(90, 200, 90, 130), "", 48f, bold: false);
         text.Wrap = true;
         var open = ui.Button(window, "pushNotice_open", UiRect.Anchored(0.5f, 0f, 0, 110, 380, 130), () => pushNotice.ons?.openBtn(), art.Label("Open", ButtonTone.Green, 380, 130));
-        var ok = ui.Button(window, "pushNotice_ok", UiRect.Anchored(0.5f, 0f, 0, 110, 380, 130), () => pushNotice.ons?.closePopUP(), art.Label("OK", ButtonTone.Green, 380, 130));
+        var ok = ui.Button(window, "pushNotice_ok", UiRect.Anchored(0.5f, 0f, 0, 110, 380, 130), DismissPush, art.Label("OK", ButtonTone.Green, 380, 130));
         open.SceneObject.SetActive(false);
         ok.SceneObject.SetActive(false);
         popup.AddComponent<PushPopupFill>();
