@@ -104,7 +104,7 @@ public sealed class RenderPipeline
             while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
             cameras[j + 1] = c;
         }
-        if (screen && StartScreenFromNothing && !ScreenAccumulates())
+        if (screen && StartScreenFromNothing && !ScreenAccumulates() && !FirstScreenCameraClearsAll())
         {
             backend.SetTarget(TextureHandle.Screen);
             backend.SetScissor(null);
@@ -136,6 +136,23 @@ public sealed class RenderPipeline
     /// out the same can then be left out). Not when the first camera drawing on the screen keeps its picture (never clears).
     /// </summary>
     public bool StartScreenFromNothing { get; set; }
+
+    /// <summary>Whether the first camera drawing on the screen clears all of it itself (then clearing first is wasted work).</summary>
+    private bool FirstScreenCameraClearsAll()
+    {
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture != null) continue;
+            if (cam.ClearFlags != CameraClearFlags.SolidColor) return false;
+            // A camera with post-processes lays its picture down as a quad, not a clear.
+            var components = cam.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is ICameraPostProcess && components[i].IsActiveAndEnabled) return false;
+            var r = ToPixels(cam.PixelRect);
+            return r.X <= 0 && r.Y <= 0 && r.XMax >= backend.ScreenWidth && r.YMax >= backend.ScreenHeight;
+        }
+        return false;
+    }
 
     /// <summary>Whether the first camera drawing on the screen keeps what was there (its drawings accumulate).</summary>
     private bool ScreenAccumulates()
