@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Doodlewink.Board;
 using Doodlewink.Canvas.Input;
@@ -27,6 +28,8 @@ public sealed class CameraZoomingScript : Component
     public Vector2 FirstTouchPrePos;
     public Vector2 LastTouchPrePos;
 
+    [NonSerialized] private float shownSize = float.NaN;
+
     protected override void Update()
     {
         if (cam == null) return;
@@ -49,6 +52,11 @@ public sealed class CameraZoomingScript : Component
             if (touchPositionDiff > CurrentTouchDiff) cam.OrthographicSize += Zooming;
             else if (touchPositionDiff < CurrentTouchDiff) cam.OrthographicSize -= Zooming;
         }
-        if (ZoomTxt != null) ZoomTxt.text = "Camera" + cam.OrthographicSize;
+        // A new read-out string only when the size changes.
+        if (ZoomTxt != null && (cam.OrthographicSize != shownSize || ZoomTxt.text.Length == 0))
+        {
+            shownSize = cam.OrthographicSize;
+            ZoomTxt.text = "Camera" + shownSize.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }

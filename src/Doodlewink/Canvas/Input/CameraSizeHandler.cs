@@ -31,6 +31,9 @@ public sealed class CameraSizeHandler
     public Color BackgroundColor = new(0.5f, 0.5f, 0.5f, 1f);
     public Rect ViewPortRect = new(0, 0, 1, 1);
     public ViewPortOffset ViewPortOffset;
+
+    /// <summary>The viewport is the screen less <see cref="ViewPortOffset"/> instead of the fixed middle band.</summary>
+    public bool UseViewPortOffset;
     public Vector2 CanvasMargin = new(22, 22);
     public CanvasController? canvas;
     public Camera? camera;
@@ -125,13 +128,37 @@ public sealed class CameraSizeHandler
 
     public void ResetSize() => SetupCameraViewPort();
 
-    /// <summary>The camera's rectangle: <see cref="FixedViewport"/> above <see cref="BottomInset"/>.</summary>
+    /// <summary>
+    /// The camera's rectangle: <see cref="FixedViewport"/> above <see cref="BottomInset"/>, or, once something fits the
+    /// view to a screen rectangle (<see cref="UseViewPortOffset"/>), the screen less <see cref="ViewPortOffset"/>.
+    /// </summary>
     public void ApplyViewport()
     {
         if (camera == null) return;
+        if (UseViewPortOffset)
+        {
+            float w = camera.TargetTexture?.Width ?? Graphics.Backend?.ScreenWidth ?? 0;
+            float h = camera.TargetTexture?.Height ?? Graphics.Backend?.ScreenHeight ?? 0;
+            if (w > 0 && h > 0)
+            {
+                camera.Rect = OffsetViewport(ViewPortOffset, w, h);
+                return;
+            }
+        }
         var r = FixedViewport;
         float bottom = Math.Clamp(BottomInset, 0f, 0.5f);
         camera.Rect = new Rect(r.X, bottom, r.Width, r.Height - bottom);
+    }
+
+    /// <summary>
+    /// The normalised rectangle of a <paramref name="width"/> × <paramref name="height"/> screen less the offsets; an
+    /// offset that leaves less than a pixel keeps a one-pixel rectangle at the left or bottom edge of what is left.
+    /// </summary>
+    public static Rect OffsetViewport(ViewPortOffset offset, float width, float height)
+    {
+        float left = Math.Clamp(offset.left, 0, width - 1), bottom = Math.Clamp(offset.bottom, 0, height - 1);
+        float right = Math.Clamp(width - offset.right, left + 1, width), top = Math.Clamp(height - offset.top, bottom + 1, height);
+        return new Rect(left / width, bottom / height, (right - left) / width, (top - bottom) / height);
     }
 
     /// <summary>

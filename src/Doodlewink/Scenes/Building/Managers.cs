@@ -53,6 +53,8 @@ public static class Managers
         });
         PushPopup(ui, art, root, ads);
         root.AddComponent<pushNotice>();
+        // A full-screen window that stops covering its display is put back (kept with the managers, in every scene).
+        SceneObject.CreateChild(root, "FullScreenWinFixer", rect: false).AddComponent<Scenery.FullScreenWinFixer>();
         new SceneObject(ui.Runtime, "SoundScript").AddComponent<SoundScript>();
         new SceneObject(ui.Runtime, "ReviewPromptScript").AddComponent<ReviewPromptScript>();
         return ads;
