@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Doodlewink.Platform.Raylib.Native;
 
-/// <summary>The two libX11 calls needed to ask whether an X server answers, before raylib is touched.</summary>
+/// <summary>The few libX11 calls needed to ask whether an X server answers, before raylib is touched.</summary>
 internal static partial class X11
 {
     private const string Lib = "libX11.so.6";
@@ -21,4 +21,8 @@ internal static partial class X11
 
     [LibraryImport(Lib)]
     internal static partial int XDisplayHeight(IntPtr display, int screen);
+
+    /// <summary>The atom named <paramref name="name"/>; with <paramref name="onlyIfExists"/>, 0 when the server has none.</summary>
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    internal static partial nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
 }

@@ -5,12 +5,20 @@ namespace Doodlewink.Platform.Raylib.Window;
 /// <summary>
 /// Checks that an X display can be opened. raylib's window layer may end the process natively when it
 /// finds no display, so this must pass before any raylib call that opens a window.
+/// <para>
+/// The connection that found the display usable stays open for the life of the process. An X server with no
+/// clients left resets itself (Xvfb does unless started with <c>-noreset</c>), and a connection made while it resets
+/// is refused. Were the probe to hang up, the window's own connection a moment later could land in that reset:
+/// raylib 5.5 then carries on without a GL context and calls a null GL function (a jump to address 0). Keeping
+/// the probe's connection means the server always has a client from the probe until the process ends.
+/// </para>
 /// </summary>
 public static class DisplayProbe
 {
     private static readonly object Gate = new();
     private static string? cachedFailure;
     private static bool probed;
+    private static IntPtr held;
 
     /// <summary>True when a window can be opened; otherwise <paramref name="failure"/> says why, in a few words.</summary>
     public static bool IsAvailable(out string failure)
@@ -19,7 +27,7 @@ public static class DisplayProbe
         {
             if (!probed)
             {
-                cachedFailure = Probe(Environment.GetEnvironmentVariable("DISPLAY"));
+                cachedFailure = Hold(Environment.GetEnvironmentVariable("DISPLAY"), out held);
                 probed = true;
             }
         }
@@ -34,24 +42,12 @@ public static class DisplayProbe
     public static (int Width, int Height)? ScreenSize()
     {
         if (!IsAvailable()) return null;
-        try
+        lock (Gate)
         {
-            IntPtr handle = X11.XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
-            if (handle == IntPtr.Zero) return null;
-            try
-            {
-                int screen = X11.XDefaultScreen(handle);
-                int w = X11.XDisplayWidth(handle, screen), h = X11.XDisplayHeight(handle, screen);
-                return w > 0 && h > 0 ? (w, h) : null;
-            }
-            finally
-            {
-                _ = X11.XCloseDisplay(handle); // always 0: there is nothing to report
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
+            // Read from what the server sent when the held connection was made: no request goes out.
+            int screen = X11.XDefaultScreen(held);
+            int w = X11.XDisplayWidth(held, screen), h = X11.XDisplayHeight(held, screen);
+            return w > 0 && h > 0 ? (w, h) : null;
         }
     }
 
@@ -69,13 +65,23 @@ public static class DisplayProbe
     /// <summary>Why X display <paramref name="display"/> cannot be opened, or null when it can.</summary>
     internal static string? Probe(string? display)
     {
+        string? failure = Hold(display, out IntPtr connection);
+        if (connection != IntPtr.Zero) _ = X11.XCloseDisplay(connection); // always 0: there is nothing to report
+        return failure;
+    }
+
+    /// <summary>
+    /// Why X display <paramref name="display"/> cannot be opened, or null when it can; then
+    /// <paramref name="connection"/> is the open connection, left for the caller to keep (or close).
+    /// </summary>
+    internal static string? Hold(string? display, out IntPtr connection)
+    {
+        connection = IntPtr.Zero;
         if (string.IsNullOrWhiteSpace(display)) return "DISPLAY is not set";
         try
         {
-            IntPtr handle = X11.XOpenDisplay(display);
-            if (handle == IntPtr.Zero) return $"cannot open X display '{display}'";
-            _ = X11.XCloseDisplay(handle); // always 0: there is nothing to report
-            return null;
+            connection = X11.XOpenDisplay(display);
+            return connection == IntPtr.Zero ? $"cannot open X display '{display}'" : null;
         }
         catch (DllNotFoundException)
         {
