@@ -41,8 +41,14 @@ public sealed class Host : IScriptHost, IDisposable
     /// </summary>
     public const double MaxIdleWait = 0.5;
 
-    /// <summary>Seconds without input after which motion that is alone on screen runs at 30 frames a second.</summary>
+    /// <summary>Seconds without input after which motion that is alone on screen runs at <see cref="AmbientFramesPerSecond"/>.</summary>
     public const double AmbientAfter = 1.0;
+
+    /// <summary>
+    /// Frames a second for ambient motion alone (drifting clouds, no input, no tween or clip): slow drifts still look
+    /// smooth, and each frame presents the whole window, which costs the same however little of it changed.
+    /// </summary>
+    public const double AmbientFramesPerSecond = 20.0;
 
     /// <param name="options">The command line.</param>
     /// <param name="app">The program.</param>
@@ -318,7 +324,7 @@ public sealed class Host : IScriptHost, IDisposable
         if (LastFrameDrawn || needsNext)
         {
             double interval = w.FrameInterval;
-            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying()) interval = Math.Max(interval, 1.0 / 30.0);
+            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying()) interval = Math.Max(interval, 1.0 / AmbientFramesPerSecond);
             nextSlot = Math.Max(nextSlot + interval, now);
             if (nextSlot - now > interval) nextSlot = now + interval;
             w.WaitUntil(nextSlot, wakeOnEvents: false);

@@ -48,7 +48,7 @@ public sealed class CloudGeneratorScript : Component
 
     /// <summary>
     /// While true the sky rests: its clouds hold still and none are added (a modal notice covers the screen, and a
-    /// still sky lets that screen rest instead of drawing 30 times a second).
+    /// still sky lets that screen rest instead of drawing at the ambient rate).
     /// </summary>
     [NonSerialized] public bool resting;
 
