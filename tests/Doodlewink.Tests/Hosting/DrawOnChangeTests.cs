@@ -1,7 +1,10 @@
+using System.Numerics;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
 using Doodlewink.Platform.Hosting.Scripting;
 using Doodlewink.Platform.Rendering;
+using Doodlewink.Platform.Rendering.Software;
+using Doodlewink.Tests.Conformance;
 
 namespace Doodlewink.Tests.Hosting;
 
@@ -63,6 +66,66 @@ public class DrawOnChangeTests
         Assert.True(boardSkipped > board.Count / 5, $"only {boardSkipped} of {board.Count} frames on the board were left out");
         Assert.True(skySkipped < skyFrames / 10, $"{skySkipped} of {skyFrames} frames under drifting clouds were left out");
         Assert.True(filter.FramesDrawnInPart > filter.FramesDrawn / 3, $"only {filter.FramesDrawnInPart} of {filter.FramesDrawn} drawn frames were drawn in part");
+    }
+
+    /// <summary>
+    /// Two things drifting in opposite corners over a textured backdrop (one sliding by fractions of a pixel, one
+    /// turning), a third that comes and goes in the middle, a scissored strip and a translucent veil over all: drawn
+    /// through the filter and straight to a device of its own, every frame shows the same picture, and the frames where
+    /// only the corners move are drawn again in separate small rectangles, not in one box across the screen.
+    /// </summary>
+    [Fact]
+    public void Far_apart_changes_are_drawn_again_in_separate_rectangles_and_come_out_as_whole_frames()
+    {
+        using var plain = new SoftwareBackend(Width, Height);
+        using var filter = new DrawOnChangeBackend(new SoftwareBackend(Width, Height));
+        var pixels = (Plain: new Color32[Width * Height], Filtered: new Color32[Width * Height]);
+        var backdrop = (Plain: SceneKit.Checker(plain, 64, 36, 5), Filtered: SceneKit.Checker(filter, 64, 36, 5));
+        int splitFrames = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            filter.BeginFrame();
+            DrawFrame(filter, frame, backdrop.Filtered);
+            bool drew = filter.EndFrame();
+            DrawFrame(plain, frame, backdrop.Plain);
+            plain.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Width, Height), pixels.Plain);
+            filter.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Width, Height), pixels.Filtered);
+            if (!pixels.Plain.AsSpan().SequenceEqual(pixels.Filtered))
+                Assert.Fail($"frame {frame} shows another picture through the filter (drawn: {drew}, regions: {string.Join(" ", filter.LastRegions)})");
+            if (drew && filter.LastRegions.Count >= 2)
+            {
+                splitFrames++;
+                long area = filter.LastRegions.Sum(r => (long)r.Width * r.Height);
+                Assert.True(area < Width * Height / 4, $"frame {frame}: {area} pixels drawn again for two small movers");
+            }
+        }
+        Assert.True(splitFrames >= 20, $"only {splitFrames} frames were drawn again in separate rectangles");
+
+        static void DrawFrame(IGraphicsBackend b, int frame, TextureHandle backdrop)
+        {
+            b.SetTarget(TextureHandle.Screen);
+            b.SetScissor(null);
+            b.Clear(new Color(0, 0, 0, 0));
+            var state = SceneKit.State(ShaderProgram.UnlitTransparent, BlendMode.Alpha);
+            state.Textures[0] = SceneKit.Bind(backdrop);
+            b.DrawTriangles(SceneKit.Quad(0, 0, Width, Height, new Color(1, 1, 1, 1)), SceneKit.QuadIndices, state);
+            var solid = SceneKit.State(ShaderProgram.UnlitTransparent, BlendMode.Alpha);
+            // Bottom left: slides right by 0.3 px a frame.
+            float x = 10 + 0.3f * frame;
+            b.DrawTriangles(SceneKit.Quad(x, 12.5f, x + 40.25f, 50, SceneKit.Hue(0.1f, 0.8f)), SceneKit.QuadIndices, solid);
+            // Top right: turns.
+            var turning = SceneKit.Dab(new Vector2(Width - 50, Height - 45), 36, 0.07f * frame, new Vector2(Width, Height),
+                SceneKit.Hue(0.3f), SceneKit.Hue(0.5f, 0.6f), SceneKit.Hue(0.7f), SceneKit.Hue(0.9f, 0.4f));
+            b.DrawTriangles(turning, SceneKit.QuadIndices, solid);
+            // The middle: there for a few frames only (the recording's shape changes then).
+            if (frame is >= 14 and < 18)
+                b.DrawTriangles(SceneKit.Quad(200, 100, 280, 170, SceneKit.Hue(0.6f, 0.5f)), SceneKit.QuadIndices, solid);
+            // A strip clipped by a scissor the region must be cut into, and a veil over everything.
+            b.SetScissor(new PixelRect(0, 20, Width, 12));
+            b.DrawTriangles(SceneKit.Quad(0, 0, Width, Height, SceneKit.Hue(0.8f, 0.3f)), SceneKit.QuadIndices, solid);
+            b.SetScissor(null);
+            b.DrawTriangles(SceneKit.Quad(0, 0, Width, Height, new Color(0.2f, 0.1f, 0.3f, 0.25f)), SceneKit.QuadIndices, solid);
+        }
     }
 
     /// <summary>Plays the session in a fresh program and returns a fingerprint of the screen after every frame.</summary>

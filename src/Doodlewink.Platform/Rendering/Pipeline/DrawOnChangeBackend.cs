@@ -143,11 +143,15 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
             else
             {
                 if (Diagnose) LastDifference = Difference(current, last);
-                // Only the part of the screen where something changed is drawn again, when that part is small.
-                PixelRect? region = !invalid && current.Complete && last.Complete ? ChangedRegion(current, last) : null;
-                LastRegion = region;
-                if (region != null) FramesDrawnInPart++;
-                Play(current, region);
+                // Only the parts of the screen where something changed are drawn again, when they are small.
+                bool inPart = !invalid && current.Complete && last.Complete && ChangedRegions(current, last, boxes);
+                lastRegions.Clear();
+                if (inPart)
+                {
+                    lastRegions.AddRange(boxes);
+                    FramesDrawnInPart++;
+                }
+                Play(current, inPart ? lastRegions : null);
                 drew = true;
                 invalid = false;
                 (current, last) = (last, current);
@@ -401,33 +405,46 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         current.Clear();
     }
 
-    /// <summary>The region drawn again in the last frame that drew (null: the whole screen).</summary>
-    public PixelRect? LastRegion { get; private set; }
+    /// <summary>The regions drawn again in the last frame that drew (empty: the whole screen).</summary>
+    public IReadOnlyList<PixelRect> LastRegions => lastRegions;
 
-    /// <summary>A changed part covering more than this share of the screen is not worth clipping to.</summary>
+    /// <summary>The bounding box of <see cref="LastRegions"/> (null: the whole screen was drawn).</summary>
+    public PixelRect? LastRegion => lastRegions.Count == 0 ? null : Bounds(lastRegions);
+
+    /// <summary>Changed parts covering more than this share of the screen together are not worth clipping to.</summary>
     public const float WholeScreenShare = 0.85f;
 
+    /// <summary>At most this many rectangles are drawn again in one frame; more are merged.</summary>
+    public const int MaxRegions = 6;
+
+    /// <summary>Two changed boxes closer than this (pixels) are drawn as one: a draw pass per box has a cost of its own.</summary>
+    private const int MergeGap = 32;
+
+    private readonly List<PixelRect> lastRegions = new();
+    private readonly List<PixelRect> boxes = new();
+
     /// <summary>
-    /// The bounding box, on the screen, of every draw that differs between two recordings of the same shape (its old
-    /// and new triangles both), one pixel wider on each side; null when the shapes differ (another number or kind of
-    /// commands, another scissor or clear) or the box is most of the screen. Pixels outside it come out the same.
+    /// Fills <paramref name="regions"/> with a few rectangles that together hold every draw that differs between two
+    /// recordings of the same shape (each draw's old and new triangles, one pixel wider on each side); false when the
+    /// shapes differ (another number or kind of commands, another scissor or clear) or the rectangles would cover most
+    /// of the screen. Pixels outside them come out the same.
     /// </summary>
-    private PixelRect? ChangedRegion(Recording a, Recording b)
+    private bool ChangedRegions(Recording a, Recording b, List<PixelRect> regions)
     {
-        if (a.CommandCount != b.CommandCount) return null;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        regions.Clear();
+        if (a.CommandCount != b.CommandCount) return false;
         for (int i = 0; i < a.CommandCount; i++)
         {
             ref var x = ref a.Commands[i];
             ref var y = ref b.Commands[i];
-            if (x.Kind != y.Kind) return null;
+            if (x.Kind != y.Kind) return false;
             switch (x.Kind)
             {
                 case Kind.Scissor:
-                    if (x.HasRect != y.HasRect || x.Rect != y.Rect) return null;
+                    if (x.HasRect != y.HasRect || x.Rect != y.Rect) return false;
                     continue;
                 case Kind.Clear:
-                    if (!Same(x.Color, y.Color)) return null;
+                    if (!Same(x.Color, y.Color)) return false;
                     continue;
             }
             bool same = x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount
@@ -436,34 +453,99 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
                         && Bytes(a.Compared, x.VertexStart, x.VertexCount).SequenceEqual(Bytes(b.Compared, y.VertexStart, y.VertexCount))
                         && Bytes(a.Indices, x.IndexStart, x.IndexCount).SequenceEqual(Bytes(b.Indices, y.IndexStart, y.IndexCount));
             if (same) continue;
-            Extend(a.Vertices.AsSpan(x.VertexStart, x.VertexCount), ref x0, ref y0, ref x1, ref y1);
-            Extend(b.Vertices.AsSpan(y.VertexStart, y.VertexCount), ref x0, ref y0, ref x1, ref y1);
+            if (!Box(a.Vertices.AsSpan(x.VertexStart, x.VertexCount), regions)) return false;
+            if (!Box(b.Vertices.AsSpan(y.VertexStart, y.VertexCount), regions)) return false;
         }
-        if (x1 < x0) return null;
-        int w = inner.ScreenWidth, h = inner.ScreenHeight;
-        int left = Math.Clamp((int)MathF.Floor(x0) - 1, 0, w), bottom = Math.Clamp((int)MathF.Floor(y0) - 1, 0, h);
-        int right = Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, w), top = Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, h);
-        var region = new PixelRect(left, bottom, right - left, top - bottom);
-        if ((long)region.Width * region.Height > WholeScreenShare * w * h) return null;
-        return region;
-
-        static void Extend(ReadOnlySpan<Vertex> vertices, ref float x0, ref float y0, ref float x1, ref float y1)
+        if (regions.Count == 0) return false;
+        if (regions.Count > 64)
         {
-            foreach (ref readonly var v in vertices)
-            {
-                // A position that is not a number could land anywhere: the whole screen then.
-                if (!float.IsFinite(v.Position.X) || !float.IsFinite(v.Position.Y))
-                {
-                    x0 = y0 = -1e9f;
-                    x1 = y1 = 1e9f;
-                    return;
-                }
-                x0 = MathF.Min(x0, v.Position.X);
-                y0 = MathF.Min(y0, v.Position.Y);
-                x1 = MathF.Max(x1, v.Position.X);
-                y1 = MathF.Max(y1, v.Position.Y);
-            }
+            // Many changed draws (a fade of everything): one box, without the cost of pairing them all.
+            var all = Bounds(regions);
+            regions.Clear();
+            regions.Add(all);
         }
+        Merge(regions, MaxRegions, MergeGap);
+        long area = 0;
+        foreach (var r in regions) area += (long)r.Width * r.Height;
+        int w = inner.ScreenWidth, h = inner.ScreenHeight;
+        return area <= WholeScreenShare * w * h;
+    }
+
+    /// <summary>Adds the screen box of a draw's vertices, a pixel wider; false when a position is not a number.</summary>
+    private bool Box(ReadOnlySpan<Vertex> vertices, List<PixelRect> into)
+    {
+        if (vertices.IsEmpty) return true;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (ref readonly var v in vertices)
+        {
+            // A position that is not a number could land anywhere: the whole screen then.
+            if (!float.IsFinite(v.Position.X) || !float.IsFinite(v.Position.Y)) return false;
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        int w = inner.ScreenWidth, h = inner.ScreenHeight;
+        int left = (int)Math.Clamp(MathF.Floor(x0) - 1, 0, w), bottom = (int)Math.Clamp(MathF.Floor(y0) - 1, 0, h);
+        int right = (int)Math.Clamp(MathF.Ceiling(x1) + 1, 0, w), top = (int)Math.Clamp(MathF.Ceiling(y1) + 1, 0, h);
+        if (right > left && top > bottom) into.Add(new PixelRect(left, bottom, right - left, top - bottom));
+        return true;
+    }
+
+    /// <summary>
+    /// Merges rectangles in place until none overlap or lie within <paramref name="gap"/> of each other and there are at
+    /// most <paramref name="max"/>; when more remain, the pair whose merged box adds the least area goes first.
+    /// </summary>
+    internal static void Merge(List<PixelRect> rects, int max, int gap)
+    {
+        bool merged = true;
+        while (merged)
+        {
+            merged = false;
+            for (int i = 0; i < rects.Count && !merged; i++)
+                for (int j = i + 1; j < rects.Count; j++)
+                {
+                    if (!Near(rects[i], rects[j], gap)) continue;
+                    rects[i] = Union(rects[i], rects[j]);
+                    rects.RemoveAt(j);
+                    merged = true;
+                    break;
+                }
+        }
+        while (rects.Count > max)
+        {
+            int bi = 0, bj = 1;
+            long best = long.MaxValue;
+            for (int i = 0; i < rects.Count; i++)
+                for (int j = i + 1; j < rects.Count; j++)
+                {
+                    var u = Union(rects[i], rects[j]);
+                    long added = Area(u) - Area(rects[i]) - Area(rects[j]);
+                    if (added < best) (best, bi, bj) = (added, i, j);
+                }
+            rects[bi] = Union(rects[bi], rects[bj]);
+            rects.RemoveAt(bj);
+            // The merged box may now reach others.
+            Merge(rects, int.MaxValue, gap);
+        }
+
+        static bool Near(PixelRect a, PixelRect b, int gap)
+            => a.X - gap < b.XMax && b.X - gap < a.XMax && a.Y - gap < b.YMax && b.Y - gap < a.YMax;
+
+        static long Area(PixelRect r) => (long)r.Width * r.Height;
+    }
+
+    private static PixelRect Union(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        return new PixelRect(x0, y0, Math.Max(a.XMax, b.XMax) - x0, Math.Max(a.YMax, b.YMax) - y0);
+    }
+
+    private static PixelRect Bounds(List<PixelRect> rects)
+    {
+        var u = rects[0];
+        for (int i = 1; i < rects.Count; i++) u = Union(u, rects[i]);
+        return u;
     }
 
     private static bool Same<T>(in T a, in T b) where T : struct
@@ -472,9 +554,27 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     private static ReadOnlySpan<byte> Bytes<T>(T[] array, int start, int count) where T : struct
         => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(array, start, count));
 
-    private void Play(Recording rec, PixelRect? region = null)
+    private void Play(Recording rec) => Play(rec, null);
+
+    /// <summary>
+    /// Plays the recording to the device: whole, or once per region with every scissor cut to it (and draws that lie
+    /// wholly outside the region left out, as their pixels there would be clipped away).
+    /// </summary>
+    private void Play(Recording rec, List<PixelRect>? regions)
     {
         inner.SetTarget(TextureHandle.Screen);
+        if (regions == null || regions.Count == 0)
+            PlayInside(rec, null);
+        else
+            foreach (var region in regions)
+                PlayInside(rec, region);
+        // The device goes back to the target and scissor the callers think are current.
+        inner.SetTarget(target);
+        inner.SetScissor(scissor);
+    }
+
+    private void PlayInside(Recording rec, PixelRect? region)
+    {
         if (region is { } first) inner.SetScissor(first);
         var commands = rec.Commands;
         for (int i = 0; i < rec.CommandCount; i++)
@@ -492,12 +592,26 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
                     inner.Clear(c.Color);
                     break;
                 case Kind.Draw:
-                    inner.DrawTriangles(rec.Vertices.AsSpan(c.VertexStart, c.VertexCount), rec.Indices.AsSpan(c.IndexStart, c.IndexCount), c.State);
+                    var vertices = rec.Vertices.AsSpan(c.VertexStart, c.VertexCount);
+                    if (region is { } clip && Outside(vertices, clip)) break;
+                    inner.DrawTriangles(vertices, rec.Indices.AsSpan(c.IndexStart, c.IndexCount), c.State);
                     break;
             }
         }
-        // The device goes back to the target and scissor the callers think are current.
-        inner.SetTarget(target);
-        inner.SetScissor(scissor);
+    }
+
+    /// <summary>Whether every vertex (and so every triangle) lies beyond one side of the rectangle, a pixel away.</summary>
+    private static bool Outside(ReadOnlySpan<Vertex> vertices, PixelRect r)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (ref readonly var v in vertices)
+        {
+            if (!float.IsFinite(v.Position.X) || !float.IsFinite(v.Position.Y)) return false;
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        return x1 < r.X - 1 || x0 > r.XMax + 1 || y1 < r.Y - 1 || y0 > r.YMax + 1;
     }
 }
