@@ -46,6 +46,12 @@ public sealed class CloudGeneratorScript : Component
 
     [NonSerialized] private Action? attemptSpawn;
 
+    /// <summary>
+    /// While true the sky rests: its clouds hold still and none are added (a modal notice covers the screen, and a
+    /// still sky lets that screen rest instead of drawing 30 times a second).
+    /// </summary>
+    [NonSerialized] public bool resting;
+
     protected override void Start()
     {
         startPos = Transform.Position;
@@ -59,7 +65,7 @@ public sealed class CloudGeneratorScript : Component
     public void AttemptSpawn()
     {
         // Clouds of a hidden sky do not drift, so they would never reach the end point: none are added while it is away.
-        if (SceneObject.ActiveInHierarchy) SpawnCloud(startPos);
+        if (SceneObject.ActiveInHierarchy && !resting) SpawnCloud(startPos);
         attemptSpawn ??= AttemptSpawn;
         // A zero or negative interval would spawn every frame without end; such a spawner makes one cloud a second.
         Invoke(attemptSpawn, spawnInterval > 0f ? spawnInterval : 1f);
@@ -88,6 +94,7 @@ public sealed class CloudGeneratorScript : Component
         cloud.Transform.LocalScale = new Vector3(s, s, 1f);
         if (cloud.GetComponent<CloudMove>() is { } move)
         {
+            move.sky = this;
             move._speed = Between(random, low_speed, hight_speed);
             move._endPosX = endPoint.Transform.Position.X;
         }

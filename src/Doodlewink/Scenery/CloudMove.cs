@@ -15,6 +15,9 @@ public sealed class CloudMove : Component
     /// <summary>World x beyond which the cloud removes itself.</summary>
     public float _endPosX;
 
+    /// <summary>The spawner that made this cloud; the cloud holds still while it rests.</summary>
+    [NonSerialized] public CloudGeneratorScript? sky;
+
     public void StartFloating(float speed, float endPosX)
     {
         _speed = speed;
@@ -23,6 +26,7 @@ public sealed class CloudMove : Component
 
     protected override void Update()
     {
+        if (sky is { resting: true }) return;
         var t = Transform;
         t.LocalPosition += Vector3.Transform(Vector3.UnitX, t.LocalRotation) * (_speed * Time.DeltaTime);
         if (t.Position.X > _endPosX) SceneObject.Destroy(SceneObject);

@@ -20,7 +20,7 @@ public static partial class HomeScene
         ui.EventSystem();
         var canvas = ui.Canvas("HomeCanvas");
         ui.Image(canvas, "Background", UiRect.Fill, art.HomeBackground);
-        CloudSky.Build(ui, art, canvas, context, skyIndex: 0, bandY: 330);
+        var clouds = CloudSky.Build(ui, art, canvas, context, skyIndex: 0, bandY: 330);
         var root = ui.Node(canvas, "UiObjects", UiRect.Fill);
         // A manager kept from an earlier visit lifts this screen above the banner (the copy built below removes itself).
         if (AdsController._instance is { } kept)
@@ -31,6 +31,7 @@ public static partial class HomeScene
         Managers.Build(ui, art, canvas, root.RectTransform!);
 
         var home = new SceneObject(runtime, "Home_controller").AddComponent<Home_controller>();
+        home.clouds = clouds;
         new SceneObject(runtime, "GDPRScript").AddComponent<GDPRScript>();
 
         ui.Image(root, "Logo", UiRect.Anchored(0.5f, 1f, 0, -70, 1000, 300), art.Logo, preserveAspect: true);

@@ -17,6 +17,9 @@ public sealed partial class Home_controller : Component
     public static Home_controller? instance => live.Value;
 
     public SceneObject? privacy_panel;
+
+    /// <summary>The screen's drifting clouds; they rest while the privacy notice covers the screen.</summary>
+    public Scenery.CloudGeneratorScript? clouds;
     public SceneObject? more_panel;
     public SceneObject? setting_panel;
     public SceneObject? artGallery_panel;
@@ -114,6 +117,7 @@ public sealed partial class Home_controller : Component
     protected override void Update()
     {
         KeepBannerBehindNotice();
+        if (clouds != null) clouds.resting = Panels.IsOpen(privacy_panel);
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (Ads?.LoaderVisible == true) return;
         // The push pop-up covers the whole screen: back dismisses it rather than acting on a panel hidden beneath.

@@ -22,7 +22,7 @@ public class DrawOnChangeTests
     public void Leaving_out_unchanged_frames_shows_every_frame_as_drawing_them_all_would()
     {
         const string session = """
-            wait 0.6
+            wait 2.0
             tap @Accept_click
             wait 1.0
             tap @Start_click
@@ -60,11 +60,15 @@ public class DrawOnChangeTests
         Assert.Equal(onChange.Count, (int)(filter.FramesDrawn + filter.FramesSkipped));
         // The waits on the board are long: many of their frames must have been left out; strokes and small motions are
         // drawn again only where they changed. On the home screen and the menu clouds drift all the time: their frames change.
+        // While the privacy notice waits the clouds behind it rest: that screen is still.
         var board = onChange.Where(f => f.OnBoard).ToList();
         int boardSkipped = board.Count(f => f.Skipped);
-        int skyFrames = onChange.Count - board.Count, skySkipped = onChange.Count(f => !f.OnBoard && f.Skipped);
+        var notice = onChange.Where(f => f.OnNotice).ToList();
+        int noticeSkipped = notice.Count(f => f.Skipped);
+        int skyFrames = onChange.Count(f => !f.OnBoard && !f.OnNotice), skySkipped = onChange.Count(f => !f.OnBoard && !f.OnNotice && f.Skipped);
         Assert.True(boardSkipped > board.Count / 5, $"only {boardSkipped} of {board.Count} frames on the board were left out");
-        Assert.True(skySkipped < skyFrames / 10, $"{skySkipped} of {skyFrames} frames under drifting clouds were left out");
+        Assert.True(notice.Count > 20 && noticeSkipped > notice.Count / 2, $"only {noticeSkipped} of {notice.Count} frames of the waiting privacy notice were left out");
+        Assert.True(skyFrames > 60 && skySkipped < skyFrames / 10, $"{skySkipped} of {skyFrames} frames under drifting clouds were left out");
         Assert.True(filter.FramesDrawnInPart > filter.FramesDrawn / 3, $"only {filter.FramesDrawnInPart} of {filter.FramesDrawn} drawn frames were drawn in part");
     }
 
@@ -129,7 +133,7 @@ public class DrawOnChangeTests
     }
 
     /// <summary>Plays the session in a fresh program and returns a fingerprint of the screen after every frame.</summary>
-    private static List<(ulong Hash, int Line, bool OnBoard, bool Skipped)> Play(string session, bool skip, out DrawOnChangeBackend filter)
+    private static List<(ulong Hash, int Line, bool OnBoard, bool OnNotice, bool Skipped)> Play(string session, bool skip, out DrawOnChangeBackend filter)
     {
         using var host = new HeadlessHost(new DoodlewinkApp(), online: false, screenWidth: Width, screenHeight: Height);
         host.RenderScreen = true;
@@ -137,7 +141,7 @@ public class DrawOnChangeTests
         filter = host.Host.ScreenFilter;
         var runner = new ScriptRunner(ScriptParser.Parse(session), host.Input, host.Host);
         var pixels = new Color32[Width * Height];
-        var frames = new List<(ulong, int, bool, bool)>();
+        var frames = new List<(ulong, int, bool, bool, bool)>();
         while (true)
         {
             runner.BeforeFrame();
@@ -146,7 +150,8 @@ public class DrawOnChangeTests
             host.Host.Frame(runner);
             runner.AfterFrame();
             host.Host.Pipeline.Backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Width, Height), pixels);
-            frames.Add((Fingerprint(pixels), runner.CurrentLine, host.Runtime.Scenes.ActiveBuildIndex == 3, filter.FramesSkipped > skippedBefore));
+            bool onNotice = host.Find("privacy_panel") is { ActiveSelf: true };
+            frames.Add((Fingerprint(pixels), runner.CurrentLine, host.Runtime.Scenes.ActiveBuildIndex == 3, onNotice, filter.FramesSkipped > skippedBefore));
         }
         // The session went where it meant to: it ends on the board, cleared after strokes were drawn.
         Assert.Equal(3, host.Runtime.Scenes.ActiveBuildIndex);
