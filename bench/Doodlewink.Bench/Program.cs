@@ -23,6 +23,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "--coloring-gpu") return Canvas.ColoringPageWindowBenchmark.Run(args[1..]);
         // The home screen's clouds over many simulated minutes: objects and frame times at the start and the end.
         if (args.Length > 0 && args[0] == "--home-clouds") return Ui.HomeCloudsBenchmark.Run(args[1..]);
+        // A camera frame with and without the glitter post-process, on both backends (the GPU timing needs a window).
+        if (args.Length > 0 && args[0] == "--glitter") return Rendering.GlitterFrameBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

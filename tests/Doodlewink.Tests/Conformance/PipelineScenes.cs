@@ -13,7 +13,35 @@ internal static class PipelineScenes
         new("lines-gradient-tile", 128, 96, 1, c => Lines(c, LineTextureMode.Tile)),
         new("sprites-sorted-rotated", 112, 84, 1, SortedSprites),
         new("camera-never-clears", 128, 96, 8, NeverClears),
+        new("glitter-post-process", 128, 96, 2, Glitter),
     ];
+
+    /// <summary>
+    /// A bright gradient and a dark sprite under the glitter post-process: the half-size mask is sampled bilinearly
+    /// when it is mixed back, so its sparkles land between mask texels.
+    /// </summary>
+    private static void Glitter(PipelineScene.Context c)
+    {
+        c.Camera.BackgroundColor = new Color(0.1f, 0.1f, 0.2f, 1f);
+        var ramp = Texture(64, 48, (x, y) => new Color32((byte)(120 + x * 2), (byte)(100 + y * 3), 230, 255));
+        ramp.FilterMode = TextureFilter.Bilinear;
+        var back = new SceneObject("Ramp");
+        back.Transform.Position = new Vector3(64, 48, 0);
+        back.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
+        back.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(ramp, new Vector2(0.5f, 0.5f), 1f);
+        var dark = new SceneObject("Dark");
+        dark.Transform.Position = new Vector3(40, 40, 0);
+        var renderer = dark.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Create(Texture(30, 20, (x, y) => new Color32(40, 30, 20, 255)), new Vector2(0.5f, 0.5f), 1f);
+        renderer.SortingOrder = 1;
+
+        var effect = c.Camera.SceneObject.AddComponent<Doodlewink.Scenery.GlitterCameraEffect>();
+        effect.GlitterMaterial!.SetFloat("_Threshold", 0.4f);
+        effect.GlitterMaterial.SetFloat("_Density", 0.3f);
+        effect.GlitterMaterial.SetVector("_Cells", new Vector4(24, 18, 0, 0));
+        effect.GlitterMaterial.SetFloat("_Seed", 3);
+        effect.MixMaterial!.SetColor("_GlitterColor", new Color(1f, 0.9f, 0.5f, 0.9f));
+    }
 
     private static void Lines(PipelineScene.Context c, LineTextureMode mode)
     {
