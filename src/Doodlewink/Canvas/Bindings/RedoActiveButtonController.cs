@@ -1,32 +1,11 @@
-using Doodlewink.Platform.Core;
-using Doodlewink.Platform.Ui;
+using Doodlewink.Canvas.Undo;
 
 namespace Doodlewink.Canvas.Bindings;
 
 /// <summary>The redo button: redoes one step of the canvas history and is offered exactly while there is one.</summary>
-public sealed class RedoActiveButtonController : Component
+public sealed class RedoActiveButtonController : HistoryButtonController
 {
-    public CanvasController? Canvas;
-    public Button? button;
+    protected override void TakeStep(CanvasController canvas) => canvas.Redo();
 
-    protected override void Start()
-    {
-        if (Canvas == null) Log.Error($"you have to provide link to the Canvas for this component ({Name})");
-        button = GetComponent<Button>();
-        button?.onClick.AddListener(Click);
-        if (Canvas != null && Canvas.undoManager == null) Log.Error(" Canvas.undoManager nullll");
-    }
-
-    private void Click() => Canvas?.Redo();
-
-    protected override void Update()
-    {
-        if (Canvas == null || button == null) return;
-        if (Canvas.undoManager == null)
-        {
-            Log.Error(" Canvas.undoManager nullll");
-            return;
-        }
-        button.Interactable = Canvas.undoManager.HasRedo();
-    }
+    protected override bool HasStep(UndoManager history) => history.HasRedo();
 }
