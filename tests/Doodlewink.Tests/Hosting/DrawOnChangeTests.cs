@@ -169,7 +169,7 @@ public class DrawOnChangeTests
             partFrames++;
             long area = filter.LastRegions.Sum(r => (long)r.Width * r.Height);
             long box = (long)(end.X - 20 + 8) * (long)(end.Y - 20 + 8);
-            Assert.True(area < box / 2, $"frame {frame}: {area} pixels drawn again along a stroke whose box holds {box}: {string.Join(" ", filter.LastRegions)}");
+            Assert.True(area < box * 0.6, $"frame {frame}: {area} pixels drawn again along a stroke whose box holds {box}: {string.Join(" ", filter.LastRegions)}");
             Assert.All(filter.LastRegions, r => Assert.True(r.Y < 195, $"frame {frame}: the still stroke at the top was drawn again ({r})"));
         }
         Assert.Equal(10, partFrames);

@@ -13,7 +13,7 @@ namespace Doodlewink.Platform.Rendering;
 /// </summary>
 public sealed partial class DrawOnChangeBackend
 {
-    /// <summary>At most this many boxes come out of one draw's changed triangles.</summary>
+    /// <summary>About this many boxes come out of each side (old, new) of one draw's changed triangles.</summary>
     private const int MaxChunksPerDraw = 12;
 
     /// <summary>More boxes than this in one frame, or more changed draws than <see cref="MaxChangedDraws"/>, make one box.</summary>
@@ -33,27 +33,54 @@ public sealed partial class DrawOnChangeBackend
         var ib = b.Indices.AsSpan(y.IndexStart, y.IndexCount);
         var ca = a.Compared.AsSpan(x.VertexStart, x.VertexCount);
         var cb = b.Compared.AsSpan(y.VertexStart, y.VertexCount);
-        var va = a.Vertices.AsSpan(x.VertexStart, x.VertexCount);
-        var vb = b.Vertices.AsSpan(y.VertexStart, y.VertexCount);
         int ta = ia.Length / 3, tb = ib.Length / 3, common = Math.Min(ta, tb), n = Math.Max(ta, tb);
-
-        int differing = n - common;
-        for (int t = 0; t < common; t++)
-            if (!SameTriangle(ia, ca, ib, cb, t)) differing++;
-        if (differing == 0) return true;
-        int perChunk = Math.Max(1, (differing + MaxChunksPerDraw - 1) / MaxChunksPerDraw);
-
-        var box = BoxBuilder.Empty;
-        int inChunk = 0;
+        if (differs.Length < n) differs = new bool[Math.Max(n, differs.Length * 2)];
+        int differing = 0;
         for (int t = 0; t < n; t++)
         {
-            if (t < common && SameTriangle(ia, ca, ib, cb, t)) continue;
-            if (t < ta && !box.Add(va, ia, t)) return false;
-            if (t < tb && !box.Add(vb, ib, t)) return false;
-            if (++inChunk < perChunk) continue;
-            box.AddTo(into, inner.ScreenWidth, inner.ScreenHeight);
-            box = BoxBuilder.Empty;
-            inChunk = 0;
+            differs[t] = t >= common || !SameTriangle(ia, ca, ib, cb, t);
+            if (differs[t]) differing++;
+        }
+        if (differing == 0) return true;
+        // The old triangles and the new ones are boxed apart: after a change in the middle of a draw the same place
+        // holds unrelated triangles in the two frames. Each side comes in drawing order, which for a line runs along it.
+        return Chunks(a.Vertices.AsSpan(x.VertexStart, x.VertexCount), ia, ta, into)
+               && Chunks(b.Vertices.AsSpan(y.VertexStart, y.VertexCount), ib, tb, into);
+    }
+
+    private bool[] differs = new bool[256];
+
+    /// <summary>Boxes the differing triangles of one side a few at a time; false when a position is not a number.</summary>
+    private bool Chunks(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, int triangles, List<PixelRect> into)
+    {
+        int differing = 0;
+        for (int t = 0; t < triangles; t++)
+            if (differs[t]) differing++;
+        if (differing == 0) return true;
+        int perChunk = Math.Max(1, (differing + MaxChunksPerDraw - 1) / MaxChunksPerDraw);
+        int first = into.Count;
+        var box = BoxBuilder.Empty;
+        int inChunk = 0;
+        for (int t = 0; t < triangles; t++)
+        {
+            if (!differs[t]) continue;
+            var tri = BoxBuilder.Empty;
+            if (!tri.Add(vertices, indices, t)) return false;
+            // A triangle away from the chunk (a line's caps come after all its segments) starts a chunk of its own.
+            if (inChunk == perChunk || inChunk > 0 && !box.Near(tri, MergeGap))
+            {
+                box.AddTo(into, inner.ScreenWidth, inner.ScreenHeight);
+                box = BoxBuilder.Empty;
+                inChunk = 0;
+                if (into.Count - first > 2 * MaxChunksPerDraw)
+                {
+                    // Triangles all over the place: one box around all of this side's instead.
+                    into.RemoveRange(first, into.Count - first);
+                    return Box(vertices, into);
+                }
+            }
+            box.Add(tri);
+            inChunk++;
         }
         if (inChunk > 0) box.AddTo(into, inner.ScreenWidth, inner.ScreenHeight);
         return true;
@@ -103,6 +130,18 @@ public sealed partial class DrawOnChangeBackend
             }
             return true;
         }
+
+        public void Add(in BoxBuilder other)
+        {
+            X0 = MathF.Min(X0, other.X0);
+            Y0 = MathF.Min(Y0, other.Y0);
+            X1 = MathF.Max(X1, other.X1);
+            Y1 = MathF.Max(Y1, other.Y1);
+        }
+
+        /// <summary>Whether the two boxes overlap or lie within <paramref name="gap"/> of each other.</summary>
+        public readonly bool Near(in BoxBuilder other, float gap)
+            => X0 - gap < other.X1 && other.X0 - gap < X1 && Y0 - gap < other.Y1 && other.Y0 - gap < Y1;
 
         /// <summary>Adds the box, a pixel wider on each side and cut to the screen, unless it is empty.</summary>
         public readonly void AddTo(List<PixelRect> into, int width, int height)
