@@ -148,6 +148,8 @@ public sealed class Host : IScriptHost, IDisposable
         }
 
         app.Configure(Context);
+        // Measurements tell a scene switch's frames by these moments.
+        Runtime.Scenes.Loaded += e => FrameLog?.Event(FormattableString.Invariant($"scene-{e.BuildIndex}"));
         Runtime.Scenes.Load(app.FirstScene);
         lastNow = window?.Now ?? 0;
     }
@@ -371,6 +373,8 @@ public sealed class Host : IScriptHost, IDisposable
         AtomicFile.WriteAllBytes(Path.GetFullPath(path), png);
         Log.Info($"Screenshot written to {path}");
     }
+
+    void IScriptHost.Mark(string name) => FrameLog?.Event(name);
 
     /// <summary>Writes the preferences and the live scene tree as JSON (atomically).</summary>
     public void Dump(string path) => AtomicFile.WriteAllText(Path.GetFullPath(path), DumpJson());

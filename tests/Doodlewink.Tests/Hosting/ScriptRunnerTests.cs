@@ -19,6 +19,8 @@ public class ScriptRunnerTests
         public Rect? ScreenRectOf(string name) => Rects.TryGetValue(name, out var r) ? r : null;
         public void Screenshot(string path) => Shots.Add($"shot {path} @{engine.Runtime.Time.FrameCount}");
         public void Dump(string path) => Shots.Add($"dump {path} @{engine.Runtime.Time.FrameCount}");
+
+        public void Mark(string name) => Shots.Add($"mark {name} @{engine.Runtime.Time.FrameCount}");
     }
 
     private sealed class TouchLog : Component
