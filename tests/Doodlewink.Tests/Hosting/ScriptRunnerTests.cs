@@ -79,11 +79,13 @@ public class ScriptRunnerTests
         var log = new SceneObject("Log").AddComponent<TouchLog>();
         var host = new FakeHost(engine);
         var source = new ScriptedInputSource();
-        var runner = new ScriptRunner(ScriptParser.Parse("tap 100,80\nscreenshot a.png\nwait 0.1\ndump s.json"), source, host);
+        var runner = new ScriptRunner(ScriptParser.Parse("tap 100,80\nscreenshot a.png\nwait 0.1\nmark done\ndump s.json"), source, host);
         Play(engine, runner, source);
         Assert.Equal(["down <100, 1000>", "up <100, 1000>"], log.Mouse);
         Assert.Equal("shot a.png @3", host.Shots[0]);
-        Assert.StartsWith("dump s.json", host.Shots[1]);
+        // A mark is noted before the frame of the command after it.
+        Assert.Equal("mark done @9", host.Shots[1]);
+        Assert.StartsWith("dump s.json", host.Shots[2]);
     }
 
     [Fact]
