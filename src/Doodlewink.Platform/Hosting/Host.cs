@@ -87,7 +87,7 @@ public sealed class Host : IScriptHost, IDisposable
 
         Prefs = prefs ?? new Prefs(folders.DataFolder);
         // Frames that would draw the same picture as the last one are left out (always with a window; in tests on request).
-        screenFilter = new DrawOnChangeBackend(graphics) { Enabled = window != null };
+        screenFilter = new DrawOnChangeBackend(graphics) { Enabled = window != null && !options.DrawEveryFrame };
         Pipeline = new RenderPipeline(screenFilter) { StartScreenFromNothing = true };
         Pipeline.Install(Runtime);
         Runtime.Services.Set(Prefs);
