@@ -14,7 +14,9 @@ namespace Doodlewink.Platform.Rendering;
 /// they were then. So a camera that draws the same picture into a target (or through a post-process's temporaries)
 /// every frame keeps the target's version, and whatever samples it is seen as unchanged. Anything else — an upload, a
 /// resize, a write to a target whose start is unknown, a key longer than <see cref="MaxKeyBytes"/> — gives a version
-/// never used before, so a change can never pass for an old picture.
+/// never used before, so a change can never pass for an old picture. A key lives within one frame of the runtime: a
+/// target still being added to in a later frame (a canvas that gathers paint) is not drawn again from a clean start, so
+/// keeping its growing record would only cost memory; its versions are new from then on.
 /// </summary>
 internal sealed class ContentVersions
 {
@@ -47,6 +49,9 @@ internal sealed class ContentVersions
 
         /// <summary>Whether <see cref="Key"/> describes the content (false: its start is unknown).</summary>
         public bool Keyed;
+
+        /// <summary>The runtime frame in which the key started.</summary>
+        public int KeyFrame;
         public byte[] Key = [];
         public int Length;
         public readonly byte[][] Past = new byte[History][];
@@ -87,6 +92,7 @@ internal sealed class ContentVersions
         if (t.IsScreen) return;
         var e = Get(t);
         if (Covers(e, scissor)) Start(e);
+        DropIfOld(e);
         var h = default(Header);
         h.Op = Op.Clear;
         h.HasScissor = scissor.HasValue;
@@ -103,6 +109,7 @@ internal sealed class ContentVersions
         if (t.IsScreen) return;
         var e = Get(t);
         if (state.Blend == BlendMode.Opaque && Covers(e, scissor) && CoversWithQuad(e, vertices, indices)) Start(e);
+        DropIfOld(e);
         if (!e.Keyed)
         {
             e.Version = next++;
@@ -246,8 +253,21 @@ internal sealed class ContentVersions
             e.Key = buffer;
         }
         e.Keyed = true;
+        e.KeyFrame = Frame;
         e.Length = 0;
         for (int i = 0; i < History; i++) e.Matching[i] = i < e.PastCount;
+    }
+
+    private static int Frame => Runtime.HasCurrent ? Runtime.Current.Time.FrameCount : 0;
+
+    /// <summary>A key begun in an earlier frame is a target that gathers work over frames: it is no longer kept.</summary>
+    private static void DropIfOld(Entry e)
+    {
+        if (e.Keyed && e.KeyFrame != Frame)
+        {
+            e.Keyed = false;
+            e.Length = 0;
+        }
     }
 
     private static bool IsPastVersion(Entry e, long version)
