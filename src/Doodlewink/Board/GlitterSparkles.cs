@@ -117,8 +117,9 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
         {
             var o = children.GetChild(i).SceneObject;
             if (!o.ActiveSelf || o.IsDestroying) continue;
-            foreach (var c in o.Components)
-                if (c is Renderer { Enabled: true } r && r.Material != null && Array.IndexOf(glitterMaterials, r.Material) >= 0) return true;
+            var components = o.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Renderer { Enabled: true } r && r.Material != null && Array.IndexOf(glitterMaterials, r.Material) >= 0) return true;
         }
         return false;
     }

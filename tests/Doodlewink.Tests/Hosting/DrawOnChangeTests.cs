@@ -14,7 +14,7 @@ public class DrawOnChangeTests
 
     /// <summary>
     /// A session through the privacy notice, the home screen, the mode menu and both drawing boards (strokes, paint
-    /// runs, stickers, undo, redo, the clear panel, waits in between), played twice in lockstep: once drawing every
+    /// runs, sparkling glitter with a stroke over it, stickers, undo, redo, the clear panel, waits in between), played twice in lockstep: once drawing every
     /// frame, once leaving out the frames that would not change and drawing the others only where they changed. After
     /// every frame both show the same picture.
     /// </summary>
@@ -31,6 +31,14 @@ public class DrawOnChangeTests
             wait 1.5
             drag @Board 0.2,0.3 0.7,0.6 0.4
             wait 0.5
+            tap @Material_Set_4
+            wait 0.3
+            drag @Board 0.25,0.45 0.75,0.4 0.5
+            wait 1.0
+            tap @Material_Set_2
+            wait 0.3
+            drag @Board 0.5,0.25 0.52,0.55 0.4
+            wait 1.0
             tap @Material_Set_3
             wait 0.4
             drag @Board 0.3,0.5 0.8,0.2 0.6
@@ -316,6 +324,7 @@ public class DrawOnChangeTests
         var runner = new ScriptRunner(ScriptParser.Parse(session), host.Input, host.Host);
         var pixels = new Color32[Width * Height];
         var frames = new List<(ulong, int, bool, bool, bool)>();
+        bool sawSparkles = false;
         while (true)
         {
             runner.BeforeFrame();
@@ -326,11 +335,13 @@ public class DrawOnChangeTests
             host.Host.Pipeline.Backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Width, Height), pixels);
             bool onNotice = host.Find("privacy_panel") is { ActiveSelf: true };
             frames.Add((Fingerprint(pixels), runner.CurrentLine, host.Runtime.Scenes.ActiveBuildIndex == 3, onNotice, filter.FramesSkipped > skippedBefore));
+            sawSparkles |= host.Runtime.FindFirst<Doodlewink.Board.GlitterSparkles>() is { showing: true };
         }
         // The session went where it meant to: it ends on the board, cleared after strokes were drawn.
         Assert.Equal(3, host.Runtime.Scenes.ActiveBuildIndex);
         Assert.Equal(0, host.Find("DrawingArea")!.Transform.ChildCount);
-        Assert.Equal(3, Doodlewink.Board.Drawing_controller.instance_Drawing_C!.Sorting_order);
+        Assert.True(sawSparkles, "the glitter stroke never sparkled");
+        Assert.Equal(5, Doodlewink.Board.Drawing_controller.instance_Drawing_C!.Sorting_order);
         return frames;
     }
 

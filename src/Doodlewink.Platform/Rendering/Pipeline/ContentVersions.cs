@@ -9,10 +9,11 @@ namespace Doodlewink.Platform.Rendering;
 /// two moments) with the same version hold the same pixels. A write whose result does not depend on what was there
 /// before — a clear of the whole target, an opaque quad over all of it, a copy or blit onto it — starts a <em>key</em>:
 /// the exact bytes of that write and of every later one (scissor, draw state with the versions of the textures it
-/// samples, vertex positions on the rasterisers' 1/256-pixel grid, colours, coordinates, indices). When a key comes out
-/// byte for byte equal to one the texture had before, the texture gets that key's version back: its pixels are what
-/// they were then. So a camera that draws the same picture into a target (or through a post-process's temporaries)
-/// every frame keeps the target's version, and whatever samples it is seen as unchanged. Anything else — an upload, a
+/// samples — by their versions, not their names —, vertex positions on the rasterisers' 1/256-pixel grid, colours,
+/// coordinates, indices). When a key comes out byte for byte equal to a recent one (of this texture or another of the
+/// same size), the texture gets that key's version: its pixels are those. So a camera that draws the same picture into
+/// a target (or through a post-process's temporaries, whichever of the pooled ones it is handed) every frame keeps the
+/// target's version, and whatever samples it is seen as unchanged. Anything else — an upload, a
 /// resize, a write to a target whose start is unknown, a key longer than <see cref="MaxKeyBytes"/> — gives a version
 /// never used before, so a change can never pass for an old picture. A key lives within one frame of the runtime: a
 /// target still being added to in a later frame (a canvas that gathers paint) is not drawn again from a clean start, so
@@ -20,11 +21,14 @@ namespace Doodlewink.Platform.Rendering;
 /// </summary>
 internal sealed class ContentVersions
 {
-    /// <summary>Keys kept per texture besides the one being written (pooled temporaries serve a few purposes a frame).</summary>
-    internal const int History = 3;
+    /// <summary>Finished keys kept for matching (pooled temporaries serve a few purposes a frame).</summary>
+    internal const int History = 24;
 
     /// <summary>A key longer than this is not kept: the texture gets a new version for every write until its next start.</summary>
     internal const int MaxKeyBytes = 2 << 20;
+
+    /// <summary>The finished keys kept hold at most this many bytes together.</summary>
+    internal const long MaxHistoryBytes = 8L << 20;
 
     private enum Op : byte { Clear = 1, Draw, Copy, Blit }
 
@@ -42,6 +46,15 @@ internal sealed class ContentVersions
         public int VertexCount, IndexCount;
     }
 
+    /// <summary>A finished key and the version of the pixels it makes.</summary>
+    private sealed class Published
+    {
+        public byte[] Bytes = [];
+
+        public int Length;
+        public long Version;
+    }
+
     private sealed class Entry
     {
         public long Version;
@@ -54,19 +67,40 @@ internal sealed class ContentVersions
         public int KeyFrame;
         public byte[] Key = [];
         public int Length;
-        public readonly byte[][] Past = new byte[History][];
-        public readonly int[] PastLength = new int[History];
-        public readonly long[] PastVersion = new long[History];
-        public readonly bool[] Matching = new bool[History];
-        public int PastCount;
+
+        /// <summary>Finished keys that the key so far equals the start of.</summary>
+        public readonly Published?[] Candidates = new Published?[History];
+        public int CandidateCount;
+
+        /// <summary>The version whose key is in the history (0: none).</summary>
+        public long PublishedVersion;
+
+        public void Forget(Published p)
+        {
+            int kept = 0;
+            for (int i = 0; i < CandidateCount; i++)
+                if (!ReferenceEquals(Candidates[i], p)) Candidates[kept++] = Candidates[i];
+            for (int i = kept; i < CandidateCount; i++) Candidates[i] = null;
+            CandidateCount = kept;
+        }
     }
 
     private readonly Dictionary<int, Entry> entries = new();
+    private readonly List<Published> history = new();
+    private readonly List<byte[]> spareBuffers = new();
+    private readonly List<Published> spareRecords = new();
+    private long historyBytes;
     private Vertex[] rounded = new Vertex[256];
     private long next = 1;
 
     /// <summary>The content version of a texture (0 for the screen and for textures never seen).</summary>
-    public long VersionOf(TextureHandle t) => !t.IsScreen && entries.TryGetValue(t.Id, out var e) ? e.Version : 0;
+    public long VersionOf(TextureHandle t)
+    {
+        if (t.IsScreen || !entries.TryGetValue(t.Id, out var e)) return 0;
+        // What others read is what later writes must be able to find: the key as it stands goes into the history.
+        if (e.Keyed && e.Length > 0 && e.PublishedVersion != e.Version) Publish(e, copy: true);
+        return e.Version;
+    }
 
     /// <summary>A texture was made or resized: its pixels are new.</summary>
     public void Sized(TextureHandle t, int width, int height)
@@ -75,7 +109,6 @@ internal sealed class ContentVersions
         var e = Get(t);
         e.Width = width;
         e.Height = height;
-        e.PastCount = 0;
         Unknown(e);
     }
 
@@ -122,6 +155,8 @@ internal sealed class ContentVersions
         h.Width = e.Width;
         h.Height = e.Height;
         h.State = state;
+        // Sampled textures count by their content, not their names (pooled temporaries change hands).
+        for (int i = 0; i < DrawState.MaxTextures; i++) h.State.Textures[i].Handle = default;
         h.Version0 = VersionOf(state.Textures[0].Handle);
         h.Version1 = VersionOf(state.Textures[1].Handle);
         h.Version2 = VersionOf(state.Textures[2].Handle);
@@ -157,7 +192,6 @@ internal sealed class ContentVersions
         h.Width = e.Width;
         h.Height = e.Height;
         h.Version0 = VersionOf(source);
-        h.VertexCount = source.Id;
         Append(e, MemoryMarshal.AsBytes(new ReadOnlySpan<Header>(in h)));
         Finish(e);
     }
@@ -224,38 +258,79 @@ internal sealed class ContentVersions
     }
 
     /// <summary>The content no longer depends on what was there: the finished key goes into the history and a new one starts.</summary>
-    private static void Start(Entry e)
+    private void Start(Entry e)
     {
-        byte[] buffer = [];
-        if (e.Keyed && e.Length > 0 && !IsPastVersion(e, e.Version))
-        {
-            if (e.PastCount < History)
-            {
-                (e.Past[e.PastCount], buffer) = (e.Key, e.Past[e.PastCount] ?? []);
-                e.PastLength[e.PastCount] = e.Length;
-                e.PastVersion[e.PastCount] = e.Version;
-                e.PastCount++;
-            }
-            else
-            {
-                // The oldest key leaves; its buffer is written next.
-                buffer = e.Past[0];
-                for (int i = 1; i < History; i++)
-                {
-                    e.Past[i - 1] = e.Past[i];
-                    e.PastLength[i - 1] = e.PastLength[i];
-                    e.PastVersion[i - 1] = e.PastVersion[i];
-                }
-                e.Past[History - 1] = e.Key;
-                e.PastLength[History - 1] = e.Length;
-                e.PastVersion[History - 1] = e.Version;
-            }
-            e.Key = buffer;
-        }
+        if (e.Keyed && e.Length > 0 && e.PublishedVersion != e.Version) Publish(e, copy: false);
         e.Keyed = true;
         e.KeyFrame = Frame;
         e.Length = 0;
-        for (int i = 0; i < History; i++) e.Matching[i] = i < e.PastCount;
+        e.CandidateCount = 0;
+        foreach (var p in history) e.Candidates[e.CandidateCount++] = p;
+    }
+
+    /// <summary>
+    /// Keeps the entry's key for matching, unless it already is (then it only moves to the newest place): its bytes
+    /// themselves when the entry starts a new key, else a copy.
+    /// </summary>
+    private void Publish(Entry e, bool copy)
+    {
+        e.PublishedVersion = e.Version;
+        for (int i = 0; i < history.Count; i++)
+        {
+            var p = history[i];
+            if (p.Version != e.Version) continue;
+            history.RemoveAt(i);
+            history.Add(p);
+            return;
+        }
+        while (history.Count > 0 && (history.Count >= History || historyBytes + e.Length > MaxHistoryBytes))
+        {
+            var old = history[0];
+            history.RemoveAt(0);
+            historyBytes -= old.Length;
+            // No key being written may still compare itself with it: it is about to hold other bytes.
+            foreach (var other in entries.Values) other.Forget(old);
+            spareBuffers.Add(old.Bytes);
+            old.Bytes = [];
+            spareRecords.Add(old);
+        }
+        var record = spareRecords.Count > 0 ? spareRecords[^1] : new Published();
+        if (spareRecords.Count > 0) spareRecords.RemoveAt(spareRecords.Count - 1);
+        if (copy)
+        {
+            var bytes = TakeBuffer(e.Length);
+            e.Key.AsSpan(0, e.Length).CopyTo(bytes);
+            record.Bytes = bytes;
+        }
+        else
+        {
+            // The entry's bytes go into the history; it writes its next key into spare ones.
+            record.Bytes = e.Key;
+            e.Key = TakeBuffer(Math.Min(e.Length, 4096));
+        }
+        record.Length = e.Length;
+        record.Version = e.Version;
+        history.Add(record);
+        historyBytes += e.Length;
+        // Spare bytes beyond what the history may hold are let go.
+        long spareBytes = 0;
+        for (int i = spareBuffers.Count - 1; i >= 0; i--)
+        {
+            spareBytes += spareBuffers[i].Length;
+            if (spareBytes > MaxHistoryBytes) spareBuffers.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Spare bytes of at least <paramref name="length"/> (the smallest that fits), else new ones sized up to a power of two.</summary>
+    private byte[] TakeBuffer(int length)
+    {
+        int best = -1;
+        for (int i = 0; i < spareBuffers.Count; i++)
+            if (spareBuffers[i].Length >= length && (best < 0 || spareBuffers[i].Length < spareBuffers[best].Length)) best = i;
+        if (best < 0) return new byte[Math.Max(256, (int)Math.Min(MaxKeyBytes, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, length))))];
+        var buffer = spareBuffers[best];
+        spareBuffers.RemoveAt(best);
+        return buffer;
     }
 
     private static int Frame => Runtime.HasCurrent ? Runtime.Current.Time.FrameCount : 0;
@@ -270,12 +345,6 @@ internal sealed class ContentVersions
         }
     }
 
-    private static bool IsPastVersion(Entry e, long version)
-    {
-        for (int i = 0; i < e.PastCount; i++) if (e.PastVersion[i] == version) return true;
-        return false;
-    }
-
     private static void Append(Entry e, ReadOnlySpan<byte> bytes)
     {
         if (!e.Keyed) return;
@@ -288,24 +357,28 @@ internal sealed class ContentVersions
         }
         if (e.Key.Length < end) Array.Resize(ref e.Key, Math.Max(end, Math.Max(256, e.Key.Length * 2)));
         bytes.CopyTo(e.Key.AsSpan(e.Length));
-        for (int i = 0; i < e.PastCount; i++)
+        int kept = 0;
+        for (int i = 0; i < e.CandidateCount; i++)
         {
-            if (!e.Matching[i]) continue;
-            e.Matching[i] = e.PastLength[i] >= end && bytes.SequenceEqual(e.Past[i].AsSpan(e.Length, bytes.Length));
+            var p = e.Candidates[i]!;
+            if (p.Length >= end && bytes.SequenceEqual(p.Bytes.AsSpan(e.Length, bytes.Length))) e.Candidates[kept++] = p;
         }
+        for (int i = kept; i < e.CandidateCount; i++) e.Candidates[i] = null;
+        e.CandidateCount = kept;
         e.Length = end;
     }
 
-    /// <summary>After a write: the version of an equal earlier key, else a new one.</summary>
+    /// <summary>After a write: the version of an equal finished key, else a new one.</summary>
     private void Finish(Entry e)
     {
         if (e.Keyed)
         {
-            for (int i = 0; i < e.PastCount; i++)
+            for (int i = 0; i < e.CandidateCount; i++)
             {
-                if (e.Matching[i] && e.PastLength[i] == e.Length)
+                var p = e.Candidates[i]!;
+                if (p.Length == e.Length)
                 {
-                    e.Version = e.PastVersion[i];
+                    e.Version = p.Version;
                     return;
                 }
             }
