@@ -100,7 +100,6 @@ internal sealed partial class ColoringPageSceneBuilder
         });
 
         board.UiObjects = controls.Root;
-        screen.ViewArea = controls.Root.RectTransform;
         // The palette is out from the start: the board opens with the paint tool.
         Drawing_controller.SetBool(controls.Drawer, AnimParams.ColorDrawer, true);
         board.Tools_parent = controls.ToolsParent;
