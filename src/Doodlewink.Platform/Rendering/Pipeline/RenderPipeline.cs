@@ -247,6 +247,13 @@ public sealed class RenderPipeline
                 try { r.Draw(batch); }
                 catch (Exception e) { Log.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}"); }
             }
+            else if (item.Drawable is { } d)
+            {
+                lastQueued = null;
+                try { d.Draw(batch, view, scissor); }
+                catch (Exception e) { Log.Error($"{d.GetType().Name} failed to draw through camera '{cam.Name}': {e.Message}"); }
+                batch.ViewMatrix = view;
+            }
             else
             {
                 var q = queued[item.QueuedIndex];
@@ -270,6 +277,13 @@ public sealed class RenderPipeline
         int mask = cam.CullingMask;
         foreach (var c in runtime.OrderedComponents)
         {
+            if (c is ICameraDrawable d)
+            {
+                if (!d.DrawnBy(cam)) continue;
+                var at = Vector3.Transform(d.DrawPosition, view);
+                items.Add(new DrawItem { SortingOrder = d.SortingOrder, Distance = at.Z, Order = d.CreationOrder, Drawable = d });
+                continue;
+            }
             if (c is not Renderer r || !r.IsActiveAndEnabled || r.Destroying) continue;
             int layer = r.SceneObject.Layer;
             if ((uint)layer >= 32 || (mask & (1 << layer)) == 0) continue;
