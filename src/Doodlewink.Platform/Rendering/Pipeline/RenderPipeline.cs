@@ -221,7 +221,7 @@ public sealed class RenderPipeline
         batch.Replacement = cam.Replacement;
         try
         {
-            DrawItems(cam, drawHandle, drawRect, view);
+            DrawItems(cam, drawHandle, drawRect, view, scissor);
         }
         finally
         {
@@ -235,7 +235,7 @@ public sealed class RenderPipeline
     }
 
     /// <summary>The camera's renderers and queued meshes in their order, then its command lists.</summary>
-    private void DrawItems(Camera cam, TextureHandle drawHandle, Rect drawRect, Matrix4x4 view)
+    private void DrawItems(Camera cam, TextureHandle drawHandle, Rect drawRect, Matrix4x4 view, PixelRect scissor)
     {
         var span = CollectionsMarshal.AsSpan(items);
         Material? lastQueued = null;
