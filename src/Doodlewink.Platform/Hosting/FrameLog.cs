@@ -8,14 +8,17 @@ namespace Doodlewink.Platform.Hosting;
 /// <summary>
 /// Frame times for measurements (<c>--frame-log FILE</c>): when each frame started, how long it took from the start of
 /// its step to the end of presenting, and whether it drew; plus named moments (window mapped, first picture shown).
-/// Times are seconds since the process started. Entries go into arrays reserved up front, so logging allocates nothing
-/// per frame; the file is written once, when the program stops.
+/// Times are seconds since the process started. Entries go into arrays that double when full (a few times in a long
+/// run, so logging allocates nothing per frame and a measured run does not carry megabytes of unused log); the file is
+/// written once, when the program stops.
 /// </summary>
 public sealed class FrameLog
 {
-    private readonly double[] starts;
-    private readonly float[] durations;
-    private readonly bool[] drawn;
+    private const int FirstCapacity = 4096;
+    private readonly int capacity;
+    private double[] starts;
+    private float[] durations;
+    private bool[] drawn;
     private readonly List<(string Name, double At)> marks = new();
     private readonly List<(string Name, double Value)> notes = new();
     private readonly List<(string Name, double At)> events = new();
@@ -25,9 +28,11 @@ public sealed class FrameLog
 
     public FrameLog(int capacity = 1 << 20)
     {
-        starts = new double[capacity];
-        durations = new float[capacity];
-        drawn = new bool[capacity];
+        this.capacity = capacity;
+        int first = Math.Min(capacity, FirstCapacity);
+        starts = new double[first];
+        durations = new float[first];
+        drawn = new bool[first];
         // The process clock started before this object: the offset makes every time count from the process start.
         processStartOffset = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
@@ -40,7 +45,14 @@ public sealed class FrameLog
     /// <summary>Records one frame that started at <paramref name="start"/> (from <see cref="Now"/>).</summary>
     public void Frame(double start, double seconds, bool wasDrawn)
     {
-        if (count >= starts.Length) return;
+        if (count >= starts.Length)
+        {
+            if (count >= capacity) return;
+            int grown = (int)Math.Min(capacity, 2L * starts.Length);
+            Array.Resize(ref starts, grown);
+            Array.Resize(ref durations, grown);
+            Array.Resize(ref drawn, grown);
+        }
         starts[count] = start;
         durations[count] = (float)seconds;
         drawn[count] = wasDrawn;
@@ -71,7 +83,11 @@ public sealed class FrameLog
     {
         const double Mb = 1024.0 * 1024.0;
         Note("managed-heap-mb", GC.GetTotalMemory(forceFullCollection: true) / Mb);
+        Note("gc-committed-mb", GC.GetGCMemoryInfo().TotalCommittedBytes / Mb);
         Note("device-textures-mb", deviceTextureBytes / Mb);
+        var (held, inUse) = NativeHeap.Usage();
+        Note("malloc-held-mb", held / Mb);
+        Note("malloc-in-use-mb", inUse / Mb);
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))

@@ -342,26 +342,54 @@ public sealed class Host : IScriptHost, IDisposable
         if (LastFrameDrawn || needsNext)
         {
             double interval = w.FrameInterval;
-            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying()) interval = Math.Max(interval, 1.0 / AmbientFramesPerSecond);
+            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying())
+            {
+                interval = Math.Max(interval, 1.0 / AmbientFramesPerSecond);
+                // Only slow ambient motion is left (the home screen's clouds never rest): a good moment too.
+                if (collectedAfterLoad != Runtime.Scenes.LoadCount) now = CollectAfterLoad(w);
+            }
             nextSlot = Math.Max(nextSlot + interval, now);
             if (nextSlot - now > interval) nextSlot = now + interval;
             w.WaitUntil(nextSlot, wakeOnEvents: false);
             return;
         }
-        if (collectedAfterLoad != Runtime.Scenes.LoadCount)
-        {
-            // The first rest after a scene load: the scene that was replaced is garbage now, and a quiet program makes
-            // too little new garbage for the collector to come by itself. Collected while nothing moves, so unseen.
-            collectedAfterLoad = Runtime.Scenes.LoadCount;
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            now = w.Now;
-        }
+        if (collectedAfterLoad != Runtime.Scenes.LoadCount) now = CollectAfterLoad(w);
         double until = now + Math.Min(MaxIdleWait, due - runtimeNow);
         var d = dispatcher;
         w.WaitUntil(until, wakeOnEvents: true, d == null ? null : () => d.PendingCount > 0);
         idleWaited = w.Now - now;
         nextSlot = w.Now;
+    }
+
+    /// <summary>
+    /// Once after each scene load, at the first rest (or once only slow ambient motion is left): the scene that was
+    /// replaced, and the garbage of building the new one, are garbage now, and a quiet program makes too little new
+    /// garbage for the collector to come by itself. The collection compacts and gives the freed regions back to the
+    /// system (an ordinary collection keeps them committed for later allocations, tens of megabytes after a scene of
+    /// art), then the native heaps return their free pages. Returns the time after it.
+    /// </summary>
+    private double CollectAfterLoad(IPlatformWindow w)
+    {
+        collectedAfterLoad = Runtime.Scenes.LoadCount;
+        ReleaseMemory();
+        return w.Now;
+    }
+
+    /// <summary>
+    /// Gives back what the program no longer needs: the app's art that is on the device or not shown, the managed heap's
+    /// garbage and free regions, the device copies of textures nobody holds, and the C heap's free pages. The host does
+    /// it once after each scene load, at the first rest; it blocks for a collection (15–25 ms with a board of art).
+    /// </summary>
+    public void ReleaseMemory()
+    {
+        app.ReleaseMemory(Context);
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // Textures nobody holds any more hand their device copies over in their finalizers: free them now, so the
+        // driver's memory is back in the C heap before it is trimmed.
+        GC.WaitForPendingFinalizers();
+        OrphanedTextures.Release(Pipeline.Backend);
+        NativeHeap.Trim();
     }
 
     private bool TweensOrClipsPlaying()
