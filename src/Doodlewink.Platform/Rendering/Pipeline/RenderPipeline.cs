@@ -218,6 +218,25 @@ public sealed class RenderPipeline
 
         CollectItems(runtime, cam, view);
         batch.Begin(backend, view);
+        batch.Replacement = cam.Replacement;
+        try
+        {
+            DrawItems(cam, drawHandle, drawRect, view, scissor);
+        }
+        finally
+        {
+            batch.Replacement = null;
+        }
+
+        if (effectSource != null) ApplyEffects(effectSource, targetHandle, viewport);
+        items.Clear();
+
+        RunPostRenderHooks(cam);
+    }
+
+    /// <summary>The camera's renderers and queued meshes in their order, then its command lists.</summary>
+    private void DrawItems(Camera cam, TextureHandle drawHandle, Rect drawRect, Matrix4x4 view, PixelRect scissor)
+    {
         var span = CollectionsMarshal.AsSpan(items);
         Material? lastQueued = null;
         foreach (ref var item in span)
@@ -227,6 +246,13 @@ public sealed class RenderPipeline
                 lastQueued = null;
                 try { r.Draw(batch); }
                 catch (Exception e) { Log.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}"); }
+            }
+            else if (item.Drawable is { } d)
+            {
+                lastQueued = null;
+                try { d.Draw(batch, view, scissor); }
+                catch (Exception e) { Log.Error($"{d.GetType().Name} failed to draw through camera '{cam.Name}': {e.Message}"); }
+                batch.ViewMatrix = view;
             }
             else
             {
@@ -242,12 +268,7 @@ public sealed class RenderPipeline
 
         var lists = cam.CommandListsInternal;
         for (int i = 0; i < lists.Count; i++) calls += RunCommandList(lists[i], cam, drawHandle, drawRect, view);
-
-        if (effectSource != null) ApplyEffects(effectSource, targetHandle, viewport);
         LastDrawCalls = calls;
-        items.Clear();
-
-        RunPostRenderHooks(cam);
     }
 
     private void CollectItems(Runtime runtime, Camera cam, Matrix4x4 view)
@@ -256,6 +277,13 @@ public sealed class RenderPipeline
         int mask = cam.CullingMask;
         foreach (var c in runtime.OrderedComponents)
         {
+            if (c is ICameraDrawable d)
+            {
+                if (!d.DrawnBy(cam)) continue;
+                var at = Vector3.Transform(d.DrawPosition, view);
+                items.Add(new DrawItem { SortingOrder = d.SortingOrder, Distance = at.Z, Order = d.CreationOrder, Drawable = d });
+                continue;
+            }
             if (c is not Renderer r || !r.IsActiveAndEnabled || r.Destroying) continue;
             int layer = r.SceneObject.Layer;
             if ((uint)layer >= 32 || (mask & (1 << layer)) == 0) continue;
