@@ -29,11 +29,12 @@ internal sealed class TriangleRasterizer
     private float invArea;
     private Vector2 uv0Base, duv0a, duv0b, uv1Base, duv1a, duv1b;
     private Vector4 colorBase, dca, dcb;
-    private readonly Action<int> rowAction;
+    private readonly Action<int> bandAction;
+    private int bandY0, bandY1, bandRows;
 
     public TriangleRasterizer()
     {
-        rowAction = RasterRow;
+        bandAction = RasterBand;
     }
 
     /// <summary>Pixel-centre bounding box area of a triangle (an upper bound of the pixels it covers).</summary>
@@ -98,8 +99,23 @@ internal sealed class TriangleRasterizer
 
         int rows = y1 - y0 + 1;
         long pixels = (long)rows * (x1 - x0 + 1);
-        if (allowParallelRows && pixels >= ParallelPixelThreshold && rows >= 8) Parallel.For(y0, y1 + 1, rowAction);
+        if (allowParallelRows && pixels >= ParallelPixelThreshold && rows >= 8)
+        {
+            // Bands of rows on the shared workers: every row is worked out on its own, so the pixels are the serial ones,
+            // and a frame that draws a big triangle allocates nothing (Parallel.For would, every call).
+            int bands = Math.Min(32, rows / 8);
+            bandY0 = y0;
+            bandY1 = y1;
+            bandRows = (rows + bands - 1) / bands;
+            BandWorkers.Run(bands, bandAction);
+        }
         else for (int y = y0; y <= y1; y++) RasterRow(y);
+    }
+
+    private void RasterBand(int band)
+    {
+        int from = bandY0 + band * bandRows, to = Math.Min(bandY1, from + bandRows - 1);
+        for (int y = from; y <= to; y++) RasterRow(y);
     }
 
     private void RasterRow(int y)
