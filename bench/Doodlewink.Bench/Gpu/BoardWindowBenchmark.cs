@@ -66,6 +66,10 @@ public static class BoardWindowBenchmark
                 host.ReleaseMemory();
                 var board = Drawing_controller.instance_Drawing_C ?? throw new InvalidOperationException("no drawing board");
 
+                // Warm up (the code on the measured path compiled, the device's caches full) before the empty row.
+                var warm = Stopwatch.StartNew();
+                while (warm.Elapsed.TotalSeconds < 3) DrawnFrame(host, window);
+
                 var rows = new List<(int Strokes, double Idle, double Drawing, double RssMb)>();
                 int drawn = 0;
                 foreach (int count in StrokeCounts)
@@ -102,7 +106,10 @@ public static class BoardWindowBenchmark
                 var undo = ClickFrames(60, board.Undo_click, host, window);
                 var redo = ClickFrames(60, board.Redo_click, host, window);
                 var clear = ClickFrames(1, board.Delete_all, host, window);
+                for (int i = 0; i < 10; i++) host.Frame();
                 if (board.DrawingArea!.Transform.ChildCount != 0) throw new InvalidOperationException("the board was not cleared");
+                // The empty board once more, at the end: the same board as the first row, measured after everything else.
+                double idleAgain = Median(frames, () => { }, host, window);
 
                 Console.WriteLine($"Board frame on the GPU backend (window 1280x720, virtual {screenWidth}x{screenHeight}, uncapped, GPU finished; medians)");
                 Console.WriteLine($"{"finished strokes",-22}" + string.Concat(rows.Select(r => $"{r.Strokes,10:N0}")));
@@ -111,6 +118,7 @@ public static class BoardWindowBenchmark
                 Console.WriteLine($"{"resident memory (MB)",-22}" + string.Concat(rows.Select(r => $"{r.RssMb,10:0}")));
                 Console.WriteLine($"{"idle vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Idle / rows[0].Idle,10:0.00}x")));
                 Console.WriteLine($"{"drawing vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Drawing / rows[0].Drawing,10:0.00}x")));
+                Console.WriteLine($"{"empty board again at the end, idle frame (ms)",-46} {idleAgain:0.00} ({idleAgain / rows[0].Idle:0.00}x the first)");
                 Console.WriteLine($"At {rows[^1].Strokes:N0} strokes, the frame of a click (ms, median / longest): undo {undo.Median:0.00} / {undo.Max:0.00}"
                                   + $" (60 in a row), redo {redo.Median:0.00} / {redo.Max:0.00}, clear {clear.Max:0.00}");
             }

@@ -178,6 +178,7 @@ public sealed class BoardPicture : Component
             return;
         }
         CatchUpBase();
+        BuildNextBase(rebuildPerFrame);
         // Undos have come near the base: a deeper one is drawn over the next frames, so the next undos stay quick too.
         if (nextTarget < 0 && baseCount > 0 && baked.Count - baseCount <= undoReach / 2)
         {
