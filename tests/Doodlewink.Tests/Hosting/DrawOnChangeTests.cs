@@ -314,6 +314,79 @@ public class DrawOnChangeTests
         }
     }
 
+    /// <summary>
+    /// One batched draw holds a finished stroke and, after it, a stroke that grows along a diagonal every frame and
+    /// shifts its own colours as it grows (as a stretched texture does), over a textured backdrop and under a veil. Every
+    /// frame through the filter shows what a plain device shows, and the frames are drawn again only along the growing
+    /// stroke: a string of small boxes, not one box across everything the batch covers.
+    /// </summary>
+    [Fact]
+    public void A_growing_stroke_in_a_batch_is_drawn_again_only_along_itself()
+    {
+        using var plain = new SoftwareBackend(Width, Height);
+        using var filter = new DrawOnChangeBackend(new SoftwareBackend(Width, Height));
+        var pixels = (Plain: new Color32[Width * Height], Filtered: new Color32[Width * Height]);
+        var backdrop = (Plain: SceneKit.Checker(plain, 64, 36, 5), Filtered: SceneKit.Checker(filter, 64, 36, 5));
+        var vertices = new List<Vertex>();
+        var indices = new List<int>();
+        int partFrames = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            vertices.Clear();
+            indices.Clear();
+            // The finished stroke: a band along the top, the same every frame.
+            Segments(new Vector2(20, 240), new Vector2(460, 200), 30, 0f);
+            // The live one: from the bottom left toward the top right, one more segment each frame.
+            var end = new Vector2(20 + 8f * frame, 20 + 5.5f * frame);
+            Segments(new Vector2(20, 20), end, frame + 1, frame * 0.01f);
+            filter.BeginFrame();
+            DrawFrame(filter, backdrop.Filtered);
+            bool drew = filter.EndFrame();
+            DrawFrame(plain, backdrop.Plain);
+            plain.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Width, Height), pixels.Plain);
+            filter.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Width, Height), pixels.Filtered);
+            if (!pixels.Plain.AsSpan().SequenceEqual(pixels.Filtered))
+                Assert.Fail($"frame {frame} shows another picture through the filter (drawn: {drew}, regions: {string.Join(" ", filter.LastRegions)})");
+            if (frame < 20 || filter.LastRegions.Count == 0) continue;
+            partFrames++;
+            long area = filter.LastRegions.Sum(r => (long)r.Width * r.Height);
+            long box = (long)(end.X - 20 + 8) * (long)(end.Y - 20 + 8);
+            Assert.True(area < box * 0.6, $"frame {frame}: {area} pixels drawn again along a stroke whose box holds {box}: {string.Join(" ", filter.LastRegions)}");
+            Assert.All(filter.LastRegions, r => Assert.True(r.Y < 195, $"frame {frame}: the still stroke at the top was drawn again ({r})"));
+        }
+        Assert.Equal(10, partFrames);
+
+        void Segments(Vector2 from, Vector2 to, int count, float shift)
+        {
+            var across = Vector2.Normalize(new Vector2(from.Y - to.Y, to.X - from.X)) * 3f;
+            for (int i = 0; i < count; i++)
+            {
+                var p = Vector2.Lerp(from, to, i / (float)count);
+                var q = Vector2.Lerp(from, to, (i + 1) / (float)count);
+                var colour = SceneKit.Hue(shift + i / (float)count, 0.8f);
+                int b = vertices.Count;
+                vertices.Add(new Vertex(p - across, new Vector2(0, 0), colour));
+                vertices.Add(new Vertex(q - across, new Vector2(1, 0), colour));
+                vertices.Add(new Vertex(q + across, new Vector2(1, 1), colour));
+                vertices.Add(new Vertex(p + across, new Vector2(0, 1), colour));
+                foreach (int k in SceneKit.QuadIndices) indices.Add(b + k);
+            }
+        }
+
+        void DrawFrame(IGraphicsBackend b, TextureHandle texture)
+        {
+            b.SetTarget(TextureHandle.Screen);
+            b.SetScissor(null);
+            b.Clear(new Color(0, 0, 0, 0));
+            var state = SceneKit.State(ShaderProgram.UnlitTransparent, BlendMode.Alpha);
+            state.Textures[0] = SceneKit.Bind(texture);
+            b.DrawTriangles(SceneKit.Quad(0, 0, Width, Height, new Color(1, 1, 1, 1)), SceneKit.QuadIndices, state);
+            var solid = SceneKit.State(ShaderProgram.UnlitTransparent, BlendMode.Alpha);
+            b.DrawTriangles(vertices.ToArray(), indices.ToArray(), solid);
+            b.DrawTriangles(SceneKit.Quad(0, 0, Width, Height, new Color(0.2f, 0.1f, 0.3f, 0.25f)), SceneKit.QuadIndices, solid);
+        }
+    }
+
     /// <summary>Plays the session in a fresh program and returns a fingerprint of the screen after every frame.</summary>
     private static List<(ulong Hash, int Line, bool OnBoard, bool OnNotice, bool Skipped)> Play(string session, bool skip, out DrawOnChangeBackend filter)
     {

@@ -16,7 +16,7 @@ namespace Doodlewink.Platform.Rendering;
 /// recorded triangles sample is about to be written, the recording is played at once and the rest of the frame draws
 /// directly, as it would without this filter.</para>
 /// </summary>
-public sealed class DrawOnChangeBackend : IGraphicsBackend
+public sealed partial class DrawOnChangeBackend : IGraphicsBackend
 {
     private enum Kind : byte { Scissor, Clear, Draw }
 
@@ -427,6 +427,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     {
         regions.Clear();
         if (a.CommandCount != b.CommandCount) return false;
+        int changedDraws = 0;
         for (int i = 0; i < a.CommandCount; i++)
         {
             ref var x = ref a.Commands[i];
@@ -441,17 +442,24 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
                     if (!Same(x.Color, y.Color)) return false;
                     continue;
             }
-            bool same = x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount
-                        && x.Version0 == y.Version0 && x.Version1 == y.Version1 && x.Version2 == y.Version2 && x.Version3 == y.Version3
-                        && Same(x.State, y.State)
+            bool sameLook = x.Version0 == y.Version0 && x.Version1 == y.Version1 && x.Version2 == y.Version2 && x.Version3 == y.Version3
+                            && Same(x.State, y.State);
+            bool same = sameLook && x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount
                         && Bytes(a.Compared, x.VertexStart, x.VertexCount).SequenceEqual(Bytes(b.Compared, y.VertexStart, y.VertexCount))
                         && Bytes(a.Indices, x.IndexStart, x.IndexCount).SequenceEqual(Bytes(b.Indices, y.IndexStart, y.IndexCount));
             if (same) continue;
+            changedDraws++;
+            if (sameLook)
+            {
+                // Same program and textures: only the triangles that differ need drawing again.
+                if (!ChangedTriangles(a, in x, b, in y, regions)) return false;
+                continue;
+            }
             if (!Box(a.Vertices.AsSpan(x.VertexStart, x.VertexCount), regions)) return false;
             if (!Box(b.Vertices.AsSpan(y.VertexStart, y.VertexCount), regions)) return false;
         }
         if (regions.Count == 0) return false;
-        if (regions.Count > 64)
+        if (regions.Count > MaxBoxes || changedDraws > MaxChangedDraws)
         {
             // Many changed draws (a fade of everything): one box, without the cost of pairing them all.
             var all = Bounds(regions);
@@ -487,8 +495,9 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     }
 
     /// <summary>
-    /// Merges rectangles in place until none overlap or lie within <paramref name="gap"/> of each other and there are at
-    /// most <paramref name="max"/>; when more remain, the pair whose merged box adds the least area goes first.
+    /// Merges rectangles in place until no two that overlap or lie within <paramref name="gap"/> of each other would
+    /// make a compact box together (see <see cref="Compact"/>: boxes strung along a diagonal stay apart) and there are
+    /// at most <paramref name="max"/>; when more remain, the pair whose merged box adds the least area goes first.
     /// </summary>
     internal static void Merge(List<PixelRect> rects, int max, int gap)
     {
@@ -499,7 +508,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
             for (int i = 0; i < rects.Count && !merged; i++)
                 for (int j = i + 1; j < rects.Count; j++)
                 {
-                    if (!Near(rects[i], rects[j], gap)) continue;
+                    if (!Near(rects[i], rects[j], gap) || !Compact(rects[i], rects[j], gap)) continue;
                     rects[i] = Union(rects[i], rects[j]);
                     rects.RemoveAt(j);
                     merged = true;
