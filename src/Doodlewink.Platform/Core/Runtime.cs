@@ -192,15 +192,29 @@ public sealed class Runtime
         orderScratch.Clear();
         foreach (var r in kept) Collect(r.Transform);
         foreach (var r in roots) Collect(r.Transform);
+        // Fresh arrays (a caller may still hold the last ones), each of its exact size.
         ordered = orderScratch.ToArray();
-        updaters = ordered.Where(c => (c.Hooks & LifecycleHooks.Update) != 0).ToArray();
-        lateUpdaters = ordered.Where(c => (c.Hooks & LifecycleHooks.LateUpdate) != 0).ToArray();
+        updaters = WithHook(ordered, LifecycleHooks.Update);
+        lateUpdaters = WithHook(ordered, LifecycleHooks.LateUpdate);
 
         void Collect(Transform t)
         {
             orderScratch.AddRange(t.SceneObject.ComponentList);
             foreach (var c in t.Children) Collect(c);
         }
+    }
+
+    private static Component[] WithHook(Component[] components, LifecycleHooks hook)
+    {
+        int count = 0;
+        foreach (var c in components)
+            if ((c.Hooks & hook) != 0) count++;
+        if (count == 0) return [];
+        var result = new Component[count];
+        count = 0;
+        foreach (var c in components)
+            if ((c.Hooks & hook) != 0) result[count++] = c;
+        return result;
     }
 
     private void RunStarts()

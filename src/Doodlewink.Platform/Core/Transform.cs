@@ -26,7 +26,7 @@ public class Transform
 
     public int ChildCount => children.Count;
 
-    public IReadOnlyList<Transform> Children => children;
+    public ChildList Children => new(children);
 
     public Transform Root => Parent == null ? this : Parent.Root;
 
