@@ -291,7 +291,8 @@ public sealed class Host : IScriptHost, IDisposable
         LastFrameDrawn = filtered ? screenFilter.EndFrame() : Pipeline.ScreenFrame == Runtime.Time.FrameCount;
         if (window != null)
         {
-            if (LastFrameDrawn || window.NeedsRefresh) window.Present();
+            // A frame drawn through the filter says where it drew; one drawn directly may have drawn anywhere.
+            if (LastFrameDrawn || window.NeedsRefresh) window.Present(filtered && LastFrameDrawn ? screenFilter.LastRegions : null);
             else window.SkipPresent();
         }
         FramesRun++;

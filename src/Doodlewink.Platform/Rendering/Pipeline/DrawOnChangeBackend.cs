@@ -131,6 +131,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
             drew = true;
             invalid = !Enabled;
             last.Clear();
+            lastRegions.Clear();
         }
         else
         {
