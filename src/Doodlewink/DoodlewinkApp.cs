@@ -31,6 +31,9 @@ public sealed class DoodlewinkApp : IApp
         };
     }
 
+    /// <summary>Art the new scene has on the device, or does not show at all, gives its pixels back (they are decoded again when asked for).</summary>
+    public void ReleaseMemory(HostContext context) => Art.Store.ReleasePixels();
+
     /// <summary>How long leaving (a scene or the program) waits for pictures being saved.</summary>
     public static readonly TimeSpan SaveWaitLimit = TimeSpan.FromSeconds(30);
 

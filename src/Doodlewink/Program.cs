@@ -15,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ConfigureProcessMemory();
         HostOptions options;
         try
         {
@@ -63,6 +64,16 @@ public static class Program
         {
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>
+    /// Process-wide memory settings, before any native library allocates: two malloc arenas, and blocks of a megabyte or
+    /// more (textures, decoded pictures) mapped on their own, so that freeing one gives its memory back.
+    /// </summary>
+    public static void ConfigureProcessMemory()
+    {
+        if (!NativeHeap.Configure(arenas: 2, mmapThreshold: 1 << 20) && OperatingSystem.IsLinux())
+            Log.Detail("The C library took no malloc settings; its defaults stay.");
     }
 
     private static int Run(HostOptions options)
@@ -116,6 +127,7 @@ public static class Program
             host.FrameLog = frameLog;
             int code = host.Run();
             frameLog?.NoteMemory(host.ScreenFilter.DeviceTextureBytes);
+            frameLog?.Note("art-pixels-mb", Art.Store.HeldPixelBytes() / (1024.0 * 1024.0));
             Art.Store.FlushWrites();
             if (frameLog != null) frameLog.Write(options.FrameLog!);
             return code;

@@ -13,8 +13,9 @@ namespace Doodlewink.Bench.Gpu;
 /// Frame cost of the free-drawing board in a real window on the GPU backend (1280 × 720 window, 1920 × 1080 virtual
 /// screen), with 0, 500, 2,000 and 5,000 finished strokes: an idle frame that draws, and a frame that takes one new
 /// sample of a live stroke. The 60 fps cap is lifted and the GPU is finished (glFinish) before each frame is timed;
-/// resident memory is read from /proc after a full collection. Run with
-/// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Doodlewink.Bench -- --board-gpu</c>.
+/// resident memory is read from /proc after a full collection, with the program's own memory settings. Run with
+/// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Doodlewink.Bench -- --board-gpu [FRAMES] [--screen WxH]</c>
+/// (<c>--screen 1280x720</c>: the virtual screen a 1280 × 720 window draws at).
 /// </summary>
 public static class BoardWindowBenchmark
 {
@@ -22,10 +23,20 @@ public static class BoardWindowBenchmark
 
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) ? f : 120;
+        // The program's own process settings, so the memory row is the program's.
+        Doodlewink.Program.ConfigureProcessMemory();
+        int frames = 120, screenWidth = 1920, screenHeight = 1080;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--screen" && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]
+                && int.TryParse(w, NumberStyles.Integer, CultureInfo.InvariantCulture, out screenWidth)
+                && int.TryParse(h, NumberStyles.Integer, CultureInfo.InvariantCulture, out screenHeight))
+                i++;
+            else if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f)) frames = f;
+        }
         var window = RaylibWindow.TryOpen(new RaylibWindowOptions
         {
-            VirtualWidth = 1920, VirtualHeight = 1080, WindowWidth = 1280, WindowHeight = 720, TargetFps = 100_000, Title = "Board benchmark",
+            VirtualWidth = screenWidth, VirtualHeight = screenHeight, WindowWidth = 1280, WindowHeight = 720, TargetFps = 100_000, Title = "Board benchmark",
         }, out var failure);
         if (window == null)
         {
@@ -38,12 +49,14 @@ public static class BoardWindowBenchmark
         {
             using (window)
             {
-                var options = new HostOptions { DataDir = data, Offline = true, Seed = 1 };
+                var options = new HostOptions { DataDir = data, Offline = true, Seed = 1, Screen = (screenWidth, screenHeight) };
                 var folders = AppFolders.Open(data, picturesDir: Path.Combine(data, "Pictures"));
                 using var host = new Host(options, new DoodlewinkApp(), window.Graphics, window, folders);
                 for (int i = 0; i < 30; i++) host.Frame();
                 host.Runtime.Scenes.Load(3);
                 for (int i = 0; i < 90; i++) host.Frame();
+                // What the program does at its first rest after the load.
+                host.ReleaseMemory();
                 var board = Drawing_controller.instance_Drawing_C ?? throw new InvalidOperationException("no drawing board");
 
                 var rows = new List<(int Strokes, double Idle, double Drawing, double RssMb)>();
@@ -77,7 +90,7 @@ public static class BoardWindowBenchmark
                     Console.Error.WriteLine($"  {count} strokes measured ({picture?.inPicture} in the board's picture)");
                 }
 
-                Console.WriteLine("Board frame on the GPU backend (window 1280x720, virtual 1920x1080, uncapped, GPU finished; medians)");
+                Console.WriteLine($"Board frame on the GPU backend (window 1280x720, virtual {screenWidth}x{screenHeight}, uncapped, GPU finished; medians)");
                 Console.WriteLine($"{"finished strokes",-22}" + string.Concat(rows.Select(r => $"{r.Strokes,10:N0}")));
                 Console.WriteLine($"{"idle frame (ms)",-22}" + string.Concat(rows.Select(r => $"{r.Idle,10:0.00}")));
                 Console.WriteLine($"{"drawing frame (ms)",-22}" + string.Concat(rows.Select(r => $"{r.Drawing,10:0.00}")));

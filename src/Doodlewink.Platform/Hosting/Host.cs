@@ -23,6 +23,8 @@ public sealed class Host : IScriptHost, IDisposable
     private bool exited;
     private readonly IInputSource input;
     private readonly InputFrame inputFrame = new();
+    private readonly InputFrame heldBack = new();
+    private bool holdingInput;
     private readonly ScriptRunner? script;
     private readonly FileLogSink? fileLog;
     private readonly float fixedStep;
@@ -85,7 +87,7 @@ public sealed class Host : IScriptHost, IDisposable
 
         Prefs = prefs ?? new Prefs(folders.DataFolder);
         // Frames that would draw the same picture as the last one are left out (always with a window; in tests on request).
-        screenFilter = new DrawOnChangeBackend(graphics) { Enabled = window != null };
+        screenFilter = new DrawOnChangeBackend(graphics) { Enabled = window != null && !options.DrawEveryFrame };
         Pipeline = new RenderPipeline(screenFilter) { StartScreenFromNothing = true };
         Pipeline.Install(Runtime);
         Runtime.Services.Set(Prefs);
@@ -148,7 +150,12 @@ public sealed class Host : IScriptHost, IDisposable
         }
 
         app.Configure(Context);
+        // Measurements tell a scene switch's frames by these moments.
+        Runtime.Scenes.Loaded += e => FrameLog?.Event(FormattableString.Invariant($"scene-{e.BuildIndex}"));
         Runtime.Scenes.Load(app.FirstScene);
+        // In a window a switch's art is made on a worker while the leaving screen goes on; headless runs (tests, the
+        // soak) keep loads at the end of the requesting frame.
+        Runtime.Scenes.PrepareOffFrame = window != null;
         lastNow = window?.Now ?? 0;
     }
 
@@ -285,8 +292,19 @@ public sealed class Host : IScriptHost, IDisposable
             idleWaited = 0;
             if (FramesRun == 0) delta = fixedStep;
         }
+        bool hold = Runtime.Scenes.IsPreparing;
+        if (hold && !holdingInput)
+        {
+            // The screen on show is leaving (its successor is being prepared): as after a load at the end of a frame,
+            // nothing the child does from now on reaches it. It keeps seeing the input of its last frame, with no new
+            // press, release, key or wheel, so nothing it was holding lets go into a click.
+            heldBack.CopyFrom(inputFrame);
+            heldBack.ClearTransient();
+        }
+        holdingInput = hold;
         input.Poll(inputFrame);
         if (InputActive(inputFrame)) lastInputAt = window?.Now ?? Runtime.Time.TimeAsDouble;
+        var frameInput = hold ? heldBack : inputFrame;
         if (window == null)
         {
             // Headless: draw the screen only when something will look at it after this frame.
@@ -295,7 +313,7 @@ public sealed class Host : IScriptHost, IDisposable
         }
         bool filtered = screenFilter.Enabled && Pipeline.ScreenWanted;
         if (filtered) screenFilter.BeginFrame();
-        Runtime.Step(delta, real, inputFrame, clockAdvance);
+        Runtime.Step(delta, real, frameInput, clockAdvance);
         LastFrameDrawn = filtered ? screenFilter.EndFrame() : Pipeline.ScreenFrame == Runtime.Time.FrameCount;
         if (window != null)
         {
@@ -334,21 +352,18 @@ public sealed class Host : IScriptHost, IDisposable
         if (LastFrameDrawn || needsNext)
         {
             double interval = w.FrameInterval;
-            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying()) interval = Math.Max(interval, 1.0 / AmbientFramesPerSecond);
+            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying())
+            {
+                interval = Math.Max(interval, 1.0 / AmbientFramesPerSecond);
+                // Only slow ambient motion is left (the home screen's clouds never rest): a good moment too.
+                if (collectedAfterLoad != Runtime.Scenes.LoadCount) now = CollectAfterLoad(w);
+            }
             nextSlot = Math.Max(nextSlot + interval, now);
             if (nextSlot - now > interval) nextSlot = now + interval;
             w.WaitUntil(nextSlot, wakeOnEvents: false);
             return;
         }
-        if (collectedAfterLoad != Runtime.Scenes.LoadCount)
-        {
-            // The first rest after a scene load: the scene that was replaced is garbage now, and a quiet program makes
-            // too little new garbage for the collector to come by itself. Collected while nothing moves, so unseen.
-            collectedAfterLoad = Runtime.Scenes.LoadCount;
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            now = w.Now;
-        }
+        if (collectedAfterLoad != Runtime.Scenes.LoadCount) now = CollectAfterLoad(w);
         // Nothing polls: whatever needs a frame at a time says when (a timer, a routine, a frame demand), and work off
         // the frame posts to the dispatcher or wakes it; so the wait may last until input comes.
         double until = now + (due - runtimeNow);
@@ -356,6 +371,37 @@ public sealed class Host : IScriptHost, IDisposable
         w.WaitUntil(until, wakeOnEvents: true, d == null ? null : () => d.PendingCount > 0);
         idleWaited = w.Now - now;
         nextSlot = w.Now;
+    }
+
+    /// <summary>
+    /// Once after each scene load, at the first rest (or once only slow ambient motion is left): the scene that was
+    /// replaced, and the garbage of building the new one, are garbage now, and a quiet program makes too little new
+    /// garbage for the collector to come by itself. The collection compacts and gives the freed regions back to the
+    /// system (an ordinary collection keeps them committed for later allocations, tens of megabytes after a scene of
+    /// art), then the native heaps return their free pages. Returns the time after it.
+    /// </summary>
+    private double CollectAfterLoad(IPlatformWindow w)
+    {
+        collectedAfterLoad = Runtime.Scenes.LoadCount;
+        ReleaseMemory();
+        return w.Now;
+    }
+
+    /// <summary>
+    /// Gives back what the program no longer needs: the app's art that is on the device or not shown, the managed heap's
+    /// garbage and free regions, the device copies of textures nobody holds, and the C heap's free pages. The host does
+    /// it once after each scene load, at the first rest; it blocks for a collection (15–25 ms with a board of art).
+    /// </summary>
+    public void ReleaseMemory()
+    {
+        app.ReleaseMemory(Context);
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // Textures nobody holds any more hand their device copies over in their finalizers: free them now, so the
+        // driver's memory is back in the C heap before it is trimmed.
+        GC.WaitForPendingFinalizers();
+        OrphanedTextures.Release(Pipeline.Backend);
+        NativeHeap.Trim();
     }
 
     private bool TweensOrClipsPlaying()
@@ -383,6 +429,8 @@ public sealed class Host : IScriptHost, IDisposable
         AtomicFile.WriteAllBytes(Path.GetFullPath(path), png);
         Log.Info($"Screenshot written to {path}");
     }
+
+    void IScriptHost.Mark(string name) => FrameLog?.Event(name);
 
     /// <summary>Writes the preferences and the live scene tree as JSON (atomically).</summary>
     public void Dump(string path) => AtomicFile.WriteAllText(Path.GetFullPath(path), DumpJson());

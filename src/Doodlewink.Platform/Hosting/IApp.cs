@@ -34,6 +34,14 @@ public interface IApp
     {
     }
 
+    /// <summary>
+    /// Called at the first rest after a scene load, just before the host collects garbage and trims the native heaps:
+    /// the app lets go of what it can make again and the new scene does not hold (art pixels that are on the device).
+    /// </summary>
+    void ReleaseMemory(HostContext context)
+    {
+    }
+
     /// <summary>Build index of the scene the process starts in.</summary>
     int FirstScene { get; }
 }

@@ -52,16 +52,17 @@ public static class StateDump
     {
         foreach (var c in obj.Components)
             if (c is IScreenRectSource src && c.IsAlive) return src.ScreenRect;
-        if (obj.Transform is RectTransform rt && UnderScreenCanvas(obj)) return rt.WorldRect;
+        if (obj.Transform is RectTransform rt && CanvasAbove(obj) is { } root) return root.ScreenRectOf(rt);
         return null;
     }
 
-    private static bool UnderScreenCanvas(SceneObject obj)
+    /// <summary>The nearest UI canvas at or above <paramref name="obj"/>.</summary>
+    private static IScreenSpaceRoot? CanvasAbove(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
             foreach (var c in o.Components)
-                if (c is IScreenSpaceRoot) return true;
-        return false;
+                if (c is IScreenSpaceRoot root) return root;
+        return null;
     }
 
     private static void WriteObject(Utf8JsonWriter w, SceneObject obj, Vector2 screen)

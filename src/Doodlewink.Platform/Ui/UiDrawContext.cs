@@ -11,7 +11,16 @@ internal sealed class UiDrawContext
 
     public OverlayCanvas Canvas => canvas ?? throw new InvalidOperationException("UI drawing outside an overlay pass.");
 
-    public void Begin(OverlayCanvas target) => canvas = target;
+    /// <summary>World → target pixels: identity on the screen overlay, a camera's view for a world-space canvas.</summary>
+    public Matrix4x4 View { get; private set; } = Matrix4x4.Identity;
+
+    public void Begin(OverlayCanvas target) => Begin(target, Matrix4x4.Identity);
+
+    public void Begin(OverlayCanvas target, in Matrix4x4 view)
+    {
+        canvas = target;
+        View = view;
+    }
 
     public void End()
     {
@@ -47,6 +56,27 @@ internal sealed class UiDrawContext
     public Imaging.TextCache Texts { get; } = new();
 
     public void PushClip(Rect screen) => Canvas.PushClip(screen);
+
+    /// <summary>Clips to a rectangle's bounds in target pixels (seen through <see cref="View"/>).</summary>
+    public void PushClip(RectTransform rect)
+    {
+        if (View.IsIdentity)
+        {
+            Canvas.PushClip(rect.WorldRect);
+            return;
+        }
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        var view = View;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(c[i], view);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        Canvas.PushClip(Rect.MinMax(x0, y0, x1, y1));
+    }
 
     public void PopClip() => Canvas.PopClip();
 }

@@ -15,6 +15,10 @@ internal sealed class UiModule : IScreenOverlay
     private readonly List<UiCanvas> canvases = new();
     private readonly List<EventSystem> eventSystems = new();
     private readonly UiDrawContext drawContext = new();
+    private readonly UiDrawContext worldContext = new();
+    private readonly OverlayCanvas worldSurface = new();
+    private readonly List<Camera> eventCameras = new();
+    private readonly List<(UiCanvas Canvas, float Distance)> worldHits = new();
     private RenderPipeline? pipeline;
     private bool orderDirty;
 
@@ -129,18 +133,126 @@ internal sealed class UiModule : IScreenOverlay
         pipeline?.AddOverlay(this);
     }
 
-    /// <summary>The topmost raycast target under a screen point across all canvases, or null.</summary>
+    /// <summary>
+    /// The topmost raycast target under a screen point, or null: screen-space canvases first (they lie over every
+    /// camera), then world-space canvases through the cameras drawing on the screen under the point, the last-drawn
+    /// camera first and, within a camera, in the reverse of its drawing order.
+    /// </summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
         SortIfDirty();
+        bool anyWorld = false;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
+            if (c.IsWorldSpace)
+            {
+                anyWorld = true;
+                continue;
+            }
             var hit = UiTraversal.Raycast(c, screenPoint);
             if (hit != null) return hit;
         }
+        return anyWorld ? RaycastWorld(screenPoint) : null;
+    }
+
+    private Graphic? RaycastWorld(Vector2 screenPoint)
+    {
+        ScreenCameras();
+        for (int k = eventCameras.Count - 1; k >= 0; k--)
+        {
+            var cam = eventCameras[k];
+            if (!cam.PixelRect.Contains(screenPoint)) continue;
+            var view = cam.WorldToTargetMatrix;
+            worldHits.Clear();
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (!c.IsActiveAndEnabled || !c.IsWorldSpace || !ReachedThrough(c, cam)) continue;
+                worldHits.Add((c, Vector3.Transform(c.Transform.Position, view).Z));
+            }
+            if (worldHits.Count == 0) continue;
+            // Drawing order: sorting order, then farther first, then creation order; hits go the other way.
+            SortWorldHits();
+            var origin = cam.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+            var direction = Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation);
+            for (int i = worldHits.Count - 1; i >= 0; i--)
+            {
+                var hit = UiTraversal.RaycastWorld(worldHits[i].Canvas, origin, direction);
+                if (hit != null) return hit;
+            }
+        }
         return null;
+    }
+
+    private void SortWorldHits()
+    {
+        for (int i = 1; i < worldHits.Count; i++)
+        {
+            var h = worldHits[i];
+            int j = i - 1;
+            while (j >= 0 && DrawnAfter(worldHits[j], h)) { worldHits[j + 1] = worldHits[j]; j--; }
+            worldHits[j + 1] = h;
+        }
+
+        static bool DrawnAfter((UiCanvas Canvas, float Distance) a, (UiCanvas Canvas, float Distance) b)
+        {
+            if (a.Canvas.SortingOrder != b.Canvas.SortingOrder) return a.Canvas.SortingOrder > b.Canvas.SortingOrder;
+            if (a.Distance != b.Distance) return a.Distance < b.Distance;
+            return a.Canvas.SceneObject.Id > b.Canvas.SceneObject.Id;
+        }
+    }
+
+    /// <summary>The enabled cameras drawing on the virtual screen, in drawing order (depth, then hierarchy order).</summary>
+    private void ScreenCameras()
+    {
+        eventCameras.Clear();
+        foreach (var c in runtime.OrderedComponents)
+            if (c is Camera cam && cam.IsActiveAndEnabled && cam.TargetTexture == null) eventCameras.Add(cam);
+        for (int i = 1; i < eventCameras.Count; i++)
+        {
+            var c = eventCameras[i];
+            int j = i - 1;
+            while (j >= 0 && eventCameras[j].Depth > c.Depth) { eventCameras[j + 1] = eventCameras[j]; j--; }
+            eventCameras[j + 1] = c;
+        }
+    }
+
+    /// <summary>Pointers reach a world-space canvas through its own camera, or, without one, through any camera that sees it.</summary>
+    private static bool ReachedThrough(UiCanvas canvas, Camera cam)
+        => canvas.WorldCamera is { } own ? ReferenceEquals(own, cam) : cam.Sees(canvas.SceneObject.Layer);
+
+    /// <summary>
+    /// The camera that shows a world-space canvas on the screen for pointers: its own, else the last-drawn screen camera
+    /// that sees it (containing <paramref name="screenPoint"/> when one is given); null when none does.
+    /// </summary>
+    public Camera? EventCameraFor(UiCanvas canvas, Vector2? screenPoint)
+    {
+        if (canvas.WorldCamera is { } own) return own.IsActiveAndEnabled ? own : null;
+        ScreenCameras();
+        for (int k = eventCameras.Count - 1; k >= 0; k--)
+        {
+            var cam = eventCameras[k];
+            if (ReachedThrough(canvas, cam) && (screenPoint is not { } p || cam.PixelRect.Contains(p))) return cam;
+        }
+        return null;
+    }
+
+    /// <summary>The screen bounds of a rectangle's world corners as <paramref name="camera"/> shows them.</summary>
+    public static Rect ProjectedRect(RectTransform rect, Camera camera)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        var view = camera.WorldToTargetMatrix;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(c[i], view);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
     }
 
     public void Draw(OverlayCanvas canvas)
@@ -150,8 +262,24 @@ internal sealed class UiModule : IScreenOverlay
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled) UiTraversal.Draw(c, drawContext);
+            if (c.IsActiveAndEnabled && !c.IsWorldSpace) UiTraversal.Draw(c, drawContext);
         }
         drawContext.End();
+    }
+
+    /// <summary>Draws a world-space canvas in a camera's render, through its view, inside its scissor.</summary>
+    internal void DrawWorld(UiCanvas canvas, RenderBatch batch, in Matrix4x4 view, PixelRect clip)
+    {
+        worldSurface.BeginNested(batch.Backend, batch, clip);
+        worldContext.Begin(worldSurface, view);
+        try
+        {
+            UiTraversal.Draw(canvas, worldContext);
+        }
+        finally
+        {
+            worldContext.End();
+            worldSurface.EndNested();
+        }
     }
 }

@@ -3,6 +3,7 @@ using Doodlewink.Artwork.Export;
 using Doodlewink.Artwork.Gate;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Imaging;
+using Doodlewink.Platform.Rendering;
 using SkiaSharp;
 
 namespace Doodlewink.Tests.Art;
@@ -168,6 +169,62 @@ public sealed class ArtStoreTests : IDisposable
         });
         return new WeakReference(picture);
     }
+
+    /// <summary>Shown art is held once: on the device. The picture makes its pixels again (from its cache file, or by drawing) for a reader.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_lets_its_pixels_go_once_its_texture_is_on_the_device_and_makes_them_again_for_a_reader(bool diskCache)
+    {
+        var store = new ArtStore();
+        if (diskCache) store.UseDiskCache(new ArtDiskCache(folder));
+        int draws = 0;
+        var key = new ArtKey("shown");
+        var picture = store.Get(key, () => { draws++; return Square(new SKColor(10, 200, 30)); });
+        var expected = (Color32[])picture.Pixels.Clone();
+        var texture = picture.ToTexture();
+        Assert.True(picture.PixelsHeld);   // not uploaded yet: the texture starts on the picture's own array
+
+        using var device = new Doodlewink.Platform.Rendering.Software.SoftwareBackend(4, 4);
+        var onDevice = new Color32[expected.Length];
+        device.ReadPixels(texture.GetHandle(device), new PixelRect(0, 0, picture.Width, picture.Height), onDevice);
+        Assert.Equal(expected, onDevice);
+        Assert.False(picture.PixelsHeld);
+        Assert.Equal(0, store.HeldPixelBytes());
+        Assert.Same(texture, picture.ToTexture());
+
+        // A reader after all: the same pixels again, from the file when there is one, else drawn again.
+        Assert.Equal(expected, picture.Pixels);
+        Assert.Equal(diskCache ? 1 : 2, draws);
+        Assert.Equal(expected, texture.GetPixels32());
+        Assert.Equal(1, store.DrawnCount);
+
+        // Pictures no texture holds let go at the store's word; the disk-less placeholder of a failed drawing never does.
+        store.ReleasePixels();
+        Assert.False(picture.PixelsHeld);
+        var broken = store.Get(new ArtKey("broken"), () => throw new InvalidOperationException("bad art"));
+        store.ReleasePixels();
+        Assert.True(broken.PixelsHeld);
+    }
+
+    [Fact]
+    public void A_texture_no_scene_holds_any_more_is_collected_and_the_picture_makes_a_new_one()
+    {
+        var store = new ArtStore();
+        var picture = store.Get(new ArtKey("dropped"), () => Square(SKColors.Red));
+        var weak = DropTexture(picture);
+        for (int i = 0; i < 5 && weak.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(weak.IsAlive);
+        var again = picture.ToSprite();
+        Assert.Equal(picture.Pixels, ((Texture2D)again.Texture).GetPixels32());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DropTexture(ArtPicture picture) => new(picture.ToSprite().Texture);
 
     [Fact]
     public void Gate_shapes_are_the_eight_words_in_order()

@@ -126,7 +126,18 @@ public class ColoringPageWalkTests
                 Assert.Equal(3, d.Pref("PageConfigs"));
                 Assert.Equal(3, d.Field("Canvas", "CanvasController", "ImageSelcted").GetInt32());
                 Assert.Equal("Pencil", d.Field("ScreenCamera", "ScreenCameraController", "BrushName").GetString());
-                Assert.Equal(623f, d.Field("ScreenCamera", "ScreenCameraController", "ViewSize").GetSingle());
+                // The view is fitted to the room between the bars in the first frame: the page's height fills it,
+                // a size between the two button sizes, so every zoom button is offered.
+                Assert.Equal(1, Fits(d));
+                Assert.Equal(600f, d.Field("ScreenCamera", "ScreenCameraController", "ViewSize").GetSingle());
+                var area = d.Rect("PageArea");
+                var page = d.Rect("Canvas");
+                Assert.Equal(area[1], page[1], 1f);
+                Assert.Equal(area[3], page[3], 1f);
+                Assert.Equal(area[0] + area[2] / 2, page[0] + page[2] / 2, 1f);
+                Assert.True(area[0] >= d.Rect("LeftBar")[0] + d.Rect("LeftBar")[2] - 1, "the page area starts right of the left bar");
+                Assert.True(area[0] + area[2] <= d.Rect("RightBar")[0] + 1, "the page area ends left of the right bar");
+                foreach (var b in new[] { "zoomInProcess", "zoomOutProcess", "ResetZoom" }) Assert.True(d.Field(b, "Button", "interactable").GetBoolean(), b);
                 Assert.False(d.Active("Loader_panel"));
                 Assert.All(walk.CanvasPixels().Where((_, i) => i % 997 == 0), c => Assert.True(White(c)));
                 break;
@@ -220,6 +231,8 @@ public class ColoringPageWalkTests
                 Assert.False(d.Active("Permission_Panel"));
                 Assert.EndsWith("My Drawing", d.Field("ScreenshotPaintingScript", "ScreenshotPaintingScript", "SSname").GetString());
                 Assert.Equal(623f, d.Field("ScreenCamera", "ScreenCameraController", "ViewSize").GetSingle(), 2);
+                // Painting, zooming, panning and saving never moved the page area: no fit took the child's view away.
+                Assert.Equal(1, Fits(d));
                 break;
             }
             case "back":
@@ -234,6 +247,8 @@ public class ColoringPageWalkTests
                 throw new InvalidOperationException($"no check for step '{step}'");
         }
     }
+
+    private static int Fits(DumpReader d) => d.Field("PageArea", "RectToCanvasPosition", "FitCount").GetInt32();
 
     private static void CheckSavedPicture(string dataFolder)
     {

@@ -14,9 +14,9 @@ namespace Doodlewink.Tests.Scenery;
 /// <summary>The camera gestures with their read-outs, the viewport fit, the full-screen fixer and the touch switch.</summary>
 public class ViewHelpersTests
 {
-    private static HeadlessHost ColoringPage()
+    private static HeadlessHost ColoringPage(int width = 480, int height = 270)
     {
-        var host = new HeadlessHost(new DoodlewinkApp(), online: false, screenWidth: 480, screenHeight: 270);
+        var host = new HeadlessHost(new DoodlewinkApp(), online: false, screenWidth: width, screenHeight: height);
         host.Step(2);
         host.Prefs.SetInt("PageConfigs", 3);
         host.Runtime.Scenes.Load(2);
@@ -79,31 +79,56 @@ public class ViewHelpersTests
         Assert.Equal("Camera319", label.text);
     }
 
-    [Fact]
-    public void The_colouring_view_fits_a_screen_rectangle_and_follows_it()
+    [Theory]
+    [InlineData(480, 270)]
+    [InlineData(400, 300)]
+    public void The_coloring_page_is_fitted_between_the_bars_and_fitted_again_only_when_its_room_moves(int width, int height)
     {
-        using var host = ColoringPage();
+        using var host = ColoringPage(width, height);
         var kit = ScreenCameraController.instance!;
-        var canvas = host.Find("UiObjects")!;
-        var area = SceneObject.CreateChild(canvas, "PageArea", rect: true);
+        var cam = kit.Camera!;
+        var area = host.Find("PageArea")!;
         var rt = area.RectTransform!;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
-        rt.AnchoredPosition = new Vector2(60.6f, 30f);
-        rt.SizeDelta = new Vector2(300f, 200f);
-        area.AddComponent<RectToCanvasPosition>(r => r.ScreenCameraController = kit);
-        host.Step(2);
-        var world = rt.WorldRect;
-        var offset = kit.CameraSize.ViewPortOffset;
-        Assert.Equal(((int)world.XMin, (int)world.YMin, (int)(480 - world.XMax), (int)(270 - world.YMax)), (offset.left, offset.bottom, offset.right, offset.top));
-        var pixels = kit.Camera!.PixelRect;
-        Assert.Equal(offset.left, pixels.XMin, 0);
-        Assert.Equal(480 - offset.right, pixels.XMax, 0);
-        Assert.Equal(offset.bottom, pixels.YMin, 0);
+        var fit = area.GetComponent<RectToCanvasPosition>()!;
 
-        rt.AnchoredPosition = new Vector2(100f, 0f);
-        host.Step(2);
-        Assert.Equal((int)rt.WorldRect.XMin, kit.CameraSize.ViewPortOffset.left);
-        Assert.Equal((int)rt.WorldRect.XMin, kit.Camera.PixelRect.XMin, 0);
+        void AssertFitted()
+        {
+            var world = rt.WorldRect;
+            var offset = kit.CameraSize.ViewPortOffset;
+            Assert.Equal(((int)world.XMin, (int)world.YMin, (int)(width - world.XMax), (int)(height - world.YMax)),
+                (offset.left, offset.bottom, offset.right, offset.top));
+            var pixels = cam.PixelRect;
+            Assert.Equal((offset.left, offset.bottom, width - offset.right, height - offset.top),
+                ((int)MathF.Round(pixels.XMin), (int)MathF.Round(pixels.YMin), (int)MathF.Round(pixels.XMax), (int)MathF.Round(pixels.YMax)));
+            // Set up again from the canvas camera: a landscape room shows the canvas's height (half of it is the size), centred.
+            Assert.Equal(600f, cam.OrthographicSize);
+            Assert.Equal(Vector2.Zero, new Vector2(cam.Transform.Position.X, cam.Transform.Position.Y));
+        }
+
+        AssertFitted();
+        Assert.Equal(1, fit.FitCount);
+        // Between the bars at this screen's scale (a fixed share of the screen would overlap them on a 4:3 screen).
+        Assert.InRange(rt.WorldRect.XMin - host.Find("LeftBar")!.RectTransform!.WorldRect.XMax, -0.5f, 0.5f);
+        Assert.InRange(host.Find("RightBar")!.RectTransform!.WorldRect.XMin - rt.WorldRect.XMax, -0.5f, 0.5f);
+
+        // The child's zoom and pan last while the room stays where it is.
+        cam.OrthographicSize = 400f;
+        cam.Transform.Position = new Vector3(120f, 40f, 0f);
+        host.Seconds(0.5f);
+        Assert.Equal(1, fit.FitCount);
+        Assert.Equal(400f, cam.OrthographicSize);
+
+        // The room moves (the interface rises above a banner): fitted to the new place, and the view starts again.
+        rt.OffsetMin += new Vector2(0f, height * 0.1f);
+        host.Step();
+        Assert.Equal(2, fit.FitCount);
+        AssertFitted();
+
+        // A room taller than wide shows the canvas's width instead.
+        rt.OffsetMax = new Vector2(rt.OffsetMax.X - rt.Rect.Width * 0.7f, rt.OffsetMax.Y);
+        host.Step();
+        Assert.True(cam.Aspect < 1f);
+        Assert.Equal(1600f / cam.Aspect / 2f, cam.OrthographicSize, 2);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public sealed class OverlayCanvas
     private readonly List<Rect> clips = new();
     private IGraphicsBackend backend = null!;
     private RenderBatch batch = null!;
+    private PixelRect? baseClip;
 
     internal OverlayCanvas()
     {
@@ -31,7 +32,20 @@ public sealed class OverlayCanvas
     {
         this.backend = backend;
         this.batch = batch;
+        baseClip = null;
         batch.Begin(backend, Matrix4x4.Identity);
+        clips.Clear();
+    }
+
+    /// <summary>
+    /// Draws into a batch already in use (a camera's render, whose target and scissor are set): quads are in that
+    /// target's pixels, clips stay inside <paramref name="clip"/>, and <see cref="EndNested"/> puts the scissor back.
+    /// </summary>
+    internal void BeginNested(IGraphicsBackend backend, RenderBatch batch, PixelRect clip)
+    {
+        this.backend = backend;
+        this.batch = batch;
+        baseClip = clip;
         clips.Clear();
     }
 
@@ -42,12 +56,14 @@ public sealed class OverlayCanvas
         backend.SetScissor(null);
     }
 
+    internal void EndNested() => ResetClip();
+
     internal void ResetClip()
     {
         if (clips.Count == 0) return;
         batch.Flush();
         clips.Clear();
-        backend.SetScissor(null);
+        backend.SetScissor(baseClip);
     }
 
     /// <summary>
@@ -114,12 +130,13 @@ public sealed class OverlayCanvas
         }
         batch.Flush();
         clips.RemoveAt(clips.Count - 1);
-        if (clips.Count == 0) backend.SetScissor(null);
+        if (clips.Count == 0) backend.SetScissor(baseClip);
         else backend.SetScissor(RenderPipeline.ToPixels(clips[^1]));
     }
 
-    /// <summary>The current clip (the whole screen when none is pushed).</summary>
-    public Rect CurrentClip => clips.Count > 0 ? clips[^1] : new Rect(0, 0, Width, Height);
+    /// <summary>The current clip (the whole screen, or the camera's viewport, when none is pushed).</summary>
+    public Rect CurrentClip => clips.Count > 0 ? clips[^1]
+        : baseClip is { } b ? new Rect(b.X, b.Y, b.Width, b.Height) : new Rect(0, 0, Width, Height);
 
     private void Use(Texture? texture, Material? material)
         => batch.SetMaterial(material ?? DefaultMaterials.Transparent, texture);

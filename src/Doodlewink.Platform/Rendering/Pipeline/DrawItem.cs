@@ -7,5 +7,6 @@ internal struct DrawItem
     public float Distance;
     public long Order;
     public Renderer? Renderer;
+    public ICameraDrawable? Drawable;
     public int QueuedIndex;
 }

@@ -219,6 +219,25 @@ public sealed class RenderPipeline
 
         CollectItems(runtime, cam, view);
         batch.Begin(backend, view);
+        batch.Replacement = cam.Replacement;
+        try
+        {
+            DrawItems(cam, drawHandle, drawRect, view, scissor);
+        }
+        finally
+        {
+            batch.Replacement = null;
+        }
+
+        if (effectSource != null) ApplyEffects(cam, effectSource, targetHandle, viewport);
+        items.Clear();
+
+        RunPostRenderHooks(cam);
+    }
+
+    /// <summary>The camera's renderers and queued meshes in their order, then its command lists.</summary>
+    private void DrawItems(Camera cam, TextureHandle drawHandle, Rect drawRect, Matrix4x4 view, PixelRect scissor)
+    {
         var span = CollectionsMarshal.AsSpan(items);
         Material? lastQueued = null;
         foreach (ref var item in span)
@@ -228,6 +247,13 @@ public sealed class RenderPipeline
                 lastQueued = null;
                 try { r.Draw(batch); }
                 catch (Exception e) { Log.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}"); }
+            }
+            else if (item.Drawable is { } d)
+            {
+                lastQueued = null;
+                try { d.Draw(batch, view, scissor); }
+                catch (Exception e) { Log.Error($"{d.GetType().Name} failed to draw through camera '{cam.Name}': {e.Message}"); }
+                batch.ViewMatrix = view;
             }
             else
             {
@@ -243,12 +269,7 @@ public sealed class RenderPipeline
 
         var lists = cam.CommandListsInternal;
         for (int i = 0; i < lists.Count; i++) calls += RunCommandList(lists[i], cam, drawHandle, drawRect, view);
-
-        if (effectSource != null) ApplyEffects(effectSource, targetHandle, viewport);
         LastDrawCalls = calls;
-        items.Clear();
-
-        RunPostRenderHooks(cam);
     }
 
     private void CollectItems(Runtime runtime, Camera cam, Matrix4x4 view)
@@ -257,6 +278,13 @@ public sealed class RenderPipeline
         int mask = cam.CullingMask;
         foreach (var c in runtime.OrderedComponents)
         {
+            if (c is ICameraDrawable d)
+            {
+                if (!d.DrawnBy(cam)) continue;
+                var at = Vector3.Transform(d.DrawPosition, view);
+                items.Add(new DrawItem { SortingOrder = d.SortingOrder, Distance = at.Z, Order = d.CreationOrder, Drawable = d });
+                continue;
+            }
             if (c is not Renderer r || !r.IsActiveAndEnabled || r.Destroying) continue;
             int layer = r.SceneObject.Layer;
             if ((uint)layer >= 32 || (mask & (1 << layer)) == 0) continue;
@@ -341,12 +369,34 @@ public sealed class RenderPipeline
         }
     }
 
-    private void ApplyEffects(RenderTexture source, TextureHandle finalTarget, PixelRect viewport)
+    private void ApplyEffects(Camera cam, RenderTexture source, TextureHandle finalTarget, PixelRect viewport)
     {
-        var current = source;
-        foreach (var effect in effects)
+        // Into a texture, effects that would make what the texture already holds are left out (their passes are the
+        // costly part). Content versions tell: the draw-on-change filter keeps them.
+        var versions = backend as DrawOnChangeBackend;
+        Span<long> revisions = stackalloc long[Math.Min(effects.Count, 16)];
+        bool reusable = versions != null && !finalTarget.IsScreen && effects.Count <= revisions.Length;
+        long sourceVersion = 0;
+        if (reusable)
         {
-            var destination = RenderTexture.GetTemporary(current.Width, current.Height);
+            for (int i = 0; i < effects.Count; i++) revisions[i] = effects[i].Revision;
+            sourceVersion = versions!.VersionOf(source.GetHandle(backend));
+            if (cam.LastEffects.StillHolds(sourceVersion, effects, revisions, versions.VersionOf(finalTarget), viewport))
+            {
+                RenderTexture.ReleaseTemporary(source);
+                return;
+            }
+        }
+        cam.LastEffects.Forget();
+        // A camera whose viewport is its whole texture lets the last effect write straight into it (no copy after).
+        var direct = cam.TargetTexture is { } whole && whole.Width == viewport.Width && whole.Height == viewport.Height
+                     && viewport.X == 0 && viewport.Y == 0 && !finalTarget.IsScreen ? whole : null;
+        var current = source;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            bool last = i == effects.Count - 1;
+            var destination = last && direct != null ? direct : RenderTexture.GetTemporary(current.Width, current.Height);
             try
             {
                 RenderTexture.PushActive(destination);
@@ -364,16 +414,20 @@ public sealed class RenderPipeline
             RenderTexture.ReleaseTemporary(current);
             current = destination;
         }
-        // The finished image replaces the camera's viewport.
-        backend.SetTarget(finalTarget);
-        backend.SetScissor(viewport);
-        batch.Begin(backend, Matrix4x4.Identity);
-        var material = DefaultMaterials.Opaque;
-        batch.SetMaterial(material, current);
-        batch.AddQuad(new Vector2(viewport.X, viewport.Y), new Vector2(viewport.X, viewport.YMax),
-            new Vector2(viewport.XMax, viewport.YMax), new Vector2(viewport.XMax, viewport.Y), new Rect(0, 0, 1, 1), Color.White);
-        batch.Flush();
-        RenderTexture.ReleaseTemporary(current);
+        if (!ReferenceEquals(current, direct))
+        {
+            // The finished image replaces the camera's viewport.
+            backend.SetTarget(finalTarget);
+            backend.SetScissor(viewport);
+            batch.Begin(backend, Matrix4x4.Identity);
+            var material = DefaultMaterials.Opaque;
+            batch.SetMaterial(material, current);
+            batch.AddQuad(new Vector2(viewport.X, viewport.Y), new Vector2(viewport.X, viewport.YMax),
+                new Vector2(viewport.XMax, viewport.YMax), new Vector2(viewport.XMax, viewport.Y), new Rect(0, 0, 1, 1), Color.White);
+            batch.Flush();
+            RenderTexture.ReleaseTemporary(current);
+        }
+        if (reusable) cam.LastEffects.Remember(sourceVersion, effects, revisions, versions!.VersionOf(finalTarget), viewport);
     }
 
     private static void RunPostRenderHooks(Camera cam)

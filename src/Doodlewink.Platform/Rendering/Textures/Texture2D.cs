@@ -22,6 +22,7 @@ public sealed class Texture2D : Texture
     private bool dirty = true;
     private bool dropAfterUpload;
     private Func<Color32[]>? pixelSource;
+    private Action? afterUpload;
     private IGraphicsBackend? owner;
     private TextureHandle handle;
     private int deviceWidth;
@@ -70,13 +71,20 @@ public sealed class Texture2D : Texture
     /// <summary>
     /// Frees the CPU pixels once they are on the device, for a texture nothing reads back (a picture that is only shown):
     /// <paramref name="source"/> gives them again (a new array of width × height, rows bottom-up) should a device need
-    /// another upload or a caller read them after all — the texture then stays readable.
+    /// another upload or a caller read them after all — the texture then stays readable. <paramref name="uploaded"/>
+    /// is called each time the pixels have gone to the device and been let go (the texture's storage may be another
+    /// object's array, which can then drop it too).
     /// </summary>
-    public void FreePixelsAfterUpload(Func<Color32[]> source)
+    public void FreePixelsAfterUpload(Func<Color32[]> source, Action? uploaded = null)
     {
         pixelSource = source;
         dropAfterUpload = true;
-        if (!dirty && handle.IsValid) pixels = null;
+        afterUpload = uploaded;
+        if (!dirty && handle.IsValid)
+        {
+            pixels = null;
+            afterUpload?.Invoke();
+        }
     }
 
     /// <summary>Changes size (and format); pixels become transparent black (RGB24: opaque black). Needs <see cref="Apply"/>.</summary>
@@ -93,6 +101,7 @@ public sealed class Texture2D : Texture
         pixels = new Color32[width * height];
         FillEmpty(pixels, this.format);
         dropAfterUpload = false;
+        afterUpload = null;
         dirty = true;
         return true;
     }
@@ -210,6 +219,7 @@ public sealed class Texture2D : Texture
         if (format != TextureFormat.RGBA32) ConvertAll(pixels, format);
         dirty = true;
         dropAfterUpload = markNonReadable;
+        afterUpload = null;
         return true;
     }
 
@@ -271,7 +281,11 @@ public sealed class Texture2D : Texture
         deviceHeight = h;
         if (width > 0 && height > 0) backend.Upload(handle, pixels);
         dirty = false;
-        if (dropAfterUpload) pixels = null;
+        if (dropAfterUpload)
+        {
+            pixels = null;
+            afterUpload?.Invoke();
+        }
         return handle;
     }
 
@@ -279,9 +293,10 @@ public sealed class Texture2D : Texture
     {
         if (pixelSource != null)
         {
-            // Read after all: the pixels come back and stay.
-            pixels ??= pixelSource();
+            // Read after all: the pixels come back and stay (an own copy when the storage was shared with the source).
+            if (pixels == null || afterUpload != null) pixels = pixelSource();
             pixelSource = null;
+            afterUpload = null;
             dropAfterUpload = false;
         }
         if (IsReadable) return true;

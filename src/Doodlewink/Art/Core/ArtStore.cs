@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Doodlewink.Platform.Core;
 using SkiaSharp;
 
@@ -18,6 +19,7 @@ public sealed class ArtStore
     private readonly ConcurrentDictionary<string, WeakReference<ArtPicture>> weak = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, object> gates = new(StringComparer.Ordinal);
     private readonly List<Task> writes = [];
+    private readonly ConditionalWeakTable<ArtPicture, object> placeholders = new();
     private ArtDiskCache? disk;
     private bool background;
     private int drawn;
@@ -52,6 +54,7 @@ public sealed class ArtStore
         {
             if (TryHeld(key.Name, out held)) return held;
             var picture = Produce(key, make);
+            if (!placeholders.TryGetValue(picture, out _)) picture.Reload = () => MakeAgain(key, make);
             if (picture.Width * picture.Height > LargePixelCount) weak[key.Name] = new WeakReference<ArtPicture>(picture);
             else strong[key.Name] = picture;
             return picture;
@@ -64,6 +67,33 @@ public sealed class ArtStore
         Task[] pending;
         lock (writes) pending = [.. writes];
         Task.WaitAll(pending);
+    }
+
+    /// <summary>The pictures held in memory now (strongly, or weakly and not yet collected), for memory reports.</summary>
+    public IReadOnlyList<ArtPicture> Held()
+    {
+        var held = new List<ArtPicture>(strong.Values);
+        foreach (var reference in weak.Values)
+            if (reference.TryGetTarget(out var picture)) held.Add(picture);
+        return held;
+    }
+
+    /// <summary>Bytes of the pixels in memory now, of the pictures held (pictures on the device only count nothing).</summary>
+    public long HeldPixelBytes()
+    {
+        long bytes = 0;
+        foreach (var picture in Held())
+            if (picture.PixelsHeld) bytes += (long)picture.Width * picture.Height * 4;
+        return bytes;
+    }
+
+    /// <summary>
+    /// Lets every held picture that can make its pixels again drop them: pictures a scene made but never showed, and
+    /// pictures whose texture is gone. A texture still waiting to upload keeps its own hold on the array.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        foreach (var picture in Held()) picture.ReleasePixels();
     }
 
     /// <summary>Forgets every picture held in memory (the disk cache stays).</summary>
@@ -100,8 +130,11 @@ public sealed class ArtStore
         }
         else if (disk is { } worker)
         {
-            // Encoding a page-sized PNG takes a while; the caller gets its picture now and the file follows.
-            var write = Task.Run(() => worker.Store(picture));
+            // Encoding a page-sized PNG takes a while; the caller gets its picture now and the file follows. The worker
+            // gets its own hold on the pixels, as the picture may let them go once they are on the device.
+            var pixels = new ArtPicture(picture.Name, picture.Width, picture.Height, picture.Pixels, picture.Border, picture.Pivot,
+                picture.PixelsPerUnit, picture.PointFiltered);
+            var write = Task.Run(() => worker.Store(pixels));
             lock (writes)
             {
                 writes.RemoveAll(t => t.IsCompleted);
@@ -111,12 +144,36 @@ public sealed class ArtStore
         return picture;
     }
 
+    /// <summary>
+    /// The pixels of a picture made before, for a picture that let them go: from the disk cache when its file is there
+    /// (a decode), else drawn again. Null when they cannot be had in the picture's size.
+    /// </summary>
+    private Color32[]? MakeAgain(ArtKey key, Func<ArtPicture> make)
+    {
+        var again = disk?.TryLoad(key);
+        if (again == null)
+        {
+            try
+            {
+                again = make();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Drawing art '{key.Name}' again failed: {e.Message}");
+                return null;
+            }
+        }
+        return again.Pixels;
+    }
+
     /// <summary>A small neutral square shown when a generator fails, so a screen never lacks its sprite.</summary>
-    private static ArtPicture Placeholder(ArtKey key)
+    private ArtPicture Placeholder(ArtKey key)
     {
         const int size = 8;
         var pixels = new Color32[size * size];
         Array.Fill(pixels, new Color32(200, 200, 210, 255));
-        return new ArtPicture(key.Name, size, size, pixels, default, key.Pivot, key.PixelsPerUnit, key.PointFiltered);
+        var picture = new ArtPicture(key.Name, size, size, pixels, default, key.Pivot, key.PixelsPerUnit, key.PointFiltered);
+        placeholders.AddOrUpdate(picture, picture);
+        return picture;
     }
 }

@@ -53,12 +53,6 @@ public sealed class CameraSizeHandler
     /// <summary>Centre of the framed area when there is no canvas.</summary>
     public Vector3 FrameCenter;
 
-    /// <summary>
-    /// Share of the screen height kept free below the view (0..1): where the interface is lifted above a banner, the
-    /// page is shown above it too, so no part of it sits under the banner.
-    /// </summary>
-    public float BottomInset;
-
     /// <summary>Deepest zoom in percent of the fitted size when there is no canvas.</summary>
     public float FrameMaxZoomInPercent = 500f;
 
@@ -129,8 +123,8 @@ public sealed class CameraSizeHandler
     public void ResetSize() => SetupCameraViewPort();
 
     /// <summary>
-    /// The camera's rectangle: <see cref="FixedViewport"/> above <see cref="BottomInset"/>, or, once something fits the
-    /// view to a screen rectangle (<see cref="UseViewPortOffset"/>), the screen less <see cref="ViewPortOffset"/>.
+    /// The camera's rectangle: <see cref="FixedViewport"/>, or, once something fits the view to a screen rectangle
+    /// (<see cref="UseViewPortOffset"/>), the screen less <see cref="ViewPortOffset"/>.
     /// </summary>
     public void ApplyViewport()
     {
@@ -145,9 +139,7 @@ public sealed class CameraSizeHandler
                 return;
             }
         }
-        var r = FixedViewport;
-        float bottom = Math.Clamp(BottomInset, 0f, 0.5f);
-        camera.Rect = new Rect(r.X, bottom, r.Width, r.Height - bottom);
+        camera.Rect = FixedViewport;
     }
 
     /// <summary>
@@ -162,9 +154,9 @@ public sealed class CameraSizeHandler
     }
 
     /// <summary>
-    /// The largest orthographic size: the whole framed area in view, and never below the size the screen camera starts
-    /// at (<see cref="ScreenCameraController.FittedSize"/>), so zooming out always comes back to the view the board
-    /// opened with, where the zoom buttons show it.
+    /// The largest orthographic size: the whole framed area in view, and never below the whole-page size
+    /// (<see cref="ScreenCameraController.FittedSize"/>, where the screen camera starts and the reset returns), so zooming
+    /// out always reaches the view where the zoom buttons show the page whole.
     /// </summary>
     public float LargestSize
     {

@@ -45,9 +45,6 @@ public sealed class ScreenCameraController : InputController
     public bool ZoomIn;
     public bool Zoomout;
 
-    /// <summary>The interface root: when it is lifted above a banner, the view is lifted with it.</summary>
-    public RectTransform? ViewArea;
-
     [NonSerialized] private CommandList? commandBuffer;
     [NonSerialized] private Camera? cameraComponent;
     [NonSerialized] private Action<PageConfig>? pageChangeHandler;
@@ -120,7 +117,6 @@ public sealed class ScreenCameraController : InputController
 
     protected override void Update()
     {
-        FollowViewArea();
         var board = Drawing_controller.instance_Drawing_C;
         if (board != null && !Drawing_controller.IsInteractable(board.ResizeBtn)) ReturnBoardCamera();
 
@@ -158,16 +154,6 @@ public sealed class ScreenCameraController : InputController
             Drawing_controller.SetInteractable(board.ResizeBtn, false);
         }
         if (cam != null) ApplyButtonStates(board, cam.OrthographicSize);
-    }
-
-    private void FollowViewArea()
-    {
-        if (ViewArea == null || cameraComponent == null || !ViewArea.SceneObject.IsAlive) return;
-        float screenHeight = cameraComponent.TargetTexture?.Height ?? Graphics.Backend?.ScreenHeight ?? Camera.FallbackScreenHeight;
-        float inset = screenHeight > 0f ? Math.Max(0f, ViewArea.WorldRect.YMin) / screenHeight : 0f;
-        if (MathF.Abs(inset - CameraSize.BottomInset) < 1e-4f) return;
-        CameraSize.BottomInset = inset;
-        CameraSize.ApplyViewport();
     }
 
     /// <summary>The zoom buttons from the camera's size, compared exactly; other sizes leave them as they are.</summary>

@@ -10,6 +10,7 @@ using Doodlewink.Platform.Animation;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Ui;
+using Doodlewink.Scenery;
 using Doodlewink.Shell;
 
 namespace Doodlewink.Scenes.Coloring;
@@ -18,6 +19,9 @@ internal sealed partial class ColoringPageSceneBuilder
 {
     /// <summary>Width of the side bars; the screen camera shows the page between them.</summary>
     public const float BarWidth = 120f;
+
+    /// <summary>Room left free above and below the page area: the page lines up with the bars' rounded cards.</summary>
+    public const float PageAreaInset = 20f;
 
     private const float ButtonSize = 92f;
     private const float ToolSize = 84f;
@@ -50,6 +54,7 @@ internal sealed partial class ColoringPageSceneBuilder
     {
         var root = BoardUi.Fill(canvas, "UiObjects");
         root.AddComponent<CanvasGroup>();
+        BuildPageArea(root);
 
         // Laid out behind the right bar; "cDrawer" slides it out beside it.
         var (drawer, palette) = BuildColorDrawer(root);
@@ -61,6 +66,19 @@ internal sealed partial class ColoringPageSceneBuilder
         root.AddComponent<Animator>(a => a.Controller = FullScreenController());
         return new Controls(root, toolsParent, paint, eraser, right.Hand, drawer, palette, size, right.Undo, right.Redo, right.Delete,
             right.ZoomIn, right.ZoomOut, right.Reset);
+    }
+
+    /// <summary>
+    /// The screen camera shows the page in this rectangle, the room between the two bars (inside the interface root,
+    /// so it rises with the root above a banner and follows the layout at every screen size).
+    /// </summary>
+    private void BuildPageArea(SceneObject root)
+    {
+        var area = BoardUi.Fill(root, "PageArea");
+        var rt = area.RectTransform!;
+        rt.OffsetMin = new Vector2(BarWidth, PageAreaInset);
+        rt.OffsetMax = new Vector2(-BarWidth, -PageAreaInset);
+        area.AddComponent<RectToCanvasPosition>(r => r.ScreenCameraController = screen);
     }
 
     private static SceneObject Bar(SceneObject root, string name, Vector2 anchor)
