@@ -198,15 +198,29 @@ public sealed class Runtime
         orderScratch.Clear();
         foreach (var r in kept) Collect(r.Transform);
         foreach (var r in roots) Collect(r.Transform);
+        // Fresh arrays (a caller may still hold the last ones), each of its exact size.
         ordered = orderScratch.ToArray();
-        updaters = ordered.Where(c => (c.Hooks & LifecycleHooks.Update) != 0).ToArray();
-        lateUpdaters = ordered.Where(c => (c.Hooks & LifecycleHooks.LateUpdate) != 0).ToArray();
+        updaters = WithHook(ordered, LifecycleHooks.Update);
+        lateUpdaters = WithHook(ordered, LifecycleHooks.LateUpdate);
 
         void Collect(Transform t)
         {
             orderScratch.AddRange(t.SceneObject.ComponentList);
             foreach (var c in t.Children) Collect(c);
         }
+    }
+
+    private static Component[] WithHook(Component[] components, LifecycleHooks hook)
+    {
+        int count = 0;
+        foreach (var c in components)
+            if ((c.Hooks & hook) != 0) count++;
+        if (count == 0) return [];
+        var result = new Component[count];
+        count = 0;
+        foreach (var c in components)
+            if ((c.Hooks & hook) != 0) result[count++] = c;
+        return result;
     }
 
     private void RunStarts()
@@ -226,7 +240,7 @@ public sealed class Runtime
                 continue;
             }
             c.Started = true;
-            Guard(c, "Start", c.Start);
+            Call(c, Hook.Start);
         }
     }
 
@@ -256,6 +270,35 @@ public sealed class Runtime
                 LogFailure(list[i], late ? "LateUpdate" : "Update", e);
                 i++;
             }
+        }
+    }
+
+    private enum Hook { Awake, OnEnable, OnDisable, Start, OnDestroy }
+
+    /// <summary>Runs one lifecycle hook, logging its failure; without a delegate, so switching a component on or off allocates nothing.</summary>
+    private static void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.Start: c.Start(); break;
+                default: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            LogFailure(c, hook switch
+            {
+                Hook.Awake => "Awake",
+                Hook.OnEnable => "OnEnable",
+                Hook.OnDisable => "OnDisable",
+                Hook.Start => "Start",
+                _ => "OnDestroy",
+            }, e);
         }
     }
 
@@ -294,11 +337,11 @@ public sealed class Runtime
         c.Awoken = true;
         pendingStarts.Add(c);
         startsWaiting = true;
-        Guard(c, "Awake", c.Awake);
+        Call(c, Hook.Awake);
         if (c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Guard(c, "OnEnable", c.OnEnable);
+            Call(c, Hook.OnEnable);
         }
     }
 
@@ -318,13 +361,13 @@ public sealed class Runtime
                 else if (c.Enabled && !c.EnabledCalled)
                 {
                     c.EnabledCalled = true;
-                    Guard(c, "OnEnable", c.OnEnable);
+                    Call(c, Hook.OnEnable);
                 }
             }
             else if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Guard(c, "OnDisable", c.OnDisable);
+                Call(c, Hook.OnDisable);
             }
         }
         if (!active) Scheduler.StopRoutinesOf(obj);
@@ -337,12 +380,12 @@ public sealed class Runtime
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Guard(c, "OnEnable", c.OnEnable);
+            Call(c, Hook.OnEnable);
         }
         else if (!c.Enabled && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            Call(c, Hook.OnDisable);
         }
     }
 
@@ -410,9 +453,9 @@ public sealed class Runtime
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            Call(c, Hook.OnDisable);
         }
-        if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.Awoken) Call(c, Hook.OnDestroy);
         c.IsAlive = false;
         c.RefreshRunnable();
         Scheduler.RemoveOwner(c);
