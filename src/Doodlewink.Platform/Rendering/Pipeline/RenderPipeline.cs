@@ -111,6 +111,7 @@ public sealed class RenderPipeline
     public void Render(Runtime runtime)
     {
         FrameCount++;
+        batch.Render = FrameCount;
         OrphanedTextures.Release(Backend);
         bool screen = ScreenWanted || runtime.Scheduler.EndOfFrameWaiting;
         cameras.Clear();
