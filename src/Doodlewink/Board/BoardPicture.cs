@@ -27,6 +27,12 @@ public sealed class BoardPicture : Component
     /// <summary>Render layer of objects that are in the picture (seen by no camera).</summary>
     public const int PictureLayer = 30;
 
+    /// <summary>
+    /// Render layer of the quad that shows the picture. It shows the board camera's view and so is for that camera
+    /// alone: another camera over the board (a capture of its own view) leaves this layer out and sees the objects.
+    /// </summary>
+    public const int ShownLayer = 27;
+
     /// <summary>Layers the board camera must leave out.</summary>
     public const int HiddenLayers = (1 << PendingLayer) | (1 << PictureLayer);
 
@@ -397,6 +403,7 @@ public sealed class BoardPicture : Component
         if (quad == null)
         {
             quad = SceneObject.CreateChild(SceneObject, "BoardPictureQuad");
+            quad.Layer = ShownLayer;
             var mesh = new Mesh { Name = "BoardPictureQuad" };
             mesh.SetVertices([new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)]);
             mesh.SetUVs(0, [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
