@@ -268,14 +268,18 @@ def main():
     longest = med([col(n, "drawn_ms_max") for n in ("drawing",) if n in results])
     print(f"{'longest drawn frame while drawing':58} {fmt(longest, '{:.1f}')} ms")
     print()
-    print("Where resident memory goes at the end of each run (MB; 'other' is native code, fonts, codecs, the GL driver and runtime)")
-    print(f"{'':44} {'resident':>9} {'managed':>9} {'textures':>9} {'other':>9}")
+    print("Where resident memory goes at the end of each run (MB). managed: live objects after a full collection (art:")
+    print("the art pixels among them); GC committed: what the collector holds; malloc: the C heap in use (the GL driver's")
+    print("textures are in it); rest: native code and data (the GL driver with LLVM, the runtime, SkiaSharp) and JIT code")
+    print(f"{'':30} {'resident':>9} {'managed':>8} {'art':>6} {'GC comm.':>9} {'textures':>9} {'malloc':>7} {'rest':>6}")
     for n, label in (("notice", "privacy notice"), ("home", "home screen"), ("board", "board"), ("drawing", "board after 60 strokes")):
         if n not in results:
             continue
         rss, managed, tex = col(n, "end_rss-mb"), col(n, "end_managed-heap-mb"), col(n, "end_device-textures-mb")
-        other = rss - managed - tex if None not in (rss, managed, tex) else None
-        print(f"{label:44} {fmt(rss, '{:.0f}'):>9} {fmt(managed, '{:.0f}'):>9} {fmt(tex, '{:.0f}'):>9} {fmt(other, '{:.0f}'):>9}")
+        art, committed, malloc = col(n, "end_art-pixels-mb"), col(n, "end_gc-committed-mb"), col(n, "end_malloc-in-use-mb")
+        rest = rss - committed - malloc if None not in (rss, committed, malloc) else None
+        print(f"{label:30} {fmt(rss, '{:.0f}'):>9} {fmt(managed, '{:.0f}'):>8} {fmt(art, '{:.0f}'):>6} {fmt(committed, '{:.0f}'):>9}"
+              f" {fmt(tex, '{:.0f}'):>9} {fmt(malloc, '{:.0f}'):>7} {fmt(rest, '{:.0f}'):>6}")
 
     if not args.no_board_table:
         print()
