@@ -10,7 +10,10 @@ window starts when the step has really happened.
 
 Table 2: frame cost of the board with 0 / 500 / 2,000 / 5,000 finished strokes (bench --board-gpu).
 
-Usage:  python3 bench/window_bench.py [--runs N] [--only notice,home,board,drawing] [--no-board-table]
+With --warm every run starts with the art cache a first start leaves in the data folder (a later start: pictures are
+decoded, not drawn; nothing else is carried over), instead of a fresh data folder (the first start after installing).
+
+Usage:  python3 bench/window_bench.py [--runs N] [--only notice,home,board,drawing] [--no-board-table] [--warm]
 Runs alternate the scenarios and report medians. The machine's other load shows in the figures: compare runs made
 close together.
 """
@@ -144,10 +147,12 @@ def read_frame_log(path, notes=None):
     return marks, frames
 
 
-def run_scenario(name, build, windows, memory):
+def run_scenario(name, build, windows, memory, art_cache=None, keep_data=None):
     work = tempfile.mkdtemp(prefix=f"dwbench-{name}-")
     data, marks_dir = os.path.join(work, "data"), os.path.join(work, "marks")
     os.makedirs(marks_dir)
+    if art_cache:
+        shutil.copytree(art_cache, os.path.join(data, "cache"))
     script = os.path.join(work, "script.txt")
     with open(script, "w") as f:
         f.write(build(marks_dir))
@@ -206,6 +211,8 @@ def run_scenario(name, build, windows, memory):
         if launcher.poll() is None:
             launcher.terminate()
             launcher.wait(timeout=20)
+        if keep_data and os.path.isdir(os.path.join(data, "cache")):
+            shutil.copytree(os.path.join(data, "cache"), os.path.join(keep_data, "cache"))
         shutil.rmtree(work, ignore_errors=True)
     return result
 
@@ -227,6 +234,7 @@ def main():
     ap.add_argument("--no-build", action="store_true")
     ap.add_argument("--exe", help="the program to measure (default: this checkout's Release build)")
     ap.add_argument("--bench-dll", help="the benchmark assembly for the board table (default: this checkout's)")
+    ap.add_argument("--warm", action="store_true", help="start every run with the art cache of an earlier start")
     args = ap.parse_args()
     global EXE, BENCH
     if args.exe:
@@ -240,10 +248,17 @@ def main():
     table = scenarios()
     chosen = [n for n in args.only.split(",") if n in table]
     results = {n: [] for n in chosen}
+    art_cache, keep = None, None
+    if args.warm:
+        # One start through home, menu and board (and a few strokes) leaves the art every scenario shows in the cache.
+        keep = tempfile.mkdtemp(prefix="dwbench-art-")
+        build, windows, memory = table["drawing"]
+        run_scenario("warmup", build, windows, memory, keep_data=keep)
+        art_cache = os.path.join(keep, "cache")
     for r in range(args.runs):
         for n in chosen:
             build, windows, memory = table[n]
-            res = run_scenario(n, build, windows, memory)
+            res = run_scenario(n, build, windows, memory, art_cache)
             results[n].append(res)
             print(f"run {r + 1} {n}: " + ", ".join(f"{k}={v:.2f}" for k, v in sorted(res.items()) if v is not None),
                   file=sys.stderr)
@@ -252,7 +267,10 @@ def main():
         return med([res.get(key) for res in results.get(n, [])])
 
     print()
-    print(f"Window 1280x720 under Xvfb, {args.runs} run(s) each, medians")
+    if keep:
+        shutil.rmtree(keep, ignore_errors=True)
+    print(f"Window 1280x720 under Xvfb, {args.runs} run(s) each, medians, "
+          + ("later starts (art cache present)" if args.warm else "first starts (fresh data folder)"))
     print(f"{'':44} {'CPU % of a core':>16} {'GL threads':>11} {'frames/s':>9} {'drawn/s':>8} {'frame ms':>9}")
     for n, label in (("notice", "privacy notice untouched 20 s"), ("home", "home screen untouched 20 s"),
                      ("board", "board idle 20 s"), ("drawing", "drawing a stroke a second for 60 s")):
