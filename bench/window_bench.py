@@ -8,12 +8,19 @@ the board and after the drawing; start -> first picture in the window (from the 
 times. The program is driven by its own --script; the script writes a marker dump at each step, so every measuring
 window starts when the step has really happened.
 
+Long frames (scenarios "switches" and "save"): the longest frame of every scene switch a child makes (home -> menu,
+menu -> each of the four modes and back, home -> gallery and back), found by the script's "mark" lines in the frame
+log, from a fresh data folder (pictures drawn for the first time) and again with the art cache of that run (later
+starts); and the save frame: the longest frame in the 0.1 s after a save press (the capture and the frame after it),
+against the median drawn frame 0.5-1.4 s after it (the saved panel open, its clouds drifting), over four saves.
+
 Table 2: frame cost of the board with 0 / 500 / 2,000 / 5,000 finished strokes (bench --board-gpu).
 
-With --warm every run starts with the art cache a first start leaves in the data folder (a later start: pictures are
-decoded, not drawn; nothing else is carried over), instead of a fresh data folder (the first start after installing).
+With --warm the other scenarios too start with the art cache a first start leaves in the data folder (a later start:
+pictures are decoded, not drawn; nothing else is carried over), instead of a fresh data folder (the first start
+after installing).
 
-Usage:  python3 bench/window_bench.py [--runs N] [--only notice,home,board,drawing] [--no-board-table] [--warm]
+Usage:  python3 bench/window_bench.py [--runs N] [--only notice,home,board,drawing,switches,save] [--no-board-table] [--warm]
 Runs alternate the scenarios and report medians. The machine's other load shows in the figures: compare runs made
 close together.
 """
@@ -35,6 +42,29 @@ GL_THREADS = ("llvmpipe", "lp:", "gallium", "gdrv", "glsl", "si_", "radeon", "me
 
 TO_BOARD = "tap @Accept_click\nwait 0.8\ntap @Start_click\nwait 1.5\ntap @FreeDraw\nwait 2.0\n"
 
+# (mark, what the child does, seconds to let it settle). The painting and fill lists are views of the menu scene; a
+# picture loads its board. The second counted return to the menu asks for a review, whose card is closed.
+SWITCHES = [
+    ("home>menu", "tap @Start_click", 2.0),
+    ("menu>draw", "tap @FreeDraw", 2.5),
+    ("draw>menu", "tap @BackBtn", 2.5),
+    ("menu>neon", "tap @NeonArt_Btn", 2.5),
+    ("neon>menu", "tap @BackBtn", 2.0),
+    (None, "tap @CloseReviewGate", 0.8),
+    ("menu>paint-list", "tap @PaintingBtn", 1.5),
+    ("paint-list>page", "tap @ModeCanvas/UiObjects/PaintingPanel/PaintingBoard/Carousel/Content/Card_0/0", 3.0),
+    ("page>paint-list", "tap @BackBtn", 2.5),
+    ("paint-list>menu", "tap @BackBtn1", 1.5),
+    ("menu>fill-list", "tap @ColorFIllBtn", 1.5),
+    ("fill-list>fill", "tap @ModeCanvas/UiObjects/ColorFillPanel/FillcolorBoard/Carousel/Content/Card_0/0", 3.0),
+    ("fill>fill-list", "tap @BackBtn", 2.5),
+    ("fill-list>menu", "tap @BackBtn2", 1.5),
+    ("menu>home", "tap @BackBtn", 2.0),
+    ("home>gallery", "tap @ArtGallery_open", 2.0),
+    ("gallery>home", "tap @ArtGallery_close", 1.5),
+]
+SAVES = 4
+
 
 def scenarios():
     """name -> (script builder taking the marker folder, [(label, from marker, to marker)], [(label, marker)])."""
@@ -54,7 +84,24 @@ def scenarios():
             strokes.append(f"drag @Board 0.15,{y0:.2f} 0.85,{1 - y0:.2f} 0.8\nwait 0.2\n")
         return f"wait 0.5\n{TO_BOARD}dump {m}/board.json\n" + "".join(strokes) + f"dump {m}/end.json\nwait 0.5\n"
 
+    def switches(m):
+        steps = [f"wait 0.5\ntap @Accept_click\nwait 1.0\ndump {m}/start.json\n"]
+        for mark, action, settle in SWITCHES:
+            steps.append((f"mark {mark}\n" if mark else "") + f"{action}\nwait {settle}\n")
+        return "".join(steps) + f"mark end\ndump {m}/end.json\n"
+
+    def save(m):
+        steps = [f"wait 0.5\n{TO_BOARD}drag @Board 0.15,0.40 0.55,0.65 0.6\nwait 0.3\ntap @Material_Set_3\nwait 0.3\n"
+                 f"drag @Board 0.30,0.75 0.80,0.30 0.6\nwait 1.0\ndump {m}/start.json\n"]
+        for i in range(SAVES):
+            # A second apart, so every save has its own picture name.
+            steps.append(f"sleep 1.1\nwait 1.0\nmark save-{i}\ntap @TakeScreenshot\nwait 1.5\nmark saved-{i}\ntap @ArtGallery_close\nwait 1.0\n")
+        return "".join(steps) + f"mark end\ndump {m}/end.json\n"
+
     return {
+        "switches": (switches, [], []),
+        "save": (save, [], []),
+        "save-full": (save, [], []),
         "notice": (notice, [("cpu", "start", "end")], [("rss_6s", None)]),
         "home": (home, [("cpu", "home", "end")], [("rss_6s", None)]),
         "board": (board, [("cpu", "board", "end")], [("rss_board", "board")]),
@@ -131,7 +178,7 @@ def process_age(pid):
     return up - start
 
 
-def read_frame_log(path, notes=None):
+def read_frame_log(path, notes=None, events=None):
     marks, frames = {}, []
     if not os.path.exists(path):
         return marks, frames
@@ -142,24 +189,46 @@ def read_frame_log(path, notes=None):
                 marks[p[1]] = float(p[2])
             elif p[0] == "note" and notes is not None:
                 notes[p[1]] = float(p[2])
+            elif p[0] == "event" and events is not None:
+                events.append((p[1], float(p[2])))
             elif p[0] == "frame":
                 frames.append((float(p[1]), float(p[2]), p[3] == "1"))
     return marks, frames
 
 
-def run_scenario(name, build, windows, memory, art_cache=None, keep_data=None):
+def long_frames(events, frames, result):
+    """Per switch: its longest frame from its mark to the next mark. Per save: the save frame over the idle frame."""
+    marks = [(n, t) for n, t in events if not n.startswith("scene-")]
+    for i, (name, t) in enumerate(marks[:-1]):
+        t_next = marks[i + 1][1]
+        inside = [fr[1] for fr in frames if t <= fr[0] < t_next]
+        if name.startswith("save-"):
+            # The press, the capture and the frame after it (where the pixels are read and the saved panel opens).
+            first = [fr[1] for fr in frames if t <= fr[0] < t + 0.1]
+            # The board before the press (a whole drawn frame each with --draw-every-frame).
+            idle = [fr[1] for fr in frames if t - 0.9 <= fr[0] < t and fr[2]]
+            if first:
+                result["save_ms_" + name[5:]] = max(first)
+            if first and idle:
+                result["save_ratio_" + name[5:]] = max(first) / statistics.median(idle)
+        elif not name.startswith("saved-") and inside:
+            result["switch_" + name] = max(inside)
+
+
+def run_scenario(name, build, windows, memory, cache_from=None, keep_cache=None):
     work = tempfile.mkdtemp(prefix=f"dwbench-{name}-")
     data, marks_dir = os.path.join(work, "data"), os.path.join(work, "marks")
     os.makedirs(marks_dir)
-    if art_cache:
-        shutil.copytree(art_cache, os.path.join(data, "cache"))
+    if cache_from:
+        # A later start: the art cache a first run left behind, nothing else.
+        shutil.copytree(cache_from, os.path.join(data, "cache"))
     script = os.path.join(work, "script.txt")
     with open(script, "w") as f:
         f.write(build(marks_dir))
     frame_log = os.path.join(work, "frames.txt")
     env = dict(os.environ, XDG_PICTURES_DIR=os.path.join(work, "pictures"))
     cmd = XVFB + [EXE, "--data-dir", data, "--offline", "--seed", "1", "--window", "1280x720",
-                  "--script", script, "--frame-log", frame_log]
+                  "--script", script, "--frame-log", frame_log] + (["--draw-every-frame"] if name.endswith("-full") else [])
     launcher = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, env=env)
     result = {}
     try:
@@ -189,8 +258,11 @@ def run_scenario(name, build, windows, memory, art_cache=None, keep_data=None):
                 result[label + "_gl"] = 100.0 * (cpu_at[b][1] - cpu_at[a][1]) / TICK / secs
                 result["window_s"] = secs
         launcher.wait(timeout=60)
-        notes = {}
-        marks, frames = read_frame_log(frame_log, notes)
+        notes, events = {}, []
+        marks, frames = read_frame_log(frame_log, notes, events)
+        long_frames(events, frames, result)
+        if keep_cache and os.path.isdir(os.path.join(data, "cache")):
+            shutil.copytree(os.path.join(data, "cache"), keep_cache)
         for k, v in notes.items():
             result["end_" + k] = v
         if "window" in marks and "first-picture" in marks:
@@ -211,8 +283,6 @@ def run_scenario(name, build, windows, memory, art_cache=None, keep_data=None):
         if launcher.poll() is None:
             launcher.terminate()
             launcher.wait(timeout=20)
-        if keep_data and os.path.isdir(os.path.join(data, "cache")):
-            shutil.copytree(os.path.join(data, "cache"), os.path.join(keep_data, "cache"))
         shutil.rmtree(work, ignore_errors=True)
     return result
 
@@ -229,12 +299,12 @@ def fmt(v, pattern="{:.1f}"):
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--runs", type=int, default=3)
-    ap.add_argument("--only", default="notice,home,board,drawing")
+    ap.add_argument("--only", default="notice,home,board,drawing,switches,save,save-full")
     ap.add_argument("--no-board-table", action="store_true")
     ap.add_argument("--no-build", action="store_true")
     ap.add_argument("--exe", help="the program to measure (default: this checkout's Release build)")
     ap.add_argument("--bench-dll", help="the benchmark assembly for the board table (default: this checkout's)")
-    ap.add_argument("--warm", action="store_true", help="start every run with the art cache of an earlier start")
+    ap.add_argument("--warm", action="store_true", help="start the other scenarios with the art cache of an earlier start")
     args = ap.parse_args()
     global EXE, BENCH
     if args.exe:
@@ -248,29 +318,52 @@ def main():
     table = scenarios()
     chosen = [n for n in args.only.split(",") if n in table]
     results = {n: [] for n in chosen}
-    art_cache, keep = None, None
+    if "switches" in chosen:
+        results["switches-warm"] = []
+    warm_cache = None
     if args.warm:
-        # One start through home, menu and board (and a few strokes) leaves the art every scenario shows in the cache.
-        keep = tempfile.mkdtemp(prefix="dwbench-art-")
+        # One start through home, menu and board (and a few strokes) leaves the art those scenarios show in the cache.
+        warm_cache = os.path.join(tempfile.mkdtemp(prefix="dwbench-art-"), "cache")
         build, windows, memory = table["drawing"]
-        run_scenario("warmup", build, windows, memory, keep_data=keep)
-        art_cache = os.path.join(keep, "cache")
+        run_scenario("warmup", build, windows, memory, keep_cache=warm_cache)
     for r in range(args.runs):
         for n in chosen:
             build, windows, memory = table[n]
-            res = run_scenario(n, build, windows, memory, art_cache)
-            results[n].append(res)
-            print(f"run {r + 1} {n}: " + ", ".join(f"{k}={v:.2f}" for k, v in sorted(res.items()) if v is not None),
-                  file=sys.stderr)
+            runs = [(n, warm_cache, None)]
+            if n == "switches":
+                cache = tempfile.mkdtemp(prefix="dwbench-cache-")
+                os.rmdir(cache)
+                runs = [(n, None, cache), ("switches-warm", cache, None)]
+            for label, cache_from, keep in runs:
+                res = run_scenario(n, build, windows, memory, cache_from=cache_from, keep_cache=keep)
+                results[label].append(res)
+                print(f"run {r + 1} {label}: " + ", ".join(f"{k}={v:.2f}" for k, v in sorted(res.items()) if v is not None),
+                      file=sys.stderr)
+            if n == "switches":
+                shutil.rmtree(cache, ignore_errors=True)
+
+    if warm_cache:
+        shutil.rmtree(os.path.dirname(warm_cache), ignore_errors=True)
 
     def col(n, key):
         return med([res.get(key) for res in results.get(n, [])])
 
     print()
-    if keep:
-        shutil.rmtree(keep, ignore_errors=True)
-    print(f"Window 1280x720 under Xvfb, {args.runs} run(s) each, medians, "
-          + ("later starts (art cache present)" if args.warm else "first starts (fresh data folder)"))
+    print(f"Window 1280x720 under Xvfb, {args.runs} run(s) each, medians"
+          + (", later starts (art cache present)" if args.warm else ", first starts (fresh data folder)"))
+    if "switches" in results:
+        print(f"{'longest frame of a scene switch (ms)':44} {'first start':>12} {'later start':>12}")
+        for mark, _, _ in SWITCHES:
+            if mark:
+                print(f"{mark:44} {fmt(col('switches', 'switch_' + mark)):>12} {fmt(col('switches-warm', 'switch_' + mark)):>12}")
+    for n, label in (("save", "save frame (ms), per save"), ("save-full", "save frame, every frame drawn (ms), per save")):
+        if n in results:
+            print(f"{label:44} " + " ".join(fmt(col(n, f"save_ms_{i}")) for i in range(SAVES))
+                  + f"  (median {fmt(med([col(n, f'save_ms_{i}') for i in range(SAVES)]))})")
+    if "save-full" in results:
+        ratios = [col("save-full", f"save_ratio_{i}") for i in range(SAVES)]
+        print(f"{'save frame / idle board frame, every frame drawn':44} " + " ".join(fmt(x, '{:.2f}') for x in ratios)
+              + f"  (median {fmt(med(ratios), '{:.2f}')})")
     print(f"{'':44} {'CPU % of a core':>16} {'GL threads':>11} {'frames/s':>9} {'drawn/s':>8} {'frame ms':>9}")
     for n, label in (("notice", "privacy notice untouched 20 s"), ("home", "home screen untouched 20 s"),
                      ("board", "board idle 20 s"), ("drawing", "drawing a stroke a second for 60 s")):
@@ -280,8 +373,8 @@ def main():
     rss6 = med([col(n, "rss_6s") for n in ("notice", "home") if n in results])
     print(f"{'resident MB 6 s after start / board / after 60 s drawing':58} "
           f"{fmt(rss6, '{:.0f}')} / {fmt(col('board', 'rss_board'), '{:.0f}')} / {fmt(col('drawing', 'rss_drawn'), '{:.0f}')}")
-    first = med([col(n, "first_picture") for n in chosen])
-    black = med([col(n, "black_after_map") for n in chosen])
+    first = med([col(n, "first_picture") for n in results])
+    black = med([col(n, "black_after_map") for n in results])
     print(f"{'start -> first picture in the window':58} {fmt(first, '{:.2f}')} s (window black for {fmt(black, '{:.2f}')} s after it maps)")
     longest = med([col(n, "drawn_ms_max") for n in ("drawing",) if n in results])
     print(f"{'longest drawn frame while drawing':58} {fmt(longest, '{:.1f}')} ms")
@@ -289,14 +382,15 @@ def main():
     print("Where resident memory goes at the end of each run (MB). managed: live objects after a full collection (art:")
     print("the art pixels among them); GC committed: what the collector holds; malloc: the C heap in use (the GL driver's")
     print("textures are in it); rest: native code and data (the GL driver with LLVM, the runtime, SkiaSharp) and JIT code")
-    print(f"{'':30} {'resident':>9} {'managed':>8} {'art':>6} {'GC comm.':>9} {'textures':>9} {'malloc':>7} {'rest':>6}")
-    for n, label in (("notice", "privacy notice"), ("home", "home screen"), ("board", "board"), ("drawing", "board after 60 strokes")):
+    print(f"{'':40} {'resident':>9} {'managed':>8} {'art':>6} {'GC comm.':>9} {'textures':>9} {'malloc':>7} {'rest':>6}")
+    for n, label in (("notice", "privacy notice"), ("home", "home screen"), ("board", "board"), ("drawing", "board after 60 strokes"),
+                     ("switches", "home after every switch (first start)"), ("switches-warm", "home after every switch (later)")):
         if n not in results:
             continue
         rss, managed, tex = col(n, "end_rss-mb"), col(n, "end_managed-heap-mb"), col(n, "end_device-textures-mb")
         art, committed, malloc = col(n, "end_art-pixels-mb"), col(n, "end_gc-committed-mb"), col(n, "end_malloc-in-use-mb")
         rest = rss - committed - malloc if None not in (rss, committed, malloc) else None
-        print(f"{label:30} {fmt(rss, '{:.0f}'):>9} {fmt(managed, '{:.0f}'):>8} {fmt(art, '{:.0f}'):>6} {fmt(committed, '{:.0f}'):>9}"
+        print(f"{label:40} {fmt(rss, '{:.0f}'):>9} {fmt(managed, '{:.0f}'):>8} {fmt(art, '{:.0f}'):>6} {fmt(committed, '{:.0f}'):>9}"
               f" {fmt(tex, '{:.0f}'):>9} {fmt(malloc, '{:.0f}'):>7} {fmt(rest, '{:.0f}'):>6}")
 
     if not args.no_board_table:

@@ -10,7 +10,8 @@ namespace Doodlewink.Bench.Ui;
 /// The home screen with its drifting clouds left alone for a long time (headless, full HD, 60 frames a simulated
 /// second): scene objects, clouds, the median and slowest frame (the app's work alone, and with the software renderer
 /// drawing the screen) and the bytes allocated per frame, sampled one minute in and again at the end. A spawner that
-/// grows its sky shows as more objects and slower frames at the end. Run with
+/// grows its sky shows as more objects and slower frames at the end; the line after the table gives the range of the
+/// cloud count and of every other object over the whole run, sampled every simulated second. Run with
 /// <c>dotnet run -c Release --project bench/Doodlewink.Bench -- --home-clouds [minutes]</c> (default 10).
 /// </summary>
 public static class HomeCloudsBenchmark
@@ -25,8 +26,21 @@ public static class HomeCloudsBenchmark
         host.Seconds(60f);
         Console.WriteLine($"{"minute",6} {"objects",8} {"clouds",7} {"median ms",10} {"max ms",7} {"drawn median ms",16} {"drawn max ms",13} {"bytes/frame",12}");
         Sample(host, sky, 1);
-        for (int m = 1; m < minutes; m++) host.Seconds(60f);
+        // Every simulated second in between: the clouds come and go (one every spawn interval, each crossing at its own
+        // speed), so their number wanders inside a band; everything else must not change at all.
+        int fewest = int.MaxValue, most = 0, otherLow = int.MaxValue, otherHigh = 0;
+        for (int second = 60; second < minutes * 60; second++)
+        {
+            host.Seconds(1f);
+            int clouds = sky.Transform.ChildCount, others = CountObjects(host.Runtime) - clouds;
+            fewest = Math.Min(fewest, clouds);
+            most = Math.Max(most, clouds);
+            otherLow = Math.Min(otherLow, others);
+            otherHigh = Math.Max(otherHigh, others);
+        }
         Sample(host, sky, minutes);
+        if (most > 0)
+            Console.WriteLine($"minutes 1-{minutes}, every second: clouds {fewest}..{most}, other objects {otherLow}..{otherHigh}");
         return 0;
     }
 

@@ -93,12 +93,23 @@ internal static class GlslSources
         }
         void main()
         {
-            ivec2 cell = ivec2(floor(uv0 * uP[2].xy));
-            uint h = GlitterHash(uvec2(cell), uint(int(uP[3].x)));
+            vec2 g = uv0 * uP[2].xy;
+            vec2 cf = floor(g);
+            uint h = GlitterHash(uvec2(ivec2(cf)), uint(int(uP[3].x)));
             float r = float(h & 0xFFFFu) / 65535.0;
-            vec4 src = T0(uv0);
-            float lum = src.r * 0.299 + src.g * 0.587 + src.b * 0.114;
-            float m = r < uP[1].x ? smoothstep(uP[0].x, 1.0, lum) : 0.0;
+            float m = 0.0;
+            if (r < uP[1].x)
+            {
+                vec2 c = 0.3 + 0.4 * vec2(float((h >> 16u) & 0xFFu), float(h >> 24u)) / 255.0;
+                float k = 0.55 + 0.45 * float((h >> 8u) & 0xFFu) / 255.0;
+                float a = abs(g.x - cf.x - c.x), b = abs(g.y - cf.y - c.y);
+                float L = uP[4].x, W = uP[4].y, C = uP[4].z;
+                float s = max(0.0, 1.0 - a / L - b / W) + max(0.0, 1.0 - b / L - a / W) + max(0.0, 1.0 - (a * a + b * b) / (C * C));
+                s = min(1.0, s);
+                vec4 src = T0(uv0);
+                float lum = src.r * 0.299 + src.g * 0.587 + src.b * 0.114;
+                m = k * s * smoothstep(uP[0].x, 1.0, lum);
+            }
             finalColor = vec4(m, m, m, 1.0);
         }
         """;
@@ -108,7 +119,14 @@ internal static class GlslSources
         {
             vec4 src = T0(uv0);
             float m = T1(uv0).r * uP[0].a;
-            finalColor = vec4(src.rgb + m * uP[0].rgb, src.a);
+            finalColor = vec4(src.rgb * uP[1].x + m * uP[0].rgb, src.a);
+        }
+        """;
+
+    private const string Silhouette = Header + """
+        void main()
+        {
+            finalColor = vec4(uP[0].rgb, T0(uv0).a * vcol.a * uP[0].a);
         }
         """;
 
@@ -148,6 +166,7 @@ internal static class GlslSources
         ShaderProgram.BrushRegion => BrushRegion,
         ShaderProgram.GlitterMask => GlitterMask,
         ShaderProgram.GlitterMix => GlitterMix,
+        ShaderProgram.Silhouette => Silhouette,
         _ => null,
     };
 }

@@ -4,20 +4,30 @@ namespace Doodlewink.Platform.Core;
 /// The scene catalogue (by build index and by name) and scene loading. A load requested during a frame
 /// takes effect at the end of that frame: every object not kept across loads is destroyed, the builder
 /// creates the new scene (all creation hooks run after the whole scene exists), and Start calls come next frame.
+/// With <see cref="PrepareOffFrame"/> a scene that has a preparation (the pictures and textures its builder will ask
+/// for) first has it made on a worker: the current scene goes on running, its input held back by the host, and the
+/// load takes effect at the end of the first frame after the preparation has finished. So the frame that builds the
+/// scene does not also draw and decode its art.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly Runtime runtime;
     private readonly List<SceneEntry> catalogue = new();
     private SceneEntry? pending;
+    private SceneEntry? preparingFor;
+    private Task<object?>? preparing;
 
     internal SceneManager(Runtime runtime)
     {
         this.runtime = runtime;
     }
 
-    /// <summary>A scene of the catalogue; index −1 for scenes loaded only by name.</summary>
-    public sealed record SceneEntry(int BuildIndex, string Name, Action<Runtime> Build);
+    /// <summary>
+    /// A scene of the catalogue; index −1 for scenes loaded only by name. <paramref name="Prepare"/>, when given, makes
+    /// what <paramref name="Build"/> will ask for and must be safe on a worker thread (it touches no scene object); what
+    /// it returns is kept until the build has run, so nothing it made is collected before it is used.
+    /// </summary>
+    public sealed record SceneEntry(int BuildIndex, string Name, Action<Runtime> Build, Func<object?>? Prepare = null);
 
     public IReadOnlyList<SceneEntry> Catalogue => catalogue;
 
@@ -31,17 +41,26 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => pending != null;
 
+    /// <summary>
+    /// Loads first prepare their scene on a worker (a window turns this on; headless runs and tests load at the end
+    /// of the requesting frame, as without it).
+    /// </summary>
+    public bool PrepareOffFrame { get; set; }
+
+    /// <summary>A requested load waits for its preparation: the scene on screen is leaving and takes no input.</summary>
+    public bool IsPreparing => pending != null && preparing != null && ReferenceEquals(preparingFor, pending) && !preparing.IsCompleted;
+
     /// <summary>Raised when a requested load takes effect, before the scene it replaces is destroyed (with the scene to come).</summary>
     public event Action<SceneEntry>? Unloading;
 
     /// <summary>Raised after a scene has been built (creation hooks done).</summary>
     public event Action<SceneEntry>? Loaded;
 
-    public void Register(int buildIndex, string name, Action<Runtime> build)
+    public void Register(int buildIndex, string name, Action<Runtime> build, Func<object?>? prepare = null)
     {
         if (buildIndex >= 0 && catalogue.Any(e => e.BuildIndex == buildIndex))
             throw new InvalidOperationException($"Build index {buildIndex} is registered twice.");
-        catalogue.Add(new SceneEntry(buildIndex, name, build));
+        catalogue.Add(new SceneEntry(buildIndex, name, build, prepare));
     }
 
     public SceneEntry? ByIndex(int buildIndex) => catalogue.FirstOrDefault(e => e.BuildIndex == buildIndex);
@@ -79,6 +98,19 @@ public sealed class SceneManager
     {
         var e = pending;
         if (e == null) return;
+        object? prepared = null;
+        if (PrepareOffFrame && e.Prepare != null)
+        {
+            if (!ReferenceEquals(preparingFor, e) || preparing == null)
+            {
+                preparingFor = e;
+                preparing = StartPreparing(e);
+            }
+            if (!preparing.IsCompleted) return;
+            prepared = preparing.IsCompletedSuccessfully ? preparing.Result : null;
+        }
+        preparing = null;
+        preparingFor = null;
         pending = null;
         try
         {
@@ -107,6 +139,27 @@ public sealed class SceneManager
         }
         runtime.FlushDestroys();
         LoadCount++;
+        GC.KeepAlive(prepared);
         Loaded?.Invoke(e);
+    }
+
+    /// <summary>Runs a scene's preparation on its own below-normal thread, so the frames of the leaving scene keep their pace.</summary>
+    private static Task<object?> StartPreparing(SceneEntry e)
+    {
+        var prepare = e.Prepare!;
+        return Task.Factory.StartNew(() =>
+        {
+            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+            try
+            {
+                return prepare();
+            }
+            catch (Exception ex)
+            {
+                // Only a head start: the build makes whatever is missing itself.
+                Log.Warning($"Preparing scene '{e.Name}' failed: {ex.Message}");
+                return null;
+            }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 }

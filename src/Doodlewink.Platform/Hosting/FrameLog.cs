@@ -21,6 +21,7 @@ public sealed class FrameLog
     private bool[] drawn;
     private readonly List<(string Name, double At)> marks = new();
     private readonly List<(string Name, double Value)> notes = new();
+    private readonly List<(string Name, double At)> events = new();
     private readonly double processStartOffset;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int count;
@@ -68,6 +69,9 @@ public sealed class FrameLog
         marks.Add((name, Now - Stopwatch.GetElapsedTime(timestamp).TotalSeconds));
     }
 
+    /// <summary>Records a named moment now; unlike <see cref="Mark"/> the same name may come again (scene loads, script marks).</summary>
+    public void Event(string name) => events.Add((name, Now));
+
     /// <summary>Records a named figure (memory at the end of the run, for example).</summary>
     public void Note(string name, double value) => notes.Add((name, value));
 
@@ -97,7 +101,7 @@ public sealed class FrameLog
         }
     }
 
-    /// <summary>Writes "mark NAME SECONDS" lines, "note NAME VALUE" lines, then "frame START MS DRAWN" lines.</summary>
+    /// <summary>Writes "note NAME VALUE", "mark NAME SECONDS" and "event NAME SECONDS" lines, then "frame START MS DRAWN" lines.</summary>
     public void Write(string path)
     {
         var text = new StringBuilder();
@@ -105,6 +109,8 @@ public sealed class FrameLog
             text.Append(CultureInfo.InvariantCulture, $"note {name} {value:0.0}\n");
         foreach (var (name, at) in marks)
             text.Append(CultureInfo.InvariantCulture, $"mark {name} {at:0.0000}\n");
+        foreach (var (name, at) in events)
+            text.Append(CultureInfo.InvariantCulture, $"event {name} {at:0.0000}\n");
         for (int i = 0; i < count; i++)
             text.Append(CultureInfo.InvariantCulture, $"frame {starts[i]:0.0000} {durations[i] * 1000:0.000} {(drawn[i] ? 1 : 0)}\n");
         AtomicFile.WriteAllText(Path.GetFullPath(path), text.ToString());

@@ -23,6 +23,8 @@ public sealed class Host : IScriptHost, IDisposable
     private bool exited;
     private readonly IInputSource input;
     private readonly InputFrame inputFrame = new();
+    private readonly InputFrame heldBack = new();
+    private bool holdingInput;
     private readonly ScriptRunner? script;
     private readonly FileLogSink? fileLog;
     private readonly float fixedStep;
@@ -89,7 +91,7 @@ public sealed class Host : IScriptHost, IDisposable
 
         Prefs = prefs ?? new Prefs(folders.DataFolder);
         // Frames that would draw the same picture as the last one are left out (always with a window; in tests on request).
-        screenFilter = new DrawOnChangeBackend(graphics) { Enabled = window != null };
+        screenFilter = new DrawOnChangeBackend(graphics) { Enabled = window != null && !options.DrawEveryFrame };
         Pipeline = new RenderPipeline(screenFilter) { StartScreenFromNothing = true };
         Pipeline.Install(Runtime);
         Runtime.Services.Set(Prefs);
@@ -152,7 +154,12 @@ public sealed class Host : IScriptHost, IDisposable
         }
 
         app.Configure(Context);
+        // Measurements tell a scene switch's frames by these moments.
+        Runtime.Scenes.Loaded += e => FrameLog?.Event(FormattableString.Invariant($"scene-{e.BuildIndex}"));
         Runtime.Scenes.Load(app.FirstScene);
+        // In a window a switch's art is made on a worker while the leaving screen goes on; headless runs (tests, the
+        // soak) keep loads at the end of the requesting frame.
+        Runtime.Scenes.PrepareOffFrame = window != null;
         lastNow = window?.Now ?? 0;
     }
 
@@ -281,8 +288,19 @@ public sealed class Host : IScriptHost, IDisposable
             idleWaited = 0;
             if (FramesRun == 0) delta = fixedStep;
         }
+        bool hold = Runtime.Scenes.IsPreparing;
+        if (hold && !holdingInput)
+        {
+            // The screen on show is leaving (its successor is being prepared): as after a load at the end of a frame,
+            // nothing the child does from now on reaches it. It keeps seeing the input of its last frame, with no new
+            // press, release, key or wheel, so nothing it was holding lets go into a click.
+            heldBack.CopyFrom(inputFrame);
+            heldBack.ClearTransient();
+        }
+        holdingInput = hold;
         input.Poll(inputFrame);
         if (InputActive(inputFrame)) lastInputAt = window?.Now ?? Runtime.Time.TimeAsDouble;
+        var frameInput = hold ? heldBack : inputFrame;
         if (window == null)
         {
             // Headless: draw the screen only when something will look at it after this frame.
@@ -291,7 +309,7 @@ public sealed class Host : IScriptHost, IDisposable
         }
         bool filtered = screenFilter.Enabled && Pipeline.ScreenWanted;
         if (filtered) screenFilter.BeginFrame();
-        Runtime.Step(delta, real, inputFrame);
+        Runtime.Step(delta, real, frameInput);
         LastFrameDrawn = filtered ? screenFilter.EndFrame() : Pipeline.ScreenFrame == Runtime.Time.FrameCount;
         if (window != null)
         {
@@ -446,6 +464,8 @@ public sealed class Host : IScriptHost, IDisposable
         AtomicFile.WriteAllBytes(Path.GetFullPath(path), png);
         Log.Info($"Screenshot written to {path}");
     }
+
+    void IScriptHost.Mark(string name) => FrameLog?.Event(name);
 
     /// <summary>Writes the preferences and the live scene tree as JSON (atomically).</summary>
     public void Dump(string path) => AtomicFile.WriteAllText(Path.GetFullPath(path), DumpJson());

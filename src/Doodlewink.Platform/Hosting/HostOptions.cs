@@ -67,6 +67,9 @@ public sealed class HostOptions
     /// <summary>Write frame times and the moments the window mapped and first showed a picture to this file at exit.</summary>
     public string? FrameLog { get; set; }
 
+    /// <summary>Draws and presents every frame, even one that would show the same picture (measurements of whole frames).</summary>
+    public bool DrawEveryFrame { get; set; }
+
     /// <summary>
     /// Only a normal run (a window, no script, the default data folder) puts pictures into the user's pictures folder;
     /// a run with its own data folder, a script or no window keeps them in "Pictures" inside its data folder, so tests
@@ -103,6 +106,7 @@ public sealed class HostOptions
           --mobile              behave as a touch device (scripts drive touch 0)
           --export-art DIR      write every generated picture and sound to DIR, then exit
           --frame-log FILE      write frame times to FILE when the program stops (for measurements)
+          --draw-every-frame    draw and present every frame, even when nothing changed (for measurements)
           --verbose             also show routine detail (ad traffic) on the console; log.txt always has it
           --help                show this text
         """;
@@ -145,6 +149,7 @@ public sealed class HostOptions
                 case "--mobile": o.Mobile = true; break;
                 case "--export-art": o.ExportArt = NextPath(); break;
                 case "--frame-log": o.FrameLog = NextPath(); break;
+                case "--draw-every-frame": o.DrawEveryFrame = true; break;
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");
             }
         }

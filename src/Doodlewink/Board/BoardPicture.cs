@@ -61,6 +61,9 @@ public sealed class BoardPicture : Component
     /// <summary>How many times the picture was drawn from the first object (diagnostics and tests).</summary>
     public int fullRedraws;
 
+    /// <summary>The material the picture is shown with (null until it is first drawn).</summary>
+    public Material? PictureMaterial => quadMaterial;
+
     [NonSerialized] private readonly List<SceneObject> baked = new();
     [NonSerialized] private readonly List<int> bakedLayers = new();
     [NonSerialized] private RenderTexture? picture;

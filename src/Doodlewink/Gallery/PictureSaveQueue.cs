@@ -14,6 +14,7 @@ public sealed class PictureSaveQueue
 {
     private readonly List<(PictureSave Save, Action<PictureSave>? Done)> pending = new();
     private readonly List<ServiceOperation<string>> copies = new();
+    private readonly List<Action> unread = new();
     private Task tail = Task.CompletedTask;
 
     /// <summary>The encoder's flipped copy, reused by every write: writes run one after another on the chain.</summary>
@@ -28,12 +29,41 @@ public sealed class PictureSaveQueue
         runtime.Services.Set(queue);
         runtime.AddSystem(FramePhase.UiEvents, _ => queue.Poll());
         // A save being written needs frames so that its completion is handed over soon after it ends.
-        runtime.AddFrameDemand(now => queue.pending.Count > 0 ? now : double.PositiveInfinity);
+        runtime.AddFrameDemand(now => queue.pending.Count > 0 || queue.unread.Count > 0 ? now : double.PositiveInfinity);
         return queue;
     }
 
     /// <summary>Saves in flight.</summary>
     public int PendingCount => pending.Count;
+
+    /// <summary>Captures whose pixels are still to be read from the device.</summary>
+    public int UnreadCount => unread.Count;
+
+    /// <summary>
+    /// Takes a capture whose pixels are still on the device: <paramref name="read"/> reads them and enqueues their write.
+    /// It runs at the start of the next frame, once the device has drawn the frame the capture was taken in (so the
+    /// read costs only the copy of the bytes, not a wait for the drawing), or at once when the queue is finished or
+    /// waited for before then. Main thread only.
+    /// </summary>
+    public void ReadNextFrame(Action read) => unread.Add(read);
+
+    /// <summary>Reads every capture still on the device, so their writes are queued (main thread).</summary>
+    public void ReadUnread()
+    {
+        while (unread.Count > 0)
+        {
+            var read = unread[0];
+            unread.RemoveAt(0);
+            try
+            {
+                read();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Reading a captured picture failed: {e.Message}");
+            }
+        }
+    }
 
     /// <summary>
     /// Starts writing <paramref name="pixels"/> (rows bottom-up) to <paramref name="path"/>. The worker reads them until
@@ -51,6 +81,7 @@ public sealed class PictureSaveQueue
     /// <summary>Runs the completion of every finished save, in the order they were queued; call on the main thread.</summary>
     public void Poll()
     {
+        ReadUnread();
         while (pending.Count > 0 && pending[0].Save.IsDone)
         {
             var (save, done) = pending[0];
@@ -107,6 +138,7 @@ public sealed class PictureSaveQueue
     /// <summary>Blocks until every queued save has finished (quit, tests).</summary>
     public void WaitAll(TimeSpan timeout)
     {
+        ReadUnread();
         try
         {
             tail.Wait(timeout);

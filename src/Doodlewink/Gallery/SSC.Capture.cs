@@ -38,10 +38,8 @@ public sealed partial class SSC
     /// <summary>The zoom and pan the capture put aside, given back after its frame.</summary>
     [NonSerialized] private ((float Target, float Size)? Zoom, CameraDrag.PanState? Pan) childView;
 
-    /// <summary>The texture shown in <see cref="previewImg"/> and the pooled pixels it is made of.</summary>
-    [NonSerialized] private Texture2D? previewTexture;
-
-    [NonSerialized] private CaptureBuffer? previewPixels;
+    /// <summary>The device copy of the screen whose capture rectangle <see cref="previewImg"/> shows.</summary>
+    [NonSerialized] private RenderTexture? previewShot;
 
     /// <summary>Saves the board's rectangle as a picture named stamp + <paramref name="fileName"/>.</summary>
     public void TakeScreenshot(string fileName)
@@ -113,33 +111,49 @@ public sealed partial class SSC
     {
         int w = (int)area.Width;
         int h = (int)area.Height;
-        if (w <= 0 || h <= 0)
+        var backend = Graphics.Backend;
+        if (w <= 0 || h <= 0 || backend == null)
         {
             Log.Error($"Nothing to capture: the capture rectangle is {area.Width} × {area.Height}.");
             RestoreControls(board);
             return;
         }
-        // One array, read straight from the screen, is both the preview's pixels and what the writer encodes: one
-        // hold for each, and it goes back to the pool for a later save once both are done with it.
-        var buffer = CaptureBufferPool.For(Runtime).Rent(w * h, holds: 2);
-        var texture = new Texture2D(w, h, TextureFormat.RGB24, buffer.Pixels);
-        texture.ReadPixels(new Rect(area.X, area.Y, w, h), 0, 0);
-        texture.Apply();
+        // The screen as drawn so far goes into a device copy, and the preview shows the rectangle of that copy: this
+        // frame neither waits for the device to finish drawing (as reading the screen would) nor uploads a preview.
+        // The pixels are read from the copy at the start of the next frame, when the drawing is done.
+        var shot = new RenderTexture(backend.ScreenWidth, backend.ScreenHeight) { Name = "Capture" };
+        Graphics.CopyScreen(shot);
         string name = stamp + fileName;
-        ShowPreview(texture, buffer, name);
+        ShowPreview(shot, area, w, h, name);
         RestoreControls(board);
         // The picture shows at once; should the write fail, the failure card takes the saved panel's place.
         board?.ArtGallery_open();
-        Write(buffer, w, h, name);
+        string path = NameLatest(name);
+        PictureSaveQueue.For(Runtime).ReadNextFrame(() =>
+        {
+            // One array, read straight from the copy, is what the writer encodes; it goes back to the pool for a later
+            // save once written (or once the failure card lets it go).
+            var buffer = CaptureBufferPool.For(Runtime).Rent(w * h, holds: 1);
+            var texture = new Texture2D(w, h, TextureFormat.RGB24, buffer.Pixels);
+            RenderTexture.PushActive(shot);
+            try
+            {
+                texture.ReadPixels(new Rect(area.X, area.Y, w, h), 0, 0);
+            }
+            finally
+            {
+                RenderTexture.PopActive();
+            }
+            texture.Apply();
+            Write(buffer, w, h, name, path);
+        });
     }
 
     /// <summary>
-    /// Writes the captured pixels (holding one of the buffer's holds until it is done with them). The latest name, its
-    /// path and "SSname" point at the picture from the moment it is captured, as the save is under way; the gallery
-    /// copy waits for the file. A write that fails gives the names back to the last picture that did reach the disk
-    /// and puts the failure card in the saved panel's place; its retry writes the same pixels again.
+    /// Points the latest name, its path and "SSname" at a picture from the moment it is captured, as its save is under
+    /// way; a write that fails gives them back to the last picture that did reach the disk. Returns the picture's path.
     /// </summary>
-    private void Write(CaptureBuffer buffer, int w, int h, string name, bool retry = false)
+    private string NameLatest(string name)
     {
         string path = PictureNames.PathFor(DataFolder(), name);
         var prefs = AppServices.Prefs(Runtime);
@@ -148,6 +162,16 @@ public sealed partial class SSC
         prefs.SetString(SSnameKey, SSname);
         current_Art_path = path;
         Log.Info("efaf");
+        return path;
+    }
+
+    /// <summary>
+    /// Writes the captured pixels (holding one of the buffer's holds until it is done with them); the gallery copy waits
+    /// for the file. A write that fails gives the names back to the last picture that did reach the disk and puts the
+    /// failure card in the saved panel's place; its retry writes the same pixels again.
+    /// </summary>
+    private void Write(CaptureBuffer buffer, int w, int h, string name, string path, bool retry = false)
+    {
         LatestSave = PictureSaveQueue.For(Runtime).Enqueue(buffer.Pixels, w, h, path, save =>
         {
             var board = Drawing_controller.instance_Drawing_C;
@@ -167,7 +191,7 @@ public sealed partial class SSC
                 }
                 // The pixels stay held for a retry until the card lets them go.
                 if (board == null) buffer.Release();
-                else board.SaveFailed_open(previewImg?.Sprite, () => Write(buffer, w, h, name, retry: true), buffer.Release);
+                else board.SaveFailed_open(previewImg?.Sprite, () => Retry(buffer, w, h, name), buffer.Release);
                 return;
             }
             buffer.Release();
@@ -179,6 +203,9 @@ public sealed partial class SSC
             CaptureGate.CopyToDeviceGallery(Runtime, save.Path, name + PictureNames.Extension);
         });
     }
+
+    /// <summary>The failure card's retry: the same pixels, named again as the latest picture.</summary>
+    private void Retry(CaptureBuffer buffer, int w, int h, string name) => Write(buffer, w, h, name, NameLatest(name), retry: true);
 
     public void Open_Setting()
     {
@@ -212,27 +239,23 @@ public sealed partial class SSC
         return new Rect(bl.X, bl.Y, tr.X - bl.X, tl.Y - bl.Y);
     }
 
-    /// <summary>Shows the capture in the saved panel; the preview it replaces gives its pixels and device copy back.</summary>
-    private void ShowPreview(Texture2D texture, CaptureBuffer buffer, string name)
+    /// <summary>Shows the capture's rectangle of its device copy in the saved panel; the preview it replaces gives its copy back.</summary>
+    private void ShowPreview(RenderTexture shot, Rect area, int w, int h, string name)
     {
         ReleasePreview();
         if (previewImg == null)
         {
-            buffer.Release();
+            shot.Release();
             return;
         }
-        // The device copy is made when the preview is first drawn, in the next frame.
-        previewImg.Sprite = Sprite.Create(texture, Vector2.Zero, name: name);
-        previewTexture = texture;
-        previewPixels = buffer;
+        previewImg.Sprite = new Sprite(shot, new Rect((int)area.X, (int)area.Y, w, h), Vector2.Zero, name: name);
+        previewShot = shot;
     }
 
     private void ReleasePreview()
     {
-        previewTexture?.Release();
-        previewPixels?.Release();
-        previewTexture = null;
-        previewPixels = null;
+        previewShot?.Release();
+        previewShot = null;
     }
 
     private static void RestoreControls(Drawing_controller? board)

@@ -37,7 +37,7 @@ public static partial class HomeScene
         ui.Image(root, "Logo", UiRect.Anchored(0.5f, 1f, 0, -70, 1000, 300), art.Logo, preserveAspect: true);
         var play = ui.Button(root, "Start_click", UiRect.Centered(0, -60, 330, 330), home.Start_click, art.Icon(IconKind.Play, ButtonTone.Green, 330));
         ui.Animator(play.SceneObject, Platform.Animation.ToggleAnimatorController.Highlight("pulse", 1.06f, 0f, 0.6f));
-        ui.Label(root, "StartLabel", UiRect.Centered(0, -290, 700, 100), "Let's draw!", 72f, UiBuilder.Ink);
+        ui.Label(root, "StartLabel", UiRect.Centered(0, -252, 700, 100), "Let's draw!", 72f, UiBuilder.Ink);
 
         var bar = ui.Node(root, "BottomBar", UiRect.BottomRight(40, 40, 760, 170));
         ui.Button(bar, "More_open", UiRect.Anchored(0f, 0.5f, 0, 0, 160, 160), home.More_open, art.Icon(IconKind.MoreApps, ButtonTone.Green, 160));

@@ -1,5 +1,6 @@
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
+using Doodlewink.Scenes.Building;
 using Doodlewink.Shell;
 
 namespace Doodlewink.Scenes;
@@ -19,7 +20,7 @@ public static class SceneCatalogue
             [AppScenes.SecondDrawing] = rt => SecondDrawingScene.Build(rt, context),
         };
         var scenes = context.Runtime.Scenes;
-        foreach (var (index, name) in AppScenes.Table) scenes.Register(index, name, builders[index]);
+        foreach (var (index, name) in AppScenes.Table) scenes.Register(index, name, builders[index], ScenePreparation.For(index, context.Prefs));
         scenes.Register(-1, AppScenes.ConsentName, rt => ConsentScene.Build(rt, context));
     }
 }

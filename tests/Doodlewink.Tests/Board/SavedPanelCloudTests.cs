@@ -1,4 +1,5 @@
 using Doodlewink.Gallery;
+using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Imaging;
 
 namespace Doodlewink.Tests.Board;
@@ -35,7 +36,21 @@ public class SavedPanelCloudTests
         b.Host.Seconds(1f);
         Assert.False(b.Board.artGallery_panel!.ActiveInHierarchy);
         int clouds = lanes.Sum(l => l.ChildCount);
-        b.Host.Seconds(15f);
+        int objects = Objects(b.Runtime);
+        // A minute is more than eight spawn intervals: nothing in the scene grows while the panel is away.
+        b.Host.Seconds(60f);
         Assert.True(lanes.Sum(l => l.ChildCount) <= clouds);
+        Assert.True(Objects(b.Runtime) <= objects, $"{Objects(b.Runtime)} objects a minute after the panel closed, {objects} when it closed");
+    }
+
+    private static int Objects(Runtime runtime)
+    {
+        static int Count(Transform t)
+        {
+            int n = 1;
+            foreach (var child in t.Children) n += Count(child);
+            return n;
+        }
+        return runtime.Roots.Sum(r => Count(r.Transform)) + runtime.KeptObjects.Sum(r => Count(r.Transform));
     }
 }

@@ -96,4 +96,37 @@ public sealed class BackendConformanceTests
         Color32[] actual = GpuSession.Instance.Run(gpu => interrupted.Render(gpu));
         ConformanceAssert.Agree("present-between-draws", scene.Width, scene.Height, expected, actual);
     }
+
+    [DisplayFact]
+    public void A_copy_of_the_screen_reads_back_exactly_what_the_screen_held()
+    {
+        // What a save reads a frame later from its device copy must be byte for byte what the screen showed.
+        var scene = BackendScenes.All.Single(s => s.Name == "rotated-coloured-dabs");
+        var rect = new PixelRect(13, 9, 211, 157);
+        (Color32[] Direct, Color32[] Copied) Read(IGraphicsBackend backend)
+        {
+            var (w, h) = (backend.ScreenWidth, backend.ScreenHeight);
+            backend.SetTarget(TextureHandle.Screen);
+            backend.Clear(new Color(0.3f, 0.6f, 0.2f, 0.7f));
+            scene.Draw(backend, TextureHandle.Screen);
+            var copy = backend.CreateTexture(w, h, renderTarget: true);
+            backend.Copy(TextureHandle.Screen, copy);
+            var direct = new Color32[rect.Width * rect.Height];
+            backend.ReadPixels(TextureHandle.Screen, rect, direct);
+            // The screen goes on to the next frame; the copy keeps the capture.
+            backend.SetTarget(TextureHandle.Screen);
+            backend.Clear(new Color(1f, 0f, 1f, 1f));
+            var copied = new Color32[rect.Width * rect.Height];
+            backend.ReadPixels(copy, rect, copied);
+            backend.ReleaseTexture(copy);
+            return (direct, copied);
+        }
+
+        var (direct, copied) = GpuSession.Instance.Run(gpu => Read(gpu));
+        Assert.Equal(direct, copied);
+        Assert.Contains(direct, p => p.A is > 0 and < 255);
+        using var software = new SoftwareBackend(320, 240);
+        var (softDirect, softCopied) = Read(software);
+        Assert.Equal(softDirect, softCopied);
+    }
 }

@@ -193,6 +193,7 @@ internal static class BackendScenes
         maskState.Parameters[1] = new Vector4(0.3f, 0, 0, 0);
         maskState.Parameters[2] = new Vector4(16, 9, 0, 0);
         maskState.Parameters[3] = new Vector4(5, 0, 0, 0);
+        maskState.Parameters[4] = new Vector4(0.5f, 0.14f, 0.2f, 0);
         b.DrawTriangles(Quad(0, 0, 48, 27, Color.White), QuadIndices, maskState);
 
         b.SetTarget(target);
@@ -200,7 +201,19 @@ internal static class BackendScenes
         mix.Textures[0] = Bind(frame);
         mix.Textures[1] = Bind(mask, TextureFilter.Bilinear);
         mix.Parameters[0] = new Vector4(1f, 0.9f, 0.6f, 0.8f);
+        mix.Parameters[1] = new Vector4(1f, 0, 0, 0);
         b.DrawTriangles(Quad(0, 0, 96, 54, Color.White), QuadIndices, mix);
+        // The sparkles alone (frame weight 0), added over the right third.
+        mix.Parameters[1] = Vector4.Zero;
+        var added = State(ShaderProgram.GlitterMix, BlendMode.Additive);
+        added.Textures = mix.Textures;
+        added.Parameters = mix.Parameters;
+        b.DrawTriangles(Quad(64, 0, 96, 54, Color.White), QuadIndices, added);
+
+        // Silhouettes: a textured, vertex-coloured quad drawn as one colour in the texture's and the vertices' alpha.
+        var silhouette = State(ShaderProgram.Silhouette, BlendMode.Alpha, new Color(0.1f, 0.2f, 0.9f, 0.9f));
+        silhouette.Textures[0] = Bind(frame, TextureFilter.Bilinear);
+        b.DrawTriangles(Quad(6, 30, 40, 50, new Color(1f, 0.3f, 0.2f, 0.7f)), QuadIndices, silhouette);
         b.ReleaseTexture(mask);
         b.ReleaseTexture(frame);
     }

@@ -14,7 +14,45 @@ internal static class PipelineScenes
         new("sprites-sorted-rotated", 112, 84, 1, SortedSprites),
         new("camera-never-clears", 128, 96, 8, NeverClears),
         new("glitter-post-process", 128, 96, 2, Glitter),
+        new("glitter-shapes-sparkle-alone", 128, 96, 2, GlitterShapes),
     ];
+
+    /// <summary>
+    /// The glitter camera's setting on a board: through the board's material replacement a glitter line is drawn as a
+    /// white shape and a later line over it as a black one; the post-process turns the white into sparkles and keeps
+    /// them alone on black.
+    /// </summary>
+    private static void GlitterShapes(PipelineScene.Context c)
+    {
+        c.Camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
+        var grain = Texture(32, 8, (x, y) => new Color32((byte)(60 + x * 5), 200, 90, (byte)(y is 0 or 7 ? 90 : 230)));
+        grain.WrapMode = TextureWrap.Repeat;
+        grain.FilterMode = TextureFilter.Bilinear;
+        var glitter = new Material(ShaderProgram.UnlitTransparent) { Name = "glitter", MainTexture = grain };
+        var glitterLine = new SceneObject("Glitter").AddComponent<LineRenderer>();
+        glitterLine.PositionCount = 3;
+        glitterLine.SetPositions(new Vector3[] { new(8, 30, 0), new(64, 70, 0), new(120, 40, 0) });
+        glitterLine.StartWidth = glitterLine.EndWidth = 22f;
+        glitterLine.ColorGradient = new Gradient(new Color(0.2f, 0.1f, 0.5f, 1f), new Color(0.9f, 0.3f, 0.6f, 1f));
+        glitterLine.TextureMode = LineTextureMode.Tile;
+        glitterLine.Material = glitter;
+        var over = new SceneObject("Over").AddComponent<LineRenderer>();
+        over.PositionCount = 2;
+        over.SetPositions(new Vector3[] { new(70, 10, 0), new(60, 90, 0) });
+        over.StartWidth = over.EndWidth = 14f;
+        over.ColorGradient = new Gradient(new Color(1f, 0.8f, 0.1f, 0.8f), new Color(1f, 0.8f, 0.1f, 0.8f));
+        over.Material = new Material(ShaderProgram.UnlitTransparent) { Name = "marker" };
+        over.SortingOrder = 1;
+
+        var sparkles = new SceneObject("Sparkles").AddComponent<Doodlewink.Board.GlitterSparkles>(g => g.glitterMaterials = [glitter]);
+        c.Camera.Replacement = sparkles;
+        var effect = c.Camera.SceneObject.AddComponent<Doodlewink.Scenery.GlitterCameraEffect>(e => e.DownSample = 0);
+        effect.GlitterMaterial!.SetFloat("_Threshold", 0.45f);
+        effect.GlitterMaterial.SetFloat("_Density", 0.6f);
+        effect.GlitterMaterial.SetVector("_Cells", new Vector4(16, 12, 0, 0));
+        effect.GlitterMaterial.SetFloat("_Seed", 9);
+        effect.MixMaterial!.SetFloat("_FrameWeight", 0f);
+    }
 
     /// <summary>
     /// A bright gradient and a dark sprite under the glitter post-process: the half-size mask is sampled bilinearly

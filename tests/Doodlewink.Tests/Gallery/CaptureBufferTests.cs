@@ -39,30 +39,31 @@ public class CaptureBufferTests
     }
 
     [Fact]
-    public void Later_saves_reuse_the_pixels_of_an_earlier_one_once_it_is_written_and_no_longer_shown()
+    public void Later_saves_reuse_the_pixels_of_an_earlier_one_once_it_is_written()
     {
         using var b = new BoardHost();
         var pool = CaptureBufferPool.For(b.Runtime);
         b.Draw("0.3,0.4", "0.7,0.6");
         Save(b);
-        var first = Preview();
-        Assert.Equal(0, pool.FreeCount);                  // shown as the preview
+        // Written: the array is back in the pool (the preview shows the capture's device copy, not these pixels).
+        Assert.Equal(1, pool.FreeCount);
+        var sprite = SSC.instance!.previewImg!.Sprite!;
+        int length = (int)sprite.Rect.Width * (int)sprite.Rect.Height;
+        var lent = pool.Rent(length, holds: 1);
+        var first = lent.Pixels;
+        lent.Release();
 
         b.Draw("0.2,0.7", "0.8,0.7");
         Save(b);
-        Assert.Equal(1, pool.FreeCount);                  // the first preview was replaced and its file is written
-
         b.Draw("0.2,0.2", "0.8,0.3");
         Save(b);
-        var third = Preview();
-        Assert.True(Unsafe.AreSame(ref MemoryMarshal.GetReference(first.GetRawPixels()), ref MemoryMarshal.GetReference(third.GetRawPixels())));
+        Assert.Equal(1, pool.FreeCount);
+        lent = pool.Rent(length, holds: 1);
+        Assert.Same(first, lent.Pixels);
+        lent.Release();
         // The file holds the third picture, not anything left in the reused array.
         Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(SSC.instance!.current_Art_path), out _, out _, out var written));
-        Assert.Equal(third.GetPixels32(), written);
-
-        b.Runtime.Scenes.Load(1);
-        b.Host.Step(2);
-        Assert.Equal(CaptureBufferPool.MaxFree, pool.FreeCount);   // leaving the board gives the preview's pixels back
+        Assert.Equal(CaptureTests.PreviewPixels(SSC.instance.previewImg!.Sprite!), written);
     }
 
     [Fact]
@@ -107,6 +108,4 @@ public class CaptureBufferTests
         b.Tap("ArtGallery_close");
         b.Host.Seconds(0.5f);
     }
-
-    private static Texture2D Preview() => (Texture2D)SSC.instance!.previewImg!.Sprite!.Texture;
 }

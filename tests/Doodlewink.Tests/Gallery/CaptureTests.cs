@@ -16,6 +16,17 @@ public class CaptureTests
 
     private static string[] Pictures(BoardHost b) => Directory.GetFiles(b.Host.DataFolder, "*.png").Select(Path.GetFileName).ToArray()!;
 
+    /// <summary>What the saved panel's preview shows: its rectangle of the capture's device copy, read back.</summary>
+    internal static Color32[] PreviewPixels(Sprite sprite)
+    {
+        var r = sprite.Rect;
+        var shown = new Texture2D((int)r.Width, (int)r.Height, TextureFormat.RGB24);
+        RenderTexture.PushActive((RenderTexture)sprite.Texture);
+        shown.ReadPixels(r, 0, 0);
+        RenderTexture.PopActive();
+        return shown.GetPixels32();
+    }
+
     private static void FinishSaves(BoardHost b)
     {
         PictureSaveQueue.For(b.Runtime).WaitAll(TimeSpan.FromSeconds(20));
@@ -54,8 +65,7 @@ public class CaptureTests
         var path = SSC.instance!.current_Art_path;
         Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(path), out int w, out int h, out var pixels));
         Assert.Equal((480, 270), (w, h));
-        var preview = (Texture2D)SSC.instance.previewImg!.Sprite!.Texture;
-        Assert.Equal(preview.GetPixels32(), pixels);
+        Assert.Equal(PreviewPixels(SSC.instance.previewImg!.Sprite!), pixels);
         // The stroke crosses the middle; the corner where the back button sits shows only the board.
         var board = BoardColour(b);
         Assert.Equal(board, pixels[(h / 2 + 30) * w + w / 2].ToColor(), ColourClose);

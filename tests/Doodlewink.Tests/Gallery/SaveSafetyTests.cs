@@ -50,6 +50,8 @@ public class SaveSafetyTests
         using var b = new BoardHost();
         b.Draw("0.3,0.4", "0.7,0.6");
         b.Tap("TakeScreenshot");
+        // Captured on the device; its pixels are read at the start of the next frame, which never comes.
+        Assert.Equal(1, PictureSaveQueue.For(b.Runtime).UnreadCount);
         b.Host.Host.Lifetime.Quit();
         b.Host.Host.Run();                                  // the loop ends at once, as after the quit button
         var picture = Assert.Single(Pictures(b.Host.DataFolder));

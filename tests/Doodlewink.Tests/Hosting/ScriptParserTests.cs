@@ -58,6 +58,7 @@ public class ScriptParserTests
     [InlineData("key Escape,Space", "script:4: unknown key 'Escape,Space'")]
     [InlineData("key None", "script:4: unknown key 'None'")]
     [InlineData("dump", "script:4: usage: dump FILE.json")]
+    [InlineData("mark a b", "script:4: usage: mark NAME")]
     [InlineData("sleep 31", "script:4: sleep is at most 30 seconds")]
     public void A_malformed_line_names_its_line_number(string bad, string message)
     {

@@ -19,6 +19,8 @@ public class ScriptRunnerTests
         public Rect? ScreenRectOf(string name) => Rects.TryGetValue(name, out var r) ? r : null;
         public void Screenshot(string path) => Shots.Add($"shot {path} @{engine.Runtime.Time.FrameCount}");
         public void Dump(string path) => Shots.Add($"dump {path} @{engine.Runtime.Time.FrameCount}");
+
+        public void Mark(string name) => Shots.Add($"mark {name} @{engine.Runtime.Time.FrameCount}");
     }
 
     private sealed class TouchLog : Component
@@ -77,11 +79,13 @@ public class ScriptRunnerTests
         var log = new SceneObject("Log").AddComponent<TouchLog>();
         var host = new FakeHost(engine);
         var source = new ScriptedInputSource();
-        var runner = new ScriptRunner(ScriptParser.Parse("tap 100,80\nscreenshot a.png\nwait 0.1\ndump s.json"), source, host);
+        var runner = new ScriptRunner(ScriptParser.Parse("tap 100,80\nscreenshot a.png\nwait 0.1\nmark done\ndump s.json"), source, host);
         Play(engine, runner, source);
         Assert.Equal(["down <100, 1000>", "up <100, 1000>"], log.Mouse);
         Assert.Equal("shot a.png @3", host.Shots[0]);
-        Assert.StartsWith("dump s.json", host.Shots[1]);
+        // A mark is noted before the frame of the command after it.
+        Assert.Equal("mark done @9", host.Shots[1]);
+        Assert.StartsWith("dump s.json", host.Shots[2]);
     }
 
     [Fact]

@@ -167,10 +167,10 @@ public class RasterTests
     }
 
     [Theory]
-    [InlineData(255, 1f, 255)]
-    [InlineData(255, 0f, 0)]
-    [InlineData(40, 1f, 0)]
-    public void Glitter_mask_sparkles_only_bright_cells_and_mix_adds_it_in_glitter_colour(byte brightness, float density, byte expectedMask)
+    [InlineData(255, 1f, true)]
+    [InlineData(255, 0f, false)]
+    [InlineData(40, 1f, false)]
+    public void Glitter_mask_sparkles_only_bright_cells_and_mix_adds_it_in_glitter_colour(byte brightness, float density, bool sparkles)
     {
         var b = new SoftwareBackend(8, 8);
         var frame = b.CreateTexture(8, 8, true);
@@ -182,19 +182,30 @@ public class RasterTests
         s.Parameters[0] = new Vector4(0.6f, 0, 0, 0);
         s.Parameters[1] = new Vector4(density, 0, 0, 0);
         s.Parameters[2] = new Vector4(4, 4, 0, 0);
+        // Rays and core far wider than a cell: the whole cell is sparkle, at the cell's own strength (0.55 to 1).
+        s.Parameters[4] = new Vector4(10, 10, 10, 0);
         s.Textures[0] = new TextureBinding { Handle = frame, ScaleOffset = new Vector4(1, 1, 0, 0) };
         b.SetTarget(mask);
         Quad(b, 0, 0, 4, 4, s);
-        Assert.Equal(new Color32(expectedMask, expectedMask, expectedMask, 255), Read(b, mask, 2, 1));
+        var m32 = Read(b, mask, 2, 1);
+        Assert.True(m32.R == m32.G && m32.G == m32.B && m32.A == 255, $"mask {m32}");
+        if (sparkles) Assert.InRange(m32.R, (byte)139, (byte)255);
+        else Assert.Equal(0, m32.R);
 
-        var mix = State(ShaderProgram.GlitterMix, BlendMode.Opaque, new Color(0, 0.5f, 1, 0.5f));
-        mix.Textures[0] = new TextureBinding { Handle = frame, ScaleOffset = new Vector4(1, 1, 0, 0) };
-        mix.Textures[1] = new TextureBinding { Handle = mask, Filter = TextureFilter.Bilinear, ScaleOffset = new Vector4(1, 1, 0, 0) };
-        b.SetTarget(TextureHandle.Screen);
-        Quad(b, 0, 0, 8, 8, mix);
-        float m = expectedMask / 255f * 0.5f;
-        var expected = ColorMathExpect(brightness / 255f + m * 0, brightness / 255f + m * 0.5f, brightness / 255f + m);
-        RenderFixture.AssertColor(expected, Read(b, TextureHandle.Screen, 3, 3));
+        // The mix adds the mask in the glitter colour to the frame at its weight (1: the frame as it is, 0: the sparkles alone).
+        foreach (float weight in new[] { 1f, 0f })
+        {
+            var mix = State(ShaderProgram.GlitterMix, BlendMode.Opaque, new Color(0, 0.5f, 1, 0.5f));
+            mix.Parameters[1] = new Vector4(weight, 0, 0, 0);
+            mix.Textures[0] = new TextureBinding { Handle = frame, ScaleOffset = new Vector4(1, 1, 0, 0) };
+            // Point-sampled, so screen pixel (5, 3) reads mask texel (2, 1) alone.
+            mix.Textures[1] = new TextureBinding { Handle = mask, Filter = TextureFilter.Point, ScaleOffset = new Vector4(1, 1, 0, 0) };
+            b.SetTarget(TextureHandle.Screen);
+            Quad(b, 0, 0, 8, 8, mix);
+            float m = m32.R / 255f * 0.5f, f = brightness / 255f * weight;
+            var expected = ColorMathExpect(f + m * 0, f + m * 0.5f, f + m);
+            RenderFixture.AssertColor(expected, Read(b, TextureHandle.Screen, 5, 3));
+        }
     }
 
     private static Color32 ColorMathExpect(float r, float g, float bl)

@@ -71,7 +71,8 @@ public class GlitterCameraEffectTests
     [Fact]
     public void A_frame_gets_sparkles_from_a_mask_of_the_down_sampled_size()
     {
-        using var rig = new Rig(120, 90);
+        // Cells of five mask texels, so each sparkle's rays and core show.
+        using var rig = new Rig(120, 90, e => e.GlitterMaterial!.SetVector("_Cells", new System.Numerics.Vector4(12, 9, 0, 0)));
         rig.Frame();
         Assert.True(rig.Effect.Enabled);
         Assert.Equal((60, 45), rig.Effect.LastMaskSize);

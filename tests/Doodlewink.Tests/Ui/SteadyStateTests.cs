@@ -1,17 +1,29 @@
 using System.Numerics;
 using Doodlewink.Platform.Animation;
+using Doodlewink.Platform.Rendering;
+using Doodlewink.Platform.Ui;
 using Doodlewink.Tests.Ui.Demo;
 
 namespace Doodlewink.Tests.Ui;
 
 public class SteadyStateTests
 {
-    [Fact]
-    public void A_settled_screen_with_a_hovering_pointer_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_settled_screen_with_a_hovering_pointer_allocates_nothing_per_frame(bool worldSpace)
     {
         // Small enough that the software rasteriser draws every triangle on this thread.
         var ui = new UiFixture(256, 144);
         var demo = new UiDemo(ui.Canvas());
+        if (worldSpace)
+        {
+            // Drawn by the camera and hit through it instead of laid over the screen.
+            demo.Canvas.GetComponent<UiCanvas>()!.RenderMode = CanvasRenderMode.WorldSpace;
+            var cam = ui.Runtime.FindFirst<Camera>()!;
+            cam.Transform.Position = new Vector3(128, 72, -10);
+            cam.OrthographicSize = 72;
+        }
         demo.Panel.SetActive(true);
         demo.PanelAnimator.SetBool("panel_bool", true);
         demo.Carousel.StartAutoArrange();

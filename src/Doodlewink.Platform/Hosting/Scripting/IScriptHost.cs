@@ -21,4 +21,7 @@ public interface IScriptHost
     void Screenshot(string path);
 
     void Dump(string path);
+
+    /// <summary>Notes a named moment in the frame log, when one is kept (measurements find a script's steps by it).</summary>
+    void Mark(string name);
 }

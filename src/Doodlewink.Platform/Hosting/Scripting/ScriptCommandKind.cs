@@ -14,4 +14,5 @@ public enum ScriptCommandKind
     Key,
     Screenshot,
     Dump,
+    Mark,
 }

@@ -8,7 +8,8 @@ namespace Doodlewink.Platform.Hosting.Scripting;
 /// Reads input scripts, one command a line ('#' starts a comment):
 /// <c>wait 0.5</c>, <c>sleep 1.1</c>, <c>frames 3</c>, <c>tap @Name</c>, <c>tap @Name 0.7,0.3</c>, <c>tap 960,540</c>,
 /// <c>drag @Obj 0.2,0.5 0.8,0.5 1.0</c>, <c>drag 100,100 400,100 0.5</c>, <c>down</c>/<c>move</c>/<c>up</c> with a point,
-/// <c>wheel 1</c>, <c>key Escape</c>, <c>screenshot out.png</c>, <c>dump state.json</c>.
+/// <c>wheel 1</c>, <c>key Escape</c>, <c>screenshot out.png</c>, <c>dump state.json</c>, <c>mark NAME</c> (a named moment in
+/// the frame log; nothing without one).
 /// tap, drag, down and up take an optional trailing <c>right</c> for the right mouse button.
 /// </summary>
 public static class ScriptParser
@@ -133,6 +134,9 @@ public static class ScriptParser
             case "dump":
                 Expect(words, 1, line, "dump FILE.json");
                 return new ScriptCommand(line, ScriptCommandKind.Dump) { Argument = words[0] };
+            case "mark":
+                Expect(words, 1, line, "mark NAME");
+                return new ScriptCommand(line, ScriptCommandKind.Mark) { Argument = words[0] };
             default:
                 throw new ScriptException(line, $"unknown command '{verb}'");
         }

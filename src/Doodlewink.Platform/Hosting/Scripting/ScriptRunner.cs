@@ -137,6 +137,10 @@ public sealed class ScriptRunner
                         yield return cmd.Line;
                         break;
                     }
+                case ScriptCommandKind.Mark:
+                    // Noted before the frame of the next command, so a measurement window starts with it.
+                    host.Mark(cmd.Argument);
+                    break;
                 case ScriptCommandKind.Dump:
                     {
                         var path = cmd.Argument;

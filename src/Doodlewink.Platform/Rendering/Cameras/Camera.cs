@@ -114,6 +114,12 @@ public sealed class Camera : Component
     /// <summary>Where the camera draws; null for the virtual screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// When set, the renderers, queued meshes and command lists this camera draws use the materials it gives in place
+    /// of their own (null: as themselves). Post-processes and after-render hooks are not affected.
+    /// </summary>
+    public IMaterialReplacement? Replacement { get; set; }
+
     /// <summary>Kept for callers' records; orthographic cameras do not clip by depth.</summary>
     public float NearClipPlane { get; set; } = 0.3f;
 

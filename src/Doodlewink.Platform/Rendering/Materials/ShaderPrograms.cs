@@ -19,6 +19,8 @@ public static class ShaderPrograms
     public const string Cells = "_Cells";
     public const string Seed = "_Seed";
     public const string GlitterColor = "_GlitterColor";
+    public const string SparkleShape = "_SparkleShape";
+    public const string FrameWeight = "_FrameWeight";
 
     private static readonly ProgramDescriptor[] Descriptors = Build();
 
@@ -52,11 +54,14 @@ public static class ShaderPrograms
                 new(Density, ProgramParameterKind.Scalar, new Vector4(0.12f, 0, 0, 0)),
                 new(Cells, ProgramParameterKind.Vector, new Vector4(160, 90, 0, 0)),
                 new(Seed, ProgramParameterKind.Scalar, Vector4.Zero),
+                new(SparkleShape, ProgramParameterKind.Vector, new Vector4(0.5f, 0.08f, 0.22f, 0)),
             ]),
             new(ShaderProgram.GlitterMix, "Effects/GlitterMix", BlendMode.Opaque, [MainTex, GlitterMaskTex],
             [
                 new(GlitterColor, ProgramParameterKind.Color, new Vector4(1, 1, 1, 0.8f)),
+                new(FrameWeight, ProgramParameterKind.Scalar, new Vector4(1, 0, 0, 0)),
             ]),
+            new(ShaderProgram.Silhouette, "Masks/Silhouette", BlendMode.Alpha, [MainTex], [white]),
         ];
     }
 

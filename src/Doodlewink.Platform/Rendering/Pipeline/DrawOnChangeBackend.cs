@@ -7,8 +7,8 @@ namespace Doodlewink.Platform.Rendering;
 /// Sits between the render pipeline and the real device and keeps a frame whose picture would come out the same as the
 /// last one from being drawn at all. Between <see cref="BeginFrame"/> and <see cref="EndFrame"/> everything aimed at
 /// the virtual screen (scissors, clears, triangles) is recorded instead of drawn, together with the content version of
-/// every texture the triangles sample; work aimed at other targets runs at once and gives the written texture a new
-/// version. At the end of the frame the recording is compared with the last one drawn: when both are the same, byte for
+/// every texture the triangles sample; work aimed at other targets runs at once and gives the written texture the
+/// version of its content (<see cref="ContentVersions"/>: a target drawn again with the same work keeps its version). At the end of the frame the recording is compared with the last one drawn: when both are the same, byte for
 /// byte, and the frame starts by clearing the whole screen (so the result does not depend on what was there), the
 /// screen already shows this picture and nothing is drawn or presented; otherwise the recording is played to the device.
 /// <para>Nothing can go unseen this way: any change of geometry, colour, program, parameter, blend, scissor or of the
@@ -16,7 +16,7 @@ namespace Doodlewink.Platform.Rendering;
 /// recorded triangles sample is about to be written, the recording is played at once and the rest of the frame draws
 /// directly, as it would without this filter.</para>
 /// </summary>
-public sealed class DrawOnChangeBackend : IGraphicsBackend
+public sealed partial class DrawOnChangeBackend : IGraphicsBackend
 {
     private enum Kind : byte { Scissor, Clear, Draw }
 
@@ -60,11 +60,10 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     }
 
     private readonly IGraphicsBackend inner;
-    private readonly Dictionary<int, long> versions = new();
+    private readonly ContentVersions content = new();
     private readonly HashSet<int> sampled = new();
     private readonly Dictionary<int, long> sizes = new();
     private Recording current = new(), last = new();
-    private long nextVersion = 1;
     private bool recording;
     private bool passThrough;
     private bool invalid = true;
@@ -195,7 +194,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     }
 
     /// <summary>The current content version of a texture (0 for one never written through this filter).</summary>
-    public long VersionOf(TextureHandle texture) => versions.TryGetValue(texture.Id, out var v) ? v : 0;
+    public long VersionOf(TextureHandle texture) => content.VersionOf(texture);
 
     public bool Supports(ShaderProgram program) => inner.Supports(program);
 
@@ -203,7 +202,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     {
         var handle = inner.CreateTexture(width, height, renderTarget);
         Sized(handle, width, height);
-        Written(handle);
+        content.Sized(handle, width, height);
         return handle;
     }
 
@@ -212,14 +211,14 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         BeforeWrite(texture);
         inner.ResizeTexture(texture, width, height);
         Sized(texture, width, height);
-        Written(texture);
+        content.Sized(texture, width, height);
     }
 
     public void ReleaseTexture(TextureHandle texture)
     {
         BeforeWrite(texture);
         inner.ReleaseTexture(texture);
-        versions.Remove(texture.Id);
+        content.Released(texture);
         if (sizes.Remove(texture.Id, out long bytes)) DeviceTextureBytes -= bytes;
     }
 
@@ -227,7 +226,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     {
         BeforeWrite(texture);
         inner.Upload(texture, pixels);
-        Written(texture);
+        content.Unknown(texture);
     }
 
     public void SetTarget(TextureHandle target)
@@ -270,7 +269,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         }
         BeforeWrite(target);
         inner.Clear(color);
-        Written(target);
+        content.Clear(target, scissor, color);
     }
 
     public void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in DrawState state)
@@ -307,7 +306,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         }
         BeforeWrite(target);
         inner.DrawTriangles(vertices, indices, state);
-        Written(target);
+        content.Draw(target, scissor, vertices, indices, state);
     }
 
     public void Copy(TextureHandle source, TextureHandle destination)
@@ -316,7 +315,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         BeforeScreenWrite(destination);
         BeforeWrite(destination);
         inner.Copy(source, destination);
-        Written(destination);
+        content.Copied(source, destination, null);
     }
 
     public void Blit(TextureHandle source, TextureHandle destination, TextureFilter filter)
@@ -325,7 +324,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         BeforeScreenWrite(destination);
         BeforeWrite(destination);
         inner.Blit(source, destination, filter);
-        Written(destination);
+        content.Copied(source, destination, filter);
     }
 
     public void ReadPixels(TextureHandle source, PixelRect rect, Span<Color32> into)
@@ -372,11 +371,6 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
         if (t.IsScreen) return 0;
         sampled.Add(t.Id);
         return VersionOf(t);
-    }
-
-    private void Written(TextureHandle t)
-    {
-        if (!t.IsScreen) versions[t.Id] = nextVersion++;
     }
 
     /// <summary>A texture the recorded screen work samples is about to change: what was recorded must be drawn now.</summary>
@@ -433,6 +427,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     {
         regions.Clear();
         if (a.CommandCount != b.CommandCount) return false;
+        int changedDraws = 0;
         for (int i = 0; i < a.CommandCount; i++)
         {
             ref var x = ref a.Commands[i];
@@ -447,17 +442,24 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
                     if (!Same(x.Color, y.Color)) return false;
                     continue;
             }
-            bool same = x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount
-                        && x.Version0 == y.Version0 && x.Version1 == y.Version1 && x.Version2 == y.Version2 && x.Version3 == y.Version3
-                        && Same(x.State, y.State)
+            bool sameLook = x.Version0 == y.Version0 && x.Version1 == y.Version1 && x.Version2 == y.Version2 && x.Version3 == y.Version3
+                            && Same(x.State, y.State);
+            bool same = sameLook && x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount
                         && Bytes(a.Compared, x.VertexStart, x.VertexCount).SequenceEqual(Bytes(b.Compared, y.VertexStart, y.VertexCount))
                         && Bytes(a.Indices, x.IndexStart, x.IndexCount).SequenceEqual(Bytes(b.Indices, y.IndexStart, y.IndexCount));
             if (same) continue;
+            changedDraws++;
+            if (sameLook)
+            {
+                // Same program and textures: only the triangles that differ need drawing again.
+                if (!ChangedTriangles(a, in x, b, in y, regions)) return false;
+                continue;
+            }
             if (!Box(a.Vertices.AsSpan(x.VertexStart, x.VertexCount), regions)) return false;
             if (!Box(b.Vertices.AsSpan(y.VertexStart, y.VertexCount), regions)) return false;
         }
         if (regions.Count == 0) return false;
-        if (regions.Count > 64)
+        if (regions.Count > MaxBoxes || changedDraws > MaxChangedDraws)
         {
             // Many changed draws (a fade of everything): one box, without the cost of pairing them all.
             var all = Bounds(regions);
@@ -493,8 +495,9 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
     }
 
     /// <summary>
-    /// Merges rectangles in place until none overlap or lie within <paramref name="gap"/> of each other and there are at
-    /// most <paramref name="max"/>; when more remain, the pair whose merged box adds the least area goes first.
+    /// Merges rectangles in place until no two that overlap or lie within <paramref name="gap"/> of each other would
+    /// make a compact box together (see <see cref="Compact"/>: boxes strung along a diagonal stay apart) and there are
+    /// at most <paramref name="max"/>; when more remain, the pair whose merged box adds the least area goes first.
     /// </summary>
     internal static void Merge(List<PixelRect> rects, int max, int gap)
     {
@@ -505,7 +508,7 @@ public sealed class DrawOnChangeBackend : IGraphicsBackend
             for (int i = 0; i < rects.Count && !merged; i++)
                 for (int j = i + 1; j < rects.Count; j++)
                 {
-                    if (!Near(rects[i], rects[j], gap)) continue;
+                    if (!Near(rects[i], rects[j], gap) || !Compact(rects[i], rects[j], gap)) continue;
                     rects[i] = Union(rects[i], rects[j]);
                     rects.RemoveAt(j);
                     merged = true;

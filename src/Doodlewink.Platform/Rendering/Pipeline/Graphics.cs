@@ -55,6 +55,20 @@ public static class Graphics
         backend.SetTarget(previous);
     }
 
+    /// <summary>
+    /// Copies the virtual screen as drawn so far this frame onto <paramref name="destination"/> (of the screen's size),
+    /// device to device: nothing waits for the drawing to finish, so reading the copy back a frame later costs only the
+    /// copy of its bytes, where reading the screen at once waits for the whole frame to be drawn.
+    /// </summary>
+    public static void CopyScreen(RenderTexture destination)
+    {
+        var backend = RequireBackend("CopyScreen");
+        if (backend == null || destination == null) return;
+        var previous = backend.Target;
+        backend.Copy(TextureHandle.Screen, destination.GetHandle(backend));
+        backend.SetTarget(previous);
+    }
+
     /// <summary>Copies all pixels between textures of the same size (device to device, no scaling).</summary>
     public static void CopyTexture(Texture source, Texture destination)
     {

@@ -39,9 +39,26 @@ internal sealed class RenderBatch
         DrawCalls = 0;
     }
 
-    /// <summary>Uses <paramref name="material"/> (with an optional main-texture override) for the triangles added next.</summary>
+    /// <summary>Materials drawn in place of the ones set (a camera's <see cref="Camera.Replacement"/>); null: none.</summary>
+    public IMaterialReplacement? Replacement;
+
+    /// <summary>
+    /// Uses <paramref name="material"/> (with an optional main-texture override) for the triangles added next; with a
+    /// <see cref="Replacement"/>, the material it gives, and when it gives none the triangles added next are dropped.
+    /// </summary>
     public void SetMaterial(Material material, Texture? mainTexture = null)
     {
+        if (Replacement != null)
+        {
+            var replaced = Replacement.Replace(material);
+            if (replaced == null)
+            {
+                Flush();
+                hasState = false;
+                return;
+            }
+            material = replaced;
+        }
         ShaderPrograms.Resolve(material, Backend, ref scratch, mainTexture);
         SetState(scratch);
     }

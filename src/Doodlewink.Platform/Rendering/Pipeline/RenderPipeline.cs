@@ -218,6 +218,25 @@ public sealed class RenderPipeline
 
         CollectItems(runtime, cam, view);
         batch.Begin(backend, view);
+        batch.Replacement = cam.Replacement;
+        try
+        {
+            DrawItems(cam, drawHandle, drawRect, view, scissor);
+        }
+        finally
+        {
+            batch.Replacement = null;
+        }
+
+        if (effectSource != null) ApplyEffects(effectSource, targetHandle, viewport);
+        items.Clear();
+
+        RunPostRenderHooks(cam);
+    }
+
+    /// <summary>The camera's renderers and queued meshes in their order, then its command lists.</summary>
+    private void DrawItems(Camera cam, TextureHandle drawHandle, Rect drawRect, Matrix4x4 view, PixelRect scissor)
+    {
         var span = CollectionsMarshal.AsSpan(items);
         Material? lastQueued = null;
         foreach (ref var item in span)
@@ -249,12 +268,7 @@ public sealed class RenderPipeline
 
         var lists = cam.CommandListsInternal;
         for (int i = 0; i < lists.Count; i++) calls += RunCommandList(lists[i], cam, drawHandle, drawRect, view);
-
-        if (effectSource != null) ApplyEffects(effectSource, targetHandle, viewport);
         LastDrawCalls = calls;
-        items.Clear();
-
-        RunPostRenderHooks(cam);
     }
 
     private void CollectItems(Runtime runtime, Camera cam, Matrix4x4 view)

@@ -15,6 +15,7 @@ internal struct FragmentProgram
     public Vector4 P1;
     public Vector4 P2;
     public Vector4 P3;
+    public Vector4 P4;
     public Vector4 RegionAtOrigin;
     public float RegionTolerance;
 
@@ -34,6 +35,7 @@ internal struct FragmentProgram
             P1 = state.Parameters[1],
             P2 = state.Parameters[2],
             P3 = state.Parameters[3],
+            P4 = state.Parameters[4],
         };
         if (state.Program == ShaderProgram.BrushRegion)
         {
@@ -59,24 +61,40 @@ internal struct FragmentProgram
                 return c;
             }
             case ShaderProgram.GlitterMask:
-            {
-                var cell = new Vector2(MathF.Floor(uv0.X * P2.X), MathF.Floor(uv0.Y * P2.Y));
-                uint h = GlitterHash(unchecked((uint)(int)cell.X), unchecked((uint)(int)cell.Y), unchecked((uint)(int)P3.X));
-                float r = (h & 0xFFFF) / 65535f;
-                var src = T0.Sample(uv0);
-                float lum = src.X * 0.299f + src.Y * 0.587f + src.Z * 0.114f;
-                float m = r < P1.X ? SmoothStep(P0.X, 1f, lum) : 0f;
-                return new Vector4(m, m, m, 1f);
-            }
+                return Mask(uv0);
             case ShaderProgram.GlitterMix:
             {
                 var src = T0.Sample(uv0);
                 float m = T1.Sample(uv0).X * P0.W;
-                return new Vector4(src.X + m * P0.X, src.Y + m * P0.Y, src.Z + m * P0.Z, src.W);
+                float w = P1.X;
+                return new Vector4(src.X * w + m * P0.X, src.Y * w + m * P0.Y, src.Z * w + m * P0.Z, src.W);
             }
+            case ShaderProgram.Silhouette:
+                return new Vector4(P0.X, P0.Y, P0.Z, T0.Sample(uv0).W * color.W * P0.W);
             default:
                 return color;
         }
+    }
+
+    /// <summary>The glitter mask at one coordinate, as the formula on <see cref="ShaderProgram.GlitterMask"/> has it.</summary>
+    private readonly Vector4 Mask(Vector2 uv0)
+    {
+        float gx = uv0.X * P2.X, gy = uv0.Y * P2.Y;
+        float cx = MathF.Floor(gx), cy = MathF.Floor(gy);
+        uint h = GlitterHash(unchecked((uint)(int)cx), unchecked((uint)(int)cy), unchecked((uint)(int)P3.X));
+        float r = (h & 0xFFFF) / 65535f;
+        if (!(r < P1.X)) return new Vector4(0f, 0f, 0f, 1f);
+        float centreX = 0.3f + 0.4f * ((h >> 16) & 0xFF) / 255f, centreY = 0.3f + 0.4f * (h >> 24) / 255f;
+        float strength = 0.55f + 0.45f * ((h >> 8) & 0xFF) / 255f;
+        float a = MathF.Abs(gx - cx - centreX), b = MathF.Abs(gy - cy - centreY);
+        float length = P4.X, width = P4.Y, core = P4.Z;
+        float s = MathF.Max(0f, 1f - a / length - b / width) + MathF.Max(0f, 1f - b / length - a / width)
+                  + MathF.Max(0f, 1f - (a * a + b * b) / (core * core));
+        s = MathF.Min(1f, s);
+        var src = T0.Sample(uv0);
+        float lum = src.X * 0.299f + src.Y * 0.587f + src.Z * 0.114f;
+        float m = strength * s * SmoothStep(P0.X, 1f, lum);
+        return new Vector4(m, m, m, 1f);
     }
 
     /// <summary>Brush: shape × tile × vertex colour × colour, alpha × mask.</summary>

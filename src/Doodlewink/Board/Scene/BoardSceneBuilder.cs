@@ -69,7 +69,7 @@ internal sealed partial class BoardSceneBuilder
             d.eraserMaterial = Art.Materials.EraserMaterial();
             d.gradientColor = Gradients();
         });
-        controller.AddComponent<GlitterTwinkle>(g =>
+        var twinkle = controller.AddComponent<GlitterTwinkle>(g =>
         {
             g.materials = [board.materials[GlitterMaterial]];
             g.frames = Art.Materials.GlitterFrames();
@@ -113,7 +113,19 @@ internal sealed partial class BoardSceneBuilder
             p.boardColor = look.BoardColor;
             p.animatedMaterials = [board.materials[GlitterMaterial]];
         });
+        BuildGlitterSparkles(area, picture.GetComponent<BoardPicture>()!, twinkle);
     }
+
+    /// <summary>After the board's picture, so it also sees the board camera where this frame's pan and zoom put it.</summary>
+    private void BuildGlitterSparkles(SceneObject area, BoardPicture picture, GlitterTwinkle twinkle)
+        => new SceneObject(runtime, "GlitterSparkles").AddComponent<GlitterSparkles>(g =>
+        {
+            g.boardCamera = boardCamera;
+            g.drawingArea = area;
+            g.picture = picture;
+            g.twinkle = twinkle;
+            g.glitterMaterials = [board.materials[GlitterMaterial]];
+        });
 
     private void BuildCameras()
     {

@@ -154,9 +154,9 @@ public sealed class CameraSizeHandler
     }
 
     /// <summary>
-    /// The largest orthographic size: the whole framed area in view, and never below the size the screen camera starts
-    /// at (<see cref="ScreenCameraController.FittedSize"/>), so zooming out always comes back to the view the board
-    /// opened with, where the zoom buttons show it.
+    /// The largest orthographic size: the whole framed area in view, and never below the whole-page size
+    /// (<see cref="ScreenCameraController.FittedSize"/>, where the screen camera starts and the reset returns), so zooming
+    /// out always reaches the view where the zoom buttons show the page whole.
     /// </summary>
     public float LargestSize
     {

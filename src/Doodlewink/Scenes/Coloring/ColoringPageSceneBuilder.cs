@@ -30,7 +30,7 @@ internal sealed partial class ColoringPageSceneBuilder
     /// </summary>
     public const int HistorySize = 21;
 
-    /// <summary>Zoom-in limit in percent of the start size: the deepest zoom is 319 (623 / 1.953).</summary>
+    /// <summary>Zoom-in limit in percent of the largest size (623, the whole page): the deepest zoom is 319 (623 / 1.953).</summary>
     public const float MaxZoomInPercent = 195.3f;
 
     /// <summary>Button zoom speed in orthographic-size units per second (about 0.8 s from the whole page to the deepest zoom).</summary>
@@ -186,7 +186,7 @@ internal sealed partial class ColoringPageSceneBuilder
         drag.targetCamera = screenCamera;
         obj.AddComponent<CameraZoomingScript>(z => z.cam = screenCamera);
 
-        // The capture camera shows the whole page at the start view over the table colour, without the controls.
+        // The capture camera shows the whole page at the whole-page size over the table colour, without the controls.
         var captureObj = new SceneObject(runtime, "CaptureCamera");
         captureObj.Transform.Position = new Vector3(0, 0, -10);
         captureCamera = captureObj.AddComponent<Camera>(c =>

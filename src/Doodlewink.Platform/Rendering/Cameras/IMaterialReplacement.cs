@@ -1,0 +1,12 @@
+namespace Doodlewink.Platform.Rendering;
+
+/// <summary>
+/// Lets a camera draw what it sees with other materials than their own (<see cref="Camera.Replacement"/>): a mask of
+/// where some paint shows, say, with everything drawn over it as a dark shape. The geometry, its order and its
+/// main-texture overrides (a sprite's picture) stay as they are.
+/// </summary>
+public interface IMaterialReplacement
+{
+    /// <summary>The material to draw <paramref name="original"/>'s triangles with, or null to leave them out.</summary>
+    Material? Replace(Material original);
+}

@@ -1,0 +1,101 @@
+using Doodlewink.Platform.Core;
+using Doodlewink.Platform.Hosting;
+
+namespace Doodlewink.Tests.Hosting;
+
+/// <summary>Loads that first prepare their scene on a worker: the leaving screen goes on, takes no new input, and the load follows.</summary>
+public class ScenePreparationTests
+{
+    /// <summary>Records what the leaving screen sees of the mouse, frame by frame.</summary>
+    private sealed class InputProbe : Component
+    {
+        public int Updates;
+        public int Downs;
+        public int Ups;
+        public bool Held;
+
+        protected internal override void Update()
+        {
+            Updates++;
+            if (Input.GetMouseButtonDown(0)) Downs++;
+            if (Input.GetMouseButtonUp(0)) Ups++;
+            Held = Input.GetMouseButton(0);
+        }
+    }
+
+    private sealed class TwoScenes : IApp, IDisposable
+    {
+        public readonly ManualResetEventSlim Gate = new();
+        public InputProbe? Probe;
+        public int Prepared;
+        public int NextBuilt;
+
+        public AppIdentity Identity => Doodlewink.Shell.Identity.App;
+
+        public int FirstScene => 0;
+
+        public void Dispose() => Gate.Dispose();
+
+        public void Configure(HostContext context)
+        {
+            context.Runtime.Scenes.Register(0, "Leaving", rt => Probe = new SceneObject(rt, "Probe").AddComponent<InputProbe>());
+            context.Runtime.Scenes.Register(1, "Next", rt => { NextBuilt++; _ = new SceneObject(rt, "InNext"); }, () =>
+            {
+                Gate.Wait(TimeSpan.FromSeconds(10));
+                Interlocked.Increment(ref Prepared);
+                return new object();
+            });
+        }
+    }
+
+    [Fact]
+    public void A_load_waits_for_its_preparation_while_the_leaving_screen_runs_on_without_new_input()
+    {
+        using var app = new TwoScenes();
+        using var host = new HeadlessHost(app);
+        var scenes = host.Runtime.Scenes;
+        scenes.PrepareOffFrame = true;
+        host.Step(2);
+        var probe = app.Probe!;
+        // The child is holding the button when the switch begins.
+        host.Input.Press();
+        host.Step();
+        Assert.Equal((1, true), (probe.Downs, probe.Held));
+
+        scenes.Load(1);
+        Assert.True(scenes.IsPreparing);
+        int updates = probe.Updates;
+        // Letting go and pressing again while the next screen is prepared reaches nothing: no release becomes a click.
+        host.Input.Release();
+        host.Step(3);
+        host.Input.Press();
+        host.Step(3);
+        host.Input.Release();
+        host.Step(3);
+        Assert.Equal(updates + 9, probe.Updates);
+        Assert.Equal((1, 0, true), (probe.Downs, probe.Ups, probe.Held));
+        Assert.Equal(0, scenes.ActiveBuildIndex);
+        Assert.Equal(0, app.NextBuilt);
+
+        app.Gate.Set();
+        for (int i = 0; i < 600 && scenes.ActiveBuildIndex != 1; i++)
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
+        Assert.Equal((1, 1, 1), (scenes.ActiveBuildIndex, app.Prepared, app.NextBuilt));
+        Assert.False(scenes.IsPreparing);
+        Assert.False(probe.IsAlive);
+        Assert.NotNull(host.Find("InNext"));
+    }
+
+    [Fact]
+    public void Without_preparing_off_the_frame_a_load_takes_effect_at_once_and_its_preparation_is_not_run()
+    {
+        using var app = new TwoScenes();
+        using var host = new HeadlessHost(app);
+        host.Step(2);
+        host.Runtime.Scenes.Load(1);
+        Assert.Equal((1, 0, 1), (host.Runtime.Scenes.ActiveBuildIndex, app.Prepared, app.NextBuilt));
+    }
+}
