@@ -5,10 +5,11 @@ namespace Doodlewink.Platform.Imaging;
 
 /// <summary>
 /// Rasterised texts as textures, by (string, style). A lookup that hits allocates nothing; blocks unused for
-/// <see cref="KeepFrames"/> frames are released, and sooner (<see cref="SupersededFrames"/>) a block whose text was
+/// <see cref="KeepFrames"/> frames are released, and sooner (<see cref="SupersededFrames"/>: long enough that a looping
+/// pulse of a few seconds keeps all its sizes) a block whose text was
 /// rasterised again in another style since: a panel that pops open draws its texts at every scale of the animation,
-/// and those sizes are not seen again. A block's pixels live on the device only: they are rasterised again should a
-/// device need another upload or a caller read them. Main thread only (textures are uploaded by the renderer).
+/// and those sizes are not seen again. The texture keeps the rasteriser's array (no second copy). Main thread only
+/// (textures are uploaded by the renderer).
 /// </summary>
 public sealed class TextCache
 {
@@ -18,7 +19,7 @@ public sealed class TextCache
     public const int SoftLimit = 256;
 
     /// <summary>Frames a superseded block is kept unused.</summary>
-    public const int SupersededFrames = 60;
+    public const int SupersededFrames = 180;
 
     private readonly Dictionary<(string, TextStyle), TextBlock> blocks = new();
     private readonly List<(string, TextStyle)> stale = new();
@@ -41,12 +42,10 @@ public sealed class TextCache
         {
             var plain = TextMarkup.Parse(text, style.Rich, runs);
             if (plain.Length == 0) return null;
-            var textRuns = runs.ToArray();
-            using var layout = new TextLayout(plain, textRuns, style);
+            using var layout = new TextLayout(plain, runs.ToArray(), style);
             var pixels = TextRasterizer.Rasterize(layout, out int w, out int h);
             var texture = new Texture2D(w, h, TextureFormat.RGBA32, pixels) { Name = "text", FilterMode = TextureFilter.Bilinear };
             texture.Apply();
-            texture.FreePixelsAfterUpload(() => RasterizeAgain(plain, textRuns, style, w, h));
             block = new TextBlock(texture, w, h, layout.Lines.Count, TextRasterizer.HasColorTags(runs)) { LastUsed = frame };
             foreach (var (other, b) in blocks)
                 if (other.Item1 == text) b.Superseded = true;
@@ -74,13 +73,6 @@ public sealed class TextCache
             blocks[key].Texture.Release();
             blocks.Remove(key);
         }
-    }
-
-    private static Color32[] RasterizeAgain(string plain, TextRun[] textRuns, TextStyle style, int width, int height)
-    {
-        using var layout = new TextLayout(plain, textRuns, style);
-        var pixels = TextRasterizer.Rasterize(layout, out int w, out int h);
-        return w == width && h == height ? pixels : new Color32[width * height];
     }
 
     public void Clear()

@@ -53,18 +53,11 @@ public class TextTests
     }
 
     [Fact]
-    public void Text_pixels_live_on_the_device_and_the_sizes_of_a_growing_panel_go_soon()
+    public void The_sizes_of_a_growing_panel_go_soon_and_its_final_size_stays()
     {
         var cache = new TextCache();
-        var shown = cache.Get("Hello", new TextStyle(40))!;
-        var expected = shown.Texture.GetPixels32();
-        var block = cache.Get("Hello again", new TextStyle(40))!;
-        using var device = new Doodlewink.Platform.Rendering.Software.SoftwareBackend(4, 4);
-        var onDevice = new Color32[block.Width * block.Height];
-        device.ReadPixels(block.Texture.GetHandle(device), new Doodlewink.Platform.Rendering.PixelRect(0, 0, block.Width, block.Height), onDevice);
-        // Uploaded, the block let its pixels go; a reader gets them rasterised again, the same.
-        Assert.Equal(onDevice, block.Texture.GetPixels32());
-        Assert.Equal(expected, shown.Texture.GetPixels32());
+        cache.Get("Hello", new TextStyle(40));
+        cache.Get("Hello again", new TextStyle(40));
 
         // A panel popping open: the same text at each scale of the animation, then only its final size is used.
         for (int size = 20; size <= 40; size += 5) cache.Get("Hi there", new TextStyle(size));
