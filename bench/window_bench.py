@@ -77,6 +77,12 @@ def scenarios():
     def board(m):
         return f"wait 0.5\n{TO_BOARD}dump {m}/board.json\nwait 21\ndump {m}/end.json\n"
 
+    def glitter(m):
+        # A glitter stroke with a crayon stroke across it, then the board left alone (the sparkles twinkle).
+        return (f"wait 0.5\n{TO_BOARD}tap @Material_Set_4\nwait 0.3\ntap @size_set_2\nwait 0.3\n"
+                f"drag @Board 0.15,0.35 0.85,0.45 0.8\nwait 0.3\ntap @Material_Set_0\nwait 0.3\n"
+                f"drag @Board 0.5,0.2 0.55,0.7 0.6\nwait 1.0\ndump {m}/board.json\nwait 21\ndump {m}/end.json\n")
+
     def drawing(m):
         strokes = []
         for i in range(60):
@@ -105,6 +111,7 @@ def scenarios():
         "notice": (notice, [("cpu", "start", "end")], [("rss_6s", None)]),
         "home": (home, [("cpu", "home", "end")], [("rss_6s", None)]),
         "board": (board, [("cpu", "board", "end")], [("rss_board", "board")]),
+        "glitter": (glitter, [("cpu", "board", "end")], []),
         "drawing": (drawing, [("cpu", "board", "end")], [("rss_drawn", "end")]),
     }
 
@@ -299,7 +306,7 @@ def fmt(v, pattern="{:.1f}"):
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--runs", type=int, default=3)
-    ap.add_argument("--only", default="notice,home,board,drawing,switches,save,save-full")
+    ap.add_argument("--only", default="notice,home,board,glitter,drawing,switches,save,save-full")
     ap.add_argument("--no-board-table", action="store_true")
     ap.add_argument("--no-build", action="store_true")
     ap.add_argument("--exe", help="the program to measure (default: this checkout's Release build)")
@@ -366,7 +373,8 @@ def main():
               + f"  (median {fmt(med(ratios), '{:.2f}')})")
     print(f"{'':44} {'CPU % of a core':>16} {'GL threads':>11} {'frames/s':>9} {'drawn/s':>8} {'frame ms':>9}")
     for n, label in (("notice", "privacy notice untouched 20 s"), ("home", "home screen untouched 20 s"),
-                     ("board", "board idle 20 s"), ("drawing", "drawing a stroke a second for 60 s")):
+                     ("board", "board idle 20 s"), ("glitter", "board with glitter idle 20 s"),
+                     ("drawing", "drawing a stroke a second for 60 s")):
         if n in results:
             print(f"{label:44} {fmt(col(n, 'cpu')):>16} {fmt(col(n, 'cpu_gl')):>11} {fmt(col(n, 'frames_per_s')):>9}"
                   f" {fmt(col(n, 'drawn_per_s')):>8} {fmt(col(n, 'frame_ms_median'), '{:.2f}'):>9}")

@@ -28,6 +28,7 @@ public static class GlitterBoardBenchmark
         using (var headless = new HeadlessHost(new DoodlewinkApp(), online: false, screenWidth: 1920, screenHeight: 1080))
         {
             headless.RenderScreen = true;
+            headless.Host.SkipUnchangedFrames = true;
             headless.Step(2);
             rows.Add(("software", null!, null!));
             var (without, with) = Measure(headless.Host, headless.Runtime, frames, () => { });

@@ -93,7 +93,7 @@ internal static class GlslSources
         }
         void main()
         {
-            vec2 g = uv0 * uP[2].xy;
+            vec2 g = uv0 * uP[2].xy + uP[2].zw;
             vec2 cf = floor(g);
             uint h = GlitterHash(uvec2(ivec2(cf)), uint(int(uP[3].x)));
             float r = float(h & 0xFFFFu) / 65535.0;

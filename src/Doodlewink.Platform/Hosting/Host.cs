@@ -42,10 +42,10 @@ public sealed class Host : IScriptHost, IDisposable
     private long nativeFreeAtTrim;
 
     /// <summary>
-    /// The longest a host waits without running a frame when nothing is due: logic that polls (a worker's result, the
-    /// clock in an update) is seen within this time even though it asked for no timer.
+    /// The longest frame delta after a rest: the clock moves by the whole rest (so a timer due at its end fires), while
+    /// what moves by the frame's delta moves by at most this.
     /// </summary>
-    public const double MaxIdleWait = 0.5;
+    public const float RestFrameDelta = 0.25f;
 
     /// <summary>Seconds without input after which motion that is alone on screen runs at <see cref="AmbientFramesPerSecond"/>.</summary>
     public const double AmbientAfter = 1.0;
@@ -270,6 +270,7 @@ public sealed class Host : IScriptHost, IDisposable
     {
         double logStart = FrameLog?.Now ?? 0;
         float delta, real;
+        double? clockAdvance = null;
         if (window == null)
         {
             delta = real = fixedStep;
@@ -283,8 +284,15 @@ public sealed class Host : IScriptHost, IDisposable
             real = (float)(now - lastNow);
             lastNow = now;
             // A long stall (window dragged, debugger) must not make easing jump or timers fire in a burst. After a wait
-            // in which nothing moved the whole wait counts: it never passes the next due timer.
-            delta = Math.Clamp(real, 0f, (float)Math.Max(0.1, idleWaited + 0.02));
+            // in which nothing moved the clock moves by the whole wait (it never passes the next due timer), the
+            // frame's own delta by at most a short step.
+            delta = Math.Clamp(real, 0f, 0.1f);
+            if (idleWaited > 0)
+            {
+                double advance = Math.Clamp(real, 0.0, idleWaited + 0.02);
+                delta = (float)Math.Min(advance, RestFrameDelta);
+                clockAdvance = advance;
+            }
             idleWaited = 0;
             if (FramesRun == 0) delta = fixedStep;
         }
@@ -309,11 +317,12 @@ public sealed class Host : IScriptHost, IDisposable
         }
         bool filtered = screenFilter.Enabled && Pipeline.ScreenWanted;
         if (filtered) screenFilter.BeginFrame();
-        Runtime.Step(delta, real, frameInput);
+        Runtime.Step(delta, real, frameInput, clockAdvance);
         LastFrameDrawn = filtered ? screenFilter.EndFrame() : Pipeline.ScreenFrame == Runtime.Time.FrameCount;
         if (window != null)
         {
-            if (LastFrameDrawn || window.NeedsRefresh) window.Present();
+            // A frame drawn through the filter says where it drew; one drawn directly may have drawn anywhere.
+            if (LastFrameDrawn || window.NeedsRefresh) window.Present(filtered && LastFrameDrawn ? screenFilter.LastRegions : null);
             else window.SkipPresent();
         }
         FramesRun++;
@@ -330,9 +339,10 @@ public sealed class Host : IScriptHost, IDisposable
 
     /// <summary>
     /// Waits for the next frame. After a frame that drew, or while something needs every frame, that is the next frame
-    /// slot (1/60 s; 1/30 s when only ambient motion is left: no input for a second and no tween or clip playing).
-    /// After a frame that changed nothing, the host sleeps until input arrives, a timer or routine is due, a service
-    /// posts a result, or <see cref="MaxIdleWait"/> has passed.
+    /// slot (1/60 s; 1/<see cref="AmbientFramesPerSecond"/> s when only ambient motion is left: no input for a second
+    /// and no tween or clip playing). After a frame that changed nothing, the host sleeps until input arrives, a timer,
+    /// routine or frame demand is due, or a service posts a result (or wakes the dispatcher); with none of those it
+    /// sleeps until input comes.
     /// </summary>
     private void Pace()
     {
@@ -358,7 +368,9 @@ public sealed class Host : IScriptHost, IDisposable
             return;
         }
         now = GiveMemoryBack(w, now);
-        double until = now + Math.Min(MaxIdleWait, due - runtimeNow);
+        // Nothing polls: whatever needs a frame at a time says when (a timer, a routine, a frame demand), and work off
+        // the frame posts to the dispatcher or wakes it; so the wait may last until input comes.
+        double until = now + (due - runtimeNow);
         var d = dispatcher;
         w.WaitUntil(until, wakeOnEvents: true, d == null ? null : () => d.PendingCount > 0);
         idleWaited = w.Now - now;

@@ -10,10 +10,11 @@ namespace Doodlewink.Board;
 /// the board camera sees, at half its resolution, through a material replacement: glitter strokes as white shapes,
 /// everything drawn after them as black shapes in its place in the drawing order (so a later stroke over glitter hides
 /// it, and glitter over a stroke shows), the board's picture of finished strokes not at all (nothing in it lies over
-/// glitter) and added light (the neon board's glow) not at all either. The <see cref="GlitterCameraEffect"/> on that
-/// camera turns the white into sparkles, and its mix keeps the sparkles alone; a quad over the board camera's view
-/// (child "GlitterSparkles", on <see cref="SparkleLayer"/>, drawn by the board camera after every stroke, under the
-/// interface) adds them onto the board. The sparkles change with the glitter's own twinkle, so they cost no frames of
+/// glitter) and added light (the neon board's glow) not at all either. The camera sees only the block of the view the
+/// glitter strokes cover (in whole steps of <see cref="BlockStep"/> pixels), so its passes cost what the glitter covers.
+/// The <see cref="GlitterCameraEffect"/> on that camera turns the white into sparkles, and its mix keeps the sparkles
+/// alone; a quad over that block (child "GlitterSparkles", on <see cref="SparkleLayer"/>, drawn by the board camera
+/// after every stroke, under the interface) adds them onto the board. The sparkles change with the glitter's own twinkle, so they cost no frames of
 /// their own, and while no glitter stroke is shown the camera and the quad are off and cost nothing.
 /// </summary>
 public sealed class GlitterSparkles : Component, IMaterialReplacement
@@ -58,6 +59,9 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
     /// <summary>The glitter camera (null until the first glitter stroke is shown).</summary>
     public Camera? GlitterCamera => glitterCamera;
 
+    /// <summary>The block of the half-size view the glitter camera sees (its picture's place there).</summary>
+    public PixelRect ViewBlock { get; private set; }
+
     /// <summary>The glitter camera's picture: the sparkles alone, on black.</summary>
     public RenderTexture? Target => target;
 
@@ -69,59 +73,131 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
 
     protected override void LateUpdate()
     {
-        showing = boardCamera != null && boardCamera.IsAlive && drawingArea != null && drawingArea.IsAlive && GlitterShown();
+        showing = boardCamera != null && boardCamera.IsAlive && drawingArea != null && drawingArea.IsAlive && GlitterBounds(out glitterBounds);
+        var cam = boardCamera!;
+        // The part of the view the glitter covers, in pixels of a target at half the board camera's size, widened to
+        // whole blocks (so it changes size seldom while a stroke grows).
+        int fullW = 0, fullH = 0;
+        PixelRect block = default;
+        if (showing)
+        {
+            fullW = Math.Max(1, cam.PixelWidth >> 1);
+            fullH = Math.Max(1, cam.PixelHeight >> 1);
+            block = Block(cam, glitterBounds, fullW, fullH);
+            showing = !block.IsEmpty;
+        }
         if (showing) EnsureObjects();
         // The effect turns itself off where the device cannot run it: then there are no sparkles.
         if (showing && effect is { Enabled: false }) showing = false;
         if (glitterCamera != null) glitterCamera.Enabled = showing;
         if (quad != null && quad.ActiveSelf != showing) quad.SetActive(showing);
         if (!showing) return;
+        ViewBlock = block;
 
-        var cam = boardCamera!;
-        int w = Math.Max(1, cam.PixelWidth >> 1), h = Math.Max(1, cam.PixelHeight >> 1);
-        if (target == null || target.Width != w || target.Height != h)
+        if (target == null || target.Width != block.Width || target.Height != block.Height)
         {
             target?.Release();
-            target = new RenderTexture(w, h) { Name = "GlitterSparkles", FilterMode = TextureFilter.Bilinear };
+            target = new RenderTexture(block.Width, block.Height) { Name = "GlitterSparkles", FilterMode = TextureFilter.Bilinear };
             quadMaterial!.MainTexture = target;
         }
+
+        // The block's place in the world: the board camera's view, divided into the half-size target's pixels.
+        float halfHeight = cam.OrthographicSize, halfWidth = halfHeight * cam.Aspect;
+        float unitX = 2f * halfWidth / fullW, unitY = 2f * halfHeight / fullH;
+        var centre = cam.Transform.Position;
+        float left = centre.X - halfWidth + block.X * unitX, bottom = centre.Y - halfHeight + block.Y * unitY;
+        float width = block.Width * unitX, height = block.Height * unitY;
+        var middle = new Vector3(left + width / 2f, bottom + height / 2f, 0f);
+
         var gc = glitterCamera!;
         gc.TargetTexture = target;
-        gc.Transform.Position = cam.Transform.Position;
+        gc.Transform.Position = new Vector3(middle.X, middle.Y, centre.Z);
         gc.Transform.Rotation = cam.Transform.Rotation;
-        gc.OrthographicSize = cam.OrthographicSize;
-        gc.Aspect = cam.Aspect;
+        gc.OrthographicSize = height / 2f;
+        gc.Aspect = width / height;
         gc.CullingMask = cam.CullingMask & ~(1 << SparkleLayer);
 
-        // Cells of one size on the screen whatever the target's size; their sparkles change with the twinkle's frame.
+        // Cells of one size on the screen, anchored to the view (not to the block), so a growing block keeps every
+        // sparkle in its place; they change with the twinkle's frame.
         var mask = effect!.GlitterMaterial!;
-        float cellTexels = Math.Max(2f, h / cellsPerScreenHeight);
-        mask.SetVector(ShaderPrograms.Cells, new Vector4(w / cellTexels, h / cellTexels, 0, 0));
+        float cellTexels = Math.Max(2f, fullH / cellsPerScreenHeight);
+        mask.SetVector(ShaderPrograms.Cells, new Vector4(block.Width / cellTexels, block.Height / cellTexels, block.X / cellTexels, block.Y / cellTexels));
         mask.SetFloat(ShaderPrograms.Seed, 17 + (twinkle?.frame ?? 0));
         mask.SetFloat(ShaderPrograms.Density, density);
 
-        // The sparkles cover the board camera's view exactly, over every stroke.
-        float halfHeight = cam.OrthographicSize, halfWidth = halfHeight * cam.Aspect;
-        var centre = cam.Transform.Position;
-        quad!.Transform.Position = new Vector3(centre.X, centre.Y, 0f);
+        // The sparkles cover the block exactly, over every stroke.
+        quad!.Transform.Position = middle;
         quad.Transform.Rotation = cam.Transform.Rotation;
-        quad.Transform.LocalScale = new Vector3(halfWidth * 2f, halfHeight * 2f, 1f);
+        quad.Transform.LocalScale = new Vector3(width, height, 1f);
     }
 
-    /// <summary>Whether a glitter stroke is shown: only live objects can be one (the picture never takes glitter).</summary>
-    private bool GlitterShown()
+    /// <summary>The glitter camera sees whole blocks of this many pixels (of its half-size view) each way.</summary>
+    public const int BlockStep = 16;
+
+    [NonSerialized] private (Vector2 Min, Vector2 Max) glitterBounds;
+
+    /// <summary>World bounds as pixels of the half-size target of <paramref name="cam"/>'s view, widened to whole steps and cut to the view.</summary>
+    private static PixelRect Block(Camera cam, (Vector2 Min, Vector2 Max) bounds, int fullW, int fullH)
     {
-        if (glitterMaterials.Length == 0) return false;
-        var children = drawingArea!.Transform;
-        for (int i = picture?.inPicture ?? 0; i < children.ChildCount; i++)
+        float halfHeight = cam.OrthographicSize, halfWidth = halfHeight * cam.Aspect;
+        var centre = cam.Transform.Position;
+        float toPxX = fullW / (2f * halfWidth), toPxY = fullH / (2f * halfHeight);
+        float x0 = (bounds.Min.X - (centre.X - halfWidth)) * toPxX, x1 = (bounds.Max.X - (centre.X - halfWidth)) * toPxX;
+        float y0 = (bounds.Min.Y - (centre.Y - halfHeight)) * toPxY, y1 = (bounds.Max.Y - (centre.Y - halfHeight)) * toPxY;
+        x0 = Math.Clamp(x0, 0, fullW); x1 = Math.Clamp(x1, 0, fullW);
+        y0 = Math.Clamp(y0, 0, fullH); y1 = Math.Clamp(y1, 0, fullH);
+        if (!float.IsFinite(x0) || !float.IsFinite(x1) || !float.IsFinite(y0) || !float.IsFinite(y1)) return default;
+        int left = (int)MathF.Floor(x0 / BlockStep) * BlockStep, bottom = (int)MathF.Floor(y0 / BlockStep) * BlockStep;
+        int right = Math.Min(fullW, (int)MathF.Ceiling(x1 / BlockStep) * BlockStep), top = Math.Min(fullH, (int)MathF.Ceiling(y1 / BlockStep) * BlockStep);
+        return right > left && top > bottom ? new PixelRect(left, bottom, right - left, top - bottom) : default;
+    }
+
+    /// <summary>
+    /// The world bounds of the glitter strokes shown, their width included (false: none). Only live objects can be
+    /// glitter: the board's picture never takes it.
+    /// </summary>
+    private bool GlitterBounds(out (Vector2 Min, Vector2 Max) bounds)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        bool any = false;
+        if (glitterMaterials.Length > 0)
         {
-            var o = children.GetChild(i).SceneObject;
-            if (!o.ActiveSelf || o.IsDestroying) continue;
-            var components = o.Components;
-            for (int k = 0; k < components.Count; k++)
-                if (components[k] is Renderer { Enabled: true } r && r.Material != null && Array.IndexOf(glitterMaterials, r.Material) >= 0) return true;
+            var children = drawingArea!.Transform;
+            for (int i = picture?.inPicture ?? 0; i < children.ChildCount; i++)
+            {
+                var o = children.GetChild(i).SceneObject;
+                if (!o.ActiveSelf || o.IsDestroying) continue;
+                var components = o.Components;
+                for (int k = 0; k < components.Count; k++)
+                {
+                    if (components[k] is not Renderer { Enabled: true } r || r.Material == null || Array.IndexOf(glitterMaterials, r.Material) < 0) continue;
+                    any = true;
+                    if (r is LineRenderer line) Grow(line, ref min, ref max);
+                    else
+                    {
+                        // Not a line: the whole view.
+                        min = new Vector2(-1e30f);
+                        max = new Vector2(1e30f);
+                    }
+                }
+            }
         }
-        return false;
+        bounds = (min, max);
+        return any;
+    }
+
+    private static void Grow(LineRenderer line, ref Vector2 min, ref Vector2 max)
+    {
+        // Half the widest width, and a little more for the soft edge and the round caps.
+        float reach = MathF.Max(line.StartWidth, line.EndWidth) * 0.75f + 0.02f;
+        var toWorld = line.UseWorldSpace ? Matrix4x4.Identity : line.Transform.LocalToWorldMatrix;
+        for (int i = 0; i < line.PositionCount; i++)
+        {
+            var p = Vector3.Transform(line.GetPosition(i), toWorld);
+            min = Vector2.Min(min, new Vector2(p.X - reach, p.Y - reach));
+            max = Vector2.Max(max, new Vector2(p.X + reach, p.Y + reach));
+        }
     }
 
     /// <summary>What the glitter camera draws in place of <paramref name="original"/> (see the class comment).</summary>

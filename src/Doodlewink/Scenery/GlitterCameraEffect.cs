@@ -34,6 +34,28 @@ public sealed class GlitterCameraEffect : Component, ICameraPostProcess
     /// <summary>Whether the materials exist now (they are made on first use and dropped when the component is disabled).</summary>
     public bool HasMaterials => m_GlitterMaterial != null || m_MixMaterial != null;
 
+    [NonSerialized] private long revision;
+    [NonSerialized] private (long Mask, long Mix, int DownSample, Material? MaskMaterial, Material? MixMaterial) seen;
+
+    /// <summary>Changes when a material or <see cref="DownSample"/> changed since it was last read (the mix's own mask binding aside).</summary>
+    public long Revision
+    {
+        get
+        {
+            if (GlitterMaterial is not { } mask || MixMaterial is not { } mix) return -1;
+            var now = (mask.Revision, mix.Revision, DownSample, mask, mix);
+            if (now != seen)
+            {
+                seen = now;
+                revision++;
+            }
+            return revision;
+        }
+    }
+
+    /// <summary>Frames the effect rendered (the pipeline leaves it out while its result would not change).</summary>
+    public int FramesRendered { get; private set; }
+
     /// <summary>The size of the mask target of the last rendered frame ((0, 0) before the first).</summary>
     public (int Width, int Height) LastMaskSize { get; private set; }
 
@@ -73,7 +95,9 @@ public sealed class GlitterCameraEffect : Component, ICameraPostProcess
         // formats the device offers; sampled bilinearly when the mix scales it up to the frame.
         var (width, height) = MaskSize(source.Width, source.Height, DownSample);
         LastMaskSize = (width, height);
+        FramesRendered++;
         var maskTarget = RenderTexture.GetTemporary(width, height, TextureFilter.Bilinear);
+        long mixBefore = mixMaterial.Revision;
         var sourceFilter = source.FilterMode;
         try
         {
@@ -90,6 +114,8 @@ public sealed class GlitterCameraEffect : Component, ICameraPostProcess
             source.FilterMode = sourceFilter;
             // The pooled target may be handed to someone else next: the material must not keep sampling it.
             mixMaterial.SetTexture("_GlitterMaskTex", null);
+            // Binding and unbinding the mask is the effect's own doing, not a change of its settings.
+            if (seen.Mix == mixBefore && ReferenceEquals(seen.MixMaterial, mixMaterial)) seen.Mix = mixMaterial.Revision;
             RenderTexture.ReleaseTemporary(maskTarget);
         }
     }

@@ -29,19 +29,35 @@ public class GlitterSparklesTests
         b.Host.Step(2);
         Assert.True(sparkles.showing);
         Assert.True(sparkles.GlitterCamera is { Enabled: true });
+        // The glitter camera sees the block of the view (at half size, 240 × 135) that the glitter covers, in steps of 16.
         var target = sparkles.Target!;
-        Assert.Equal((240, 135), (target.Width, target.Height));
+        var block = sparkles.ViewBlock;
+        Assert.Equal((block.Width, block.Height), (target.Width, target.Height));
+        Assert.True(block.Width >= 176 && block.Height <= 32 && block.X % 16 == 0 && block.Y % 16 == 0, $"block {block}");
 
-        // Target pixel (x, y) is board pixel (2x + 1, 2y + 1), rows bottom-up: the glitter runs along y = 135, about
-        // ten pixels wide; the crayon along y = 189.
+        // Target pixel (x, y) is board pixel (2(block x + x) + 1, 2(block y + y) + 1), rows bottom-up: the glitter runs
+        // along y = 135, about ten pixels wide; the crayon along y = 189.
         var lit = Lit(b, target);
         Assert.True(lit.Count > 40, $"{lit.Count} sparkle pixels");
-        Assert.All(lit, p => Assert.InRange(2 * p.Y + 1, 135 - 9, 135 + 9));
+        Assert.All(lit, p => Assert.InRange(2 * (block.Y + p.Y) + 1, 135 - 9, 135 + 9));
         var before = lit.ToHashSet();
 
         b.Run("wait 0.3");
         var later = Lit(b, target);
         Assert.True(later.Count > 40 && !later.ToHashSet().SetEquals(before), "the sparkles change with the twinkle");
+
+        // With the twinkle held, a second glitter stroke higher up widens the block; the first stroke's sparkles stay
+        // where they were on the board.
+        b.Host.FindFirst<GlitterTwinkle>()!.interval = 1000f;
+        b.Host.Step(2);
+        var held = OnBoard(Lit(b, target), sparkles.ViewBlock);
+        b.Draw("0.3,0.15", "0.7,0.15");
+        b.Host.Step(2);
+        target = sparkles.Target!;
+        Assert.True(sparkles.ViewBlock.Height > block.Height, $"block {sparkles.ViewBlock}");
+        var widened = OnBoard(Lit(b, target), sparkles.ViewBlock).Where(p => Math.Abs(p.Y - 135) <= 9).ToHashSet();
+        Assert.True(widened.SetEquals(held), "the first stroke's sparkles moved when the block grew");
+        block = sparkles.ViewBlock;
 
         b.Tap("Material_Set_2");
         b.Run("wait 0.1");
@@ -49,8 +65,9 @@ public class GlitterSparklesTests
         b.Host.Step(2);
         lit = Lit(b, target);
         Assert.True(lit.Count > 30, $"{lit.Count} sparkle pixels beside the marker");
-        Assert.DoesNotContain(lit, p => Math.Abs(2 * p.X + 1 - 240) < 4);
+        Assert.DoesNotContain(lit, p => Math.Abs(2 * (block.X + p.X) + 1 - 240) < 4);
 
+        b.Tap("Undo");
         b.Tap("Undo");
         b.Tap("Undo");
         b.Host.Step(2);
@@ -108,6 +125,10 @@ public class GlitterSparklesTests
         int more = with.Count(a => a > usual + 256);
         Assert.True(more <= 10, $"{more} of 60 frames with sparkles allocated more than {usual} bytes: {string.Join(" ", with)}");
     }
+
+    /// <summary>Board pixels (rows bottom-up) of sparkle pixels of the glitter camera's block.</summary>
+    private static HashSet<(int X, int Y)> OnBoard(List<(int X, int Y)> lit, PixelRect block)
+        => lit.Select(p => (2 * (block.X + p.X) + 1, 2 * (block.Y + p.Y) + 1)).ToHashSet();
 
     private static List<(int X, int Y)> Lit(BoardHost b, RenderTexture target)
     {

@@ -49,7 +49,7 @@ internal static class PipelineScenes
         var effect = c.Camera.SceneObject.AddComponent<Doodlewink.Scenery.GlitterCameraEffect>(e => e.DownSample = 0);
         effect.GlitterMaterial!.SetFloat("_Threshold", 0.45f);
         effect.GlitterMaterial.SetFloat("_Density", 0.6f);
-        effect.GlitterMaterial.SetVector("_Cells", new Vector4(16, 12, 0, 0));
+        effect.GlitterMaterial.SetVector("_Cells", new Vector4(16, 12, 3.25f, 1.5f));
         effect.GlitterMaterial.SetFloat("_Seed", 9);
         effect.MixMaterial!.SetFloat("_FrameWeight", 0f);
     }

@@ -12,11 +12,12 @@ public class GlitterCameraEffectTests
     /// <summary>A camera rendering into a texture of that size through the software backend, with the effect on it.</summary>
     private sealed class Rig : IDisposable
     {
-        private readonly SoftwareBackend backend = new(64, 64);
+        private readonly IGraphicsBackend backend;
         private readonly InputFrame input = new();
 
-        public Rig(int width, int height, Action<GlitterCameraEffect>? setUp = null, bool withBackend = true)
+        public Rig(int width, int height, Action<GlitterCameraEffect>? setUp = null, bool withBackend = true, bool filtered = false)
         {
+            backend = filtered ? new DrawOnChangeBackend(new SoftwareBackend(64, 64)) : new SoftwareBackend(64, 64);
             Runtime = new Runtime();
             Runtime.MakeCurrent();
             if (withBackend) new RenderPipeline(backend).Install(Runtime);
@@ -32,6 +33,8 @@ public class GlitterCameraEffectTests
         }
 
         public Runtime Runtime { get; }
+        public IGraphicsBackend Backend => backend;
+        public Camera Camera => Effect.SceneObject.GetComponent<Camera>()!;
         public RenderTexture Target { get; }
         public GlitterCameraEffect Effect { get; }
 
@@ -124,4 +127,52 @@ public class GlitterCameraEffectTests
         Assert.False(rig.Effect.HasMaterials);
     }
 
+    /// <summary>
+    /// Into a texture, through the draw-on-change device that knows content versions, the effect is left out of frames
+    /// whose picture, settings and target are as last time; every frame's result is what running it gives (a plain
+    /// device in lockstep). A moved sprite, a changed setting or another write into the target brings it back.
+    /// </summary>
+    [Fact]
+    public void Its_passes_are_left_out_while_the_picture_it_would_make_is_already_there()
+    {
+        using var rig = new Rig(96, 64, e => e.GlitterMaterial!.SetVector("_Cells", new System.Numerics.Vector4(12, 8, 0, 0)), filtered: true);
+        var sprite = new SceneObject("Sprite");
+        var picture = new Texture2D(8, 8);
+        picture.SetPixels32(Enumerable.Repeat(new Color32(250, 250, 250, 255), 64).ToArray());
+        picture.Apply();
+        sprite.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(picture, new Vector2(0.5f, 0.5f), 0.25f);
+        var runs = new List<(string Step, Color32[] Pixels, int Rendered)>();
+        void Step(string name, Action? change = null)
+        {
+            change?.Invoke();
+            rig.Frame();
+            runs.Add((name, rig.Pixels(), rig.Effect.FramesRendered));
+        }
+        Step("first");
+        Step("still");
+        Step("still again");
+        Step("moved", () => sprite.Transform.Position = new Vector3(20, 30, 0));
+        Step("still after moving");
+        Step("new seed", () => rig.Effect.GlitterMaterial!.SetFloat("_Seed", 4));
+        Step("same seed set again", () => rig.Effect.GlitterMaterial!.SetFloat("_Seed", 4));
+        Step("target written", () => Graphics.Blit(picture, rig.Target));
+        Step("still at the end");
+
+        int[] expected = [1, 1, 1, 2, 2, 3, 3, 4, 4];
+        Assert.Equal(expected, runs.Select(r => r.Rendered));
+
+        // The same steps on a device that knows no versions run the effect every frame and show the same pictures.
+        using var plain = new Rig(96, 64, e => e.GlitterMaterial!.SetVector("_Cells", new System.Numerics.Vector4(12, 8, 0, 0)));
+        var sprite2 = new SceneObject("Sprite");
+        sprite2.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(picture, new Vector2(0.5f, 0.5f), 0.25f);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            if (i == 3) sprite2.Transform.Position = new Vector3(20, 30, 0);
+            if (i == 5) plain.Effect.GlitterMaterial!.SetFloat("_Seed", 4);
+            if (i == 7) Graphics.Blit(picture, plain.Target);
+            plain.Frame();
+            Assert.True(plain.Pixels().AsSpan().SequenceEqual(runs[i].Pixels), $"after '{runs[i].Step}' the pictures differ");
+        }
+        Assert.Equal(runs.Count, plain.Effect.FramesRendered);
+    }
 }

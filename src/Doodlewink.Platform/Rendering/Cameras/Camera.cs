@@ -131,6 +131,9 @@ public sealed class Camera : Component
 
     internal List<CommandList> CommandListsInternal => commandLists;
 
+    /// <summary>What the post-processes last made of this camera's picture (see <see cref="ICameraPostProcess.Revision"/>).</summary>
+    internal readonly EffectsResult LastEffects = new();
+
     public void AddCommandList(CommandList list)
     {
         if (!commandLists.Contains(list)) commandLists.Add(list);

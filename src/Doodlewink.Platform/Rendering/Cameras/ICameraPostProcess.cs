@@ -8,4 +8,12 @@ namespace Doodlewink.Platform.Rendering;
 public interface ICameraPostProcess
 {
     void OnRenderImage(RenderTexture source, RenderTexture destination);
+
+    /// <summary>
+    /// Changes whenever the effect's result for the same source could differ (its settings or materials changed, or
+    /// anything else it reads besides the source); −1, the default, when the effect cannot tell. A camera that renders into a texture leaves its effects out for a
+    /// frame whose source comes out as the last one did, while every effect's revision is the same and not −1 and the
+    /// texture still holds their last result.
+    /// </summary>
+    long Revision => -1;
 }

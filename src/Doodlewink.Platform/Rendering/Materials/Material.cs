@@ -30,6 +30,9 @@ public sealed class Material
         Name = source.Name;
     }
 
+    /// <summary>The render (<see cref="RenderPipeline.FrameCount"/>) that last drew something with this material.</summary>
+    public long LastDrawnRender { get; internal set; }
+
     /// <summary>Process-wide instance number (used as a cache key by the app).</summary>
     public long InstanceId { get; }
 
@@ -40,7 +43,21 @@ public sealed class Material
     internal ProgramDescriptor Descriptor => descriptor;
 
     /// <summary>Blend of this material; starts as the program's default.</summary>
-    public BlendMode Blend { get; set; }
+    public BlendMode Blend
+    {
+        get => blend;
+        set
+        {
+            if (blend == value) return;
+            blend = value;
+            Revision++;
+        }
+    }
+
+    private BlendMode blend;
+
+    /// <summary>Counts the changes of the material's program, blend and properties (setting a value it already has is none).</summary>
+    public long Revision { get; private set; }
 
     /// <summary>"_Color".</summary>
     public Color Color { get => GetColor(ShaderPrograms.ColorProperty); set => SetColor(ShaderPrograms.ColorProperty, value); }
@@ -58,8 +75,10 @@ public sealed class Material
     public void SetTexture(string name, Texture? texture)
     {
         var p = GetTextureProperty(name);
+        if (textures.ContainsKey(name) && ReferenceEquals(p.Texture, texture)) return;
         p.Texture = texture;
         textures[name] = p;
+        Revision++;
     }
 
     public Texture? GetTexture(string name) => textures.TryGetValue(name, out var p) ? p.Texture : null;
@@ -67,8 +86,10 @@ public sealed class Material
     public void SetTextureOffset(string name, Vector2 offset)
     {
         var p = GetTextureProperty(name);
+        if (textures.ContainsKey(name) && p.Offset == offset) return;
         p.Offset = offset;
         textures[name] = p;
+        Revision++;
     }
 
     public Vector2 GetTextureOffset(string name) => textures.TryGetValue(name, out var p) ? p.Offset : Vector2.Zero;
@@ -76,19 +97,28 @@ public sealed class Material
     public void SetTextureScale(string name, Vector2 scale)
     {
         var p = GetTextureProperty(name);
+        if (textures.ContainsKey(name) && p.Scale == scale) return;
         p.Scale = scale;
         textures[name] = p;
+        Revision++;
     }
 
     /// <summary>Scale of a texture property; (1, 1) when never set.</summary>
     public Vector2 GetTextureScale(string name) => textures.TryGetValue(name, out var p) ? p.Scale : Vector2.One;
 
-    public void SetFloat(string name, float value) => values[name] = new Vector4(value, 0, 0, 0);
+    public void SetFloat(string name, float value) => SetValue(name, new Vector4(value, 0, 0, 0));
 
     /// <summary>Value of a float property; the program's default (or 0) when never set.</summary>
     public float GetFloat(string name) => GetVector(name).X;
 
-    public void SetVector(string name, Vector4 value) => values[name] = value;
+    public void SetVector(string name, Vector4 value) => SetValue(name, value);
+
+    private void SetValue(string name, Vector4 value)
+    {
+        if (values.TryGetValue(name, out var old) && old == value) return;
+        values[name] = value;
+        Revision++;
+    }
 
     /// <summary>Value of a vector property; the program's default (or zero) when never set.</summary>
     public Vector4 GetVector(string name)
@@ -98,7 +128,7 @@ public sealed class Material
         return slot >= 0 ? descriptor.Parameters[slot].Default : Vector4.Zero;
     }
 
-    public void SetColor(string name, Color value) => values[name] = new Vector4(value.R, value.G, value.B, value.A);
+    public void SetColor(string name, Color value) => SetValue(name, new Vector4(value.R, value.G, value.B, value.A));
 
     public Color GetColor(string name)
     {
@@ -116,6 +146,7 @@ public sealed class Material
         foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
         values.Clear();
         foreach (var kv in source.values) values[kv.Key] = kv.Value;
+        Revision++;
     }
 
     internal MaterialTextureProperty GetTextureProperty(string name)

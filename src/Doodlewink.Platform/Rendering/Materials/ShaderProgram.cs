@@ -35,8 +35,8 @@ public enum ShaderProgram
 
     /// <summary>
     /// The sparkle mask of the glitter effect, drawn over a (usually smaller) target from the frame in T0: the target is
-    /// divided into P2.xy cells, some of which hold a four-rayed sparkle where the frame is bright.
-    /// g = uv0 · P2.xy; cell = ivec2(floor(g)) (signed); f = g − floor(g); h = GlitterHash(uvec2(cell), uint(P3.x));
+    /// divided into P2.xy cells (the grid shifted by P2.zw cells), some of which hold a four-rayed sparkle where the
+    /// frame is bright. g = uv0 · P2.xy + P2.zw; cell = ivec2(floor(g)) (signed); f = g − floor(g); h = GlitterHash(uvec2(cell), uint(P3.x));
     /// r = float(h &amp; 0xFFFF) / 65535; the sparkle's centre c = 0.3 + 0.4 · (float((h &gt;&gt; 16) &amp; 0xFF),
     /// float(h &gt;&gt; 24)) / 255 and its strength k = 0.55 + 0.45 · float((h &gt;&gt; 8) &amp; 0xFF) / 255;
     /// a = |f.x − c.x|, b = |f.y − c.y|; with L = P4.x (ray length), W = P4.y (ray half-width), C = P4.z (core radius):
@@ -44,7 +44,7 @@ public enum ShaderProgram
     /// lum = dot(T0(uv0).rgb, (0.299, 0.587, 0.114)); m = (r &lt; P1.x ? 1 : 0) · k · s · smoothstep(P0.x, 1, lum);
     /// out = (m, m, m, 1). GlitterHash(c, s): h = c.x·73856093 ^ c.y·19349663 ^ s·83492791 (uint, wrapping);
     /// h ^= h &gt;&gt; 13; h *= 0x5BD1E995; h ^= h &gt;&gt; 15. smoothstep(a, b, x): t = clamp((x − a)/(b − a), 0, 1), t²(3 − 2t).
-    /// Slots: T0 "_MainTex"; P0 "_Threshold" (0.6), P1 "_Density" (0.12), P2 "_Cells" ((160, 90)), P3 "_Seed" (0),
+    /// Slots: T0 "_MainTex"; P0 "_Threshold" (0.6), P1 "_Density" (0.12), P2 "_Cells" ((160, 90, 0, 0)), P3 "_Seed" (0),
     /// P4 "_SparkleShape" ((0.5, 0.08, 0.22)). Default blend Opaque.
     /// </summary>
     GlitterMask = 4,

@@ -27,6 +27,9 @@ internal sealed class RenderBatch
     /// <summary>World (or overlay) → target pixels for the geometry added next.</summary>
     public Matrix4x4 ViewMatrix;
 
+    /// <summary>The render the batch draws for (materials it uses are stamped with it).</summary>
+    public long Render;
+
     /// <summary>Backend draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
@@ -57,8 +60,10 @@ internal sealed class RenderBatch
                 hasState = false;
                 return;
             }
+            material.LastDrawnRender = Render;
             material = replaced;
         }
+        material.LastDrawnRender = Render;
         ShaderPrograms.Resolve(material, Backend, ref scratch, mainTexture);
         SetState(scratch);
     }

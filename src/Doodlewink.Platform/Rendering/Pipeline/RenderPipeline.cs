@@ -47,6 +47,28 @@ public sealed class RenderPipeline
         runtime.Services.Set(backend);
         runtime.AddSystem(FramePhase.Render, Render);
         runtime.AddSystem(FramePhase.PlatformViews, ComposePlatformViews);
+        runtime.Scenes.Settle = UploadPrepared;
+    }
+
+    /// <summary>How long a frame may spend putting a prepared scene's textures on the device before the scene loads.</summary>
+    public static readonly TimeSpan UploadSlice = TimeSpan.FromMilliseconds(6);
+
+    /// <summary>
+    /// Puts the textures a scene shows at once (<see cref="PreparedArt.ShownAtOnce"/>) on the device, for about
+    /// <see cref="UploadSlice"/> a frame and at least one texture, so the scene's first frame uploads nothing.
+    /// True once every one is there.
+    /// </summary>
+    private bool UploadPrepared(object? prepared)
+    {
+        if (prepared is not PreparedArt art) return true;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var texture in art.ShownAtOnce)
+        {
+            if (texture.IsOnDevice(backend)) continue;
+            _ = texture.GetHandle(backend);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= UploadSlice) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -89,6 +111,7 @@ public sealed class RenderPipeline
     public void Render(Runtime runtime)
     {
         FrameCount++;
+        batch.Render = FrameCount;
         OrphanedTextures.Release(Backend);
         bool screen = ScreenWanted || runtime.Scheduler.EndOfFrameWaiting;
         cameras.Clear();
@@ -228,7 +251,7 @@ public sealed class RenderPipeline
             batch.Replacement = null;
         }
 
-        if (effectSource != null) ApplyEffects(effectSource, targetHandle, viewport);
+        if (effectSource != null) ApplyEffects(cam, effectSource, targetHandle, viewport);
         items.Clear();
 
         RunPostRenderHooks(cam);
@@ -368,12 +391,34 @@ public sealed class RenderPipeline
         }
     }
 
-    private void ApplyEffects(RenderTexture source, TextureHandle finalTarget, PixelRect viewport)
+    private void ApplyEffects(Camera cam, RenderTexture source, TextureHandle finalTarget, PixelRect viewport)
     {
-        var current = source;
-        foreach (var effect in effects)
+        // Into a texture, effects that would make what the texture already holds are left out (their passes are the
+        // costly part). Content versions tell: the draw-on-change filter keeps them.
+        var versions = backend as DrawOnChangeBackend;
+        Span<long> revisions = stackalloc long[Math.Min(effects.Count, 16)];
+        bool reusable = versions != null && !finalTarget.IsScreen && effects.Count <= revisions.Length;
+        long sourceVersion = 0;
+        if (reusable)
         {
-            var destination = RenderTexture.GetTemporary(current.Width, current.Height);
+            for (int i = 0; i < effects.Count; i++) revisions[i] = effects[i].Revision;
+            sourceVersion = versions!.VersionOf(source.GetHandle(backend));
+            if (cam.LastEffects.StillHolds(sourceVersion, effects, revisions, versions.VersionOf(finalTarget), viewport))
+            {
+                RenderTexture.ReleaseTemporary(source);
+                return;
+            }
+        }
+        cam.LastEffects.Forget();
+        // A camera whose viewport is its whole texture lets the last effect write straight into it (no copy after).
+        var direct = cam.TargetTexture is { } whole && whole.Width == viewport.Width && whole.Height == viewport.Height
+                     && viewport.X == 0 && viewport.Y == 0 && !finalTarget.IsScreen ? whole : null;
+        var current = source;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            bool last = i == effects.Count - 1;
+            var destination = last && direct != null ? direct : RenderTexture.GetTemporary(current.Width, current.Height);
             try
             {
                 RenderTexture.PushActive(destination);
@@ -391,16 +436,20 @@ public sealed class RenderPipeline
             RenderTexture.ReleaseTemporary(current);
             current = destination;
         }
-        // The finished image replaces the camera's viewport.
-        backend.SetTarget(finalTarget);
-        backend.SetScissor(viewport);
-        batch.Begin(backend, Matrix4x4.Identity);
-        var material = DefaultMaterials.Opaque;
-        batch.SetMaterial(material, current);
-        batch.AddQuad(new Vector2(viewport.X, viewport.Y), new Vector2(viewport.X, viewport.YMax),
-            new Vector2(viewport.XMax, viewport.YMax), new Vector2(viewport.XMax, viewport.Y), new Rect(0, 0, 1, 1), Color.White);
-        batch.Flush();
-        RenderTexture.ReleaseTemporary(current);
+        if (!ReferenceEquals(current, direct))
+        {
+            // The finished image replaces the camera's viewport.
+            backend.SetTarget(finalTarget);
+            backend.SetScissor(viewport);
+            batch.Begin(backend, Matrix4x4.Identity);
+            var material = DefaultMaterials.Opaque;
+            batch.SetMaterial(material, current);
+            batch.AddQuad(new Vector2(viewport.X, viewport.Y), new Vector2(viewport.X, viewport.YMax),
+                new Vector2(viewport.XMax, viewport.YMax), new Vector2(viewport.XMax, viewport.Y), new Rect(0, 0, 1, 1), Color.White);
+            batch.Flush();
+            RenderTexture.ReleaseTemporary(current);
+        }
+        if (reusable) cam.LastEffects.Remember(sourceVersion, effects, revisions, versions!.VersionOf(finalTarget), viewport);
     }
 
     private static void RunPostRenderHooks(Camera cam)

@@ -79,7 +79,7 @@ internal struct FragmentProgram
     /// <summary>The glitter mask at one coordinate, as the formula on <see cref="ShaderProgram.GlitterMask"/> has it.</summary>
     private readonly Vector4 Mask(Vector2 uv0)
     {
-        float gx = uv0.X * P2.X, gy = uv0.Y * P2.Y;
+        float gx = uv0.X * P2.X + P2.Z, gy = uv0.Y * P2.Y + P2.W;
         float cx = MathF.Floor(gx), cy = MathF.Floor(gy);
         uint h = GlitterHash(unchecked((uint)(int)cx), unchecked((uint)(int)cy), unchecked((uint)(int)P3.X));
         float r = (h & 0xFFFF) / 65535f;
