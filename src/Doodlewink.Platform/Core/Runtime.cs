@@ -88,6 +88,9 @@ public sealed class Runtime
     /// </summary>
     public void AddFrameDemand(Func<double, double> nextFrameAt) => frameDemands.Add(nextFrameAt);
 
+    /// <summary>Removes a demand added with <see cref="AddFrameDemand"/> (a component that goes away takes its own).</summary>
+    public void RemoveFrameDemand(Func<double, double> nextFrameAt) => frameDemands.Remove(nextFrameAt);
+
     /// <summary>
     /// The frame time at which the next frame must run even if nothing is touched: the next timed call, routine or
     /// delayed destruction, a component waiting to start, or a frame demand (tweens, animators, work off the frame).
@@ -136,14 +139,17 @@ public sealed class Runtime
 
     // ---- the frame -------------------------------------------------------------------------
 
-    /// <summary>Runs one frame of <paramref name="delta"/> seconds with the given input.</summary>
-    public void Step(float delta, float realDelta, InputFrame input)
+    /// <summary>
+    /// Runs one frame of <paramref name="delta"/> seconds with the given input; the clock moves by
+    /// <paramref name="clockAdvance"/> when given (see <see cref="Time.Advance"/>).
+    /// </summary>
+    public void Step(float delta, float realDelta, InputFrame input, double? clockAdvance = null)
     {
         current = this;
         InFrame = true;
         try
         {
-            Time = Time.Advance(delta, realDelta);
+            Time = Time.Advance(delta, realDelta, clockAdvance);
             Input.Apply(input, Time);
             RunSystems(FramePhase.UiEvents);
             RunStarts();
