@@ -25,6 +25,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "--home-clouds") return Ui.HomeCloudsBenchmark.Run(args[1..]);
         // A camera frame with and without the glitter post-process, on both backends (the GPU timing needs a window).
         if (args.Length > 0 && args[0] == "--glitter") return Rendering.GlitterFrameBenchmark.Run(args[1..]);
+        // Managed bytes per frame on every screen, settled, idle and with input: one session of the program.
+        if (args.Length > 0 && args[0] == "--frame-alloc") return Core.FrameAllocationBenchmark.Run(args[1..]);
         // The glitter sparkles where they are placed: the board's frame with them on and off, on both backends.
         if (args.Length > 0 && args[0] == "--glitter-board") return Board.GlitterBoardBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

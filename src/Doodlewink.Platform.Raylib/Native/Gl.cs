@@ -18,6 +18,11 @@ internal static unsafe partial class Gl
     internal const int Repeat = 0x2901;
     internal const int ClampToEdge = 0x812F;
     internal const int ReadFramebuffer = 0x8CA8;
+    internal const int Back = 0x0405;
+
+    /// <summary>Chooses the colour buffer <see cref="ReadPixels"/> reads from the window's framebuffer.</summary>
+    [LibraryImport(Lib, EntryPoint = "glReadBuffer")]
+    internal static partial void ReadBuffer(int mode);
 
     /// <summary>Blocks until every queued GL command has finished (for timing GPU work).</summary>
     [LibraryImport(Lib, EntryPoint = "glFinish")]

@@ -28,6 +28,12 @@ public sealed class RaylibWindow : IPlatformWindow
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly RaylibInputSource input;
     private Letterbox letterbox;
+    private readonly List<PixelRect> windowRects = new();
+    private SubBufferCopy? subCopy;
+    private bool backHoldsPicture;
+    private bool announced;
+    private Letterbox shownBox;
+    private int shownWidth, shownHeight;
     private bool disposed;
     private bool focused = true;
     private Vector2 lastMouse;
@@ -133,6 +139,7 @@ public sealed class RaylibWindow : IPlatformWindow
             {
                 MappedAt = mapped,
                 SplashShownAt = splashShown,
+                subCopy = options.SwapWholeFrames ? null : SubBufferCopy.TryCreate(),
             };
             if (options.FullScreen) window.SetFullScreen(true);
             failure = "";
@@ -225,29 +232,145 @@ public sealed class RaylibWindow : IPlatformWindow
         return false;
     }
 
-    public void Present()
+    /// <summary>Shows the whole virtual screen in the window.</summary>
+    public void Present() => Present(null);
+
+    /// <summary>
+    /// Shows the virtual screen in the window. <paramref name="changed"/> lists the parts of the virtual screen drawn
+    /// since the last present (virtual pixels, origin bottom-left); null or empty: all of it. When the window can show
+    /// parts of its back buffer (<see cref="ShowsParts"/>), the back buffer keeps the window's whole picture and only
+    /// the window pixels those parts reach are drawn and sent to the display; otherwise, and whenever the window's
+    /// size, the letterbox or its contents may have changed (<see cref="NeedsRefresh"/>), the whole window is drawn.
+    /// </summary>
+    public void Present(IReadOnlyList<PixelRect>? changed)
     {
         if (disposed) return;
+        if (!announced)
+        {
+            // Said at the first present, when the run's log is open.
+            announced = true;
+            Log.Info(ShowsParts ? "The window shows only the parts of a frame that changed." : "The window draws and swaps whole frames.");
+        }
         Graphics.EndFrame();
         UpdateLetterbox();
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        // The GL driver learns a new window size at a swap; so does it after the X server refused a part.
+        bool resized = width != shownWidth || height != shownHeight || (subCopy?.Refused() ?? false);
+        bool whole = changed == null || changed.Count == 0 || NeedsRefresh || !backHoldsPicture || resized
+                     || letterbox != shownBox
+                     // A framebuffer of another size than the window (high density) is drawn whole.
+                     || width != RL.GetScreenWidth() || height != RL.GetScreenHeight();
         NeedsRefresh = false;
+        windowRects.Clear();
+        if (whole)
+        {
+            windowRects.Add(new PixelRect(0, 0, width, height));
+        }
+        else
+        {
+            for (int i = 0; i < changed!.Count; i++)
+            {
+                var rect = letterbox.WindowPixelsOf(changed[i], width, height);
+                if (!rect.IsEmpty) windowRects.Add(rect);
+            }
+        }
 
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(BarColour.R, BarColour.G, BarColour.B, BarColour.A));
+        DrawScreen(whole, width, height);
+        if (subCopy == null || resized)
+        {
+            // A swap leaves the new back buffer's contents undefined: the next present draws all of it. With copies
+            // the window swaps only when its size changed (the GL driver takes a window's size at a swap), and shows
+            // the picture again at the next frame by a copy, after which the back buffer holds it.
+            RL.EndDrawing();
+            backHoldsPicture = false;
+            if (subCopy != null) NeedsRefresh = true;
+        }
+        else
+        {
+            foreach (var rect in windowRects) subCopy.Copy(rect);
+            RL.PollInputEvents();
+            backHoldsPicture = true;
+        }
+        shownBox = letterbox;
+        shownWidth = width;
+        shownHeight = height;
+    }
+
+    /// <summary>Draws the virtual screen into the back buffer: all of the window, or only <see cref="windowRects"/>.</summary>
+    private void DrawScreen(bool whole, int width, int height)
+    {
+        // A whole picture starts from a cleared window (the bars' colour), also where the picture then covers it: with
+        // the software GL driver, a window drawn over without a clear after a swap did not keep what was drawn.
+        if (whole)
+            RL.ClearBackground(new Raylib_cs.Color(BarColour.R, BarColour.G, BarColour.B, BarColour.A));
         // The virtual screen is opaque on the window whatever alpha the app left in it.
         Rlgl.DisableColorBlend();
         var screen = Graphics.ScreenTexture;
-        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        // At one to one each window pixel is one virtual pixel: picked, not filtered (the same colour, far cheaper).
+        int filter = letterbox.OneToOne ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
+        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MIN_FILTER, filter);
+        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        // A scaled edge pixel reaches past the screen's edge: it takes the edge's colour, not the far side's.
+        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         // Render textures are stored bottom-up: a negative source height shows them upright.
         var source = new Rectangle(0, 0, VirtualWidth, -VirtualHeight);
         var dest = new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height);
-        RL.DrawTexturePro(screen, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (whole)
+        {
+            RL.DrawTexturePro(screen, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        else if (letterbox.OneToOne)
+        {
+            // Each part as its own quad of the same pixels, all in one batch: one pass of the GL driver for all. The
+            // virtual screen's rows count up from the bottom as GL's window rows do; raylib's destination rows count
+            // down from the top, and the negative height shows the part upright.
+            float pictureBottom = height - letterbox.OffsetY - VirtualHeight;
+            foreach (var rect in windowRects)
+            {
+                var part = new Rectangle(rect.X - letterbox.OffsetX, rect.Y - pictureBottom, rect.Width, -rect.Height);
+                var at = new Rectangle(rect.X, height - rect.YMax, rect.Width, rect.Height);
+                RL.DrawTexturePro(screen, part, at, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
+        }
+        else
+        {
+            // The whole picture, clipped to each part: inside, every pixel comes out as a whole present gives it.
+            Rlgl.EnableScissorTest();
+            foreach (var rect in windowRects)
+            {
+                Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+                RL.DrawTexturePro(screen, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+            }
+            Rlgl.DisableScissorTest();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
         Rlgl.TextureParameters(screen.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
         Rlgl.EnableColorBlend();
-        RL.EndDrawing();
+    }
+
+    /// <summary>Whether a present can show parts of the window, keeping the rest of its picture.</summary>
+    public bool ShowsParts => subCopy != null;
+
+    /// <summary>The window rectangles (origin bottom-left) the last present drew and showed (diagnostics and tests).</summary>
+    public IReadOnlyList<PixelRect> LastPresented => windowRects;
+
+    /// <summary>Reads the window's back buffer (rows bottom-up, as GL keeps them); for tests.</summary>
+    internal unsafe Color32[] ReadBackBuffer(out int width, out int height)
+    {
+        width = RL.GetRenderWidth();
+        height = RL.GetRenderHeight();
+        var pixels = new Color32[width * height];
+        Rlgl.DrawRenderBatchActive();
+        Native.Gl.BindFramebuffer(Native.Gl.ReadFramebuffer, 0);
+        Native.Gl.ReadBuffer(Native.Gl.Back);
+        Native.Gl.PixelStorei(Native.Gl.PackAlignment, 4);
+        fixed (Color32* p = pixels)
+            Native.Gl.ReadPixels(0, 0, width, height, Native.Gl.Rgba, Native.Gl.UnsignedByte, p);
+        return pixels;
     }
 
     public void Dispose()

@@ -20,6 +20,9 @@ public sealed record RaylibWindowOptions
     /// <summary>Paints the window icon at a given size: RGBA8 pixels, rows top-down; null keeps the system's icon.</summary>
     public Func<int, byte[]>? Icon { get; init; }
 
+    /// <summary>Draw and swap the whole window at every present, even where parts of it could be shown (tests compare both).</summary>
+    public bool SwapWholeFrames { get; init; }
+
     /// <summary>Keep the window hidden (tests and benchmarks that only need the GPU).</summary>
     public bool Hidden { get; init; }
 }

@@ -26,6 +26,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private long size;
     private DateTime retryAt = DateTime.MinValue;
     private bool disposed;
+    // Reused for every line (under the gate): logging allocates nothing, however often it runs.
+    private char[] lineChars = new char[512];
+    private byte[] lineBytes = new byte[1024];
 
     public FileLogSink(string folder, long maxBytes = DefaultMaxBytes)
     {
@@ -43,18 +46,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         try
         {
-            if (message.Length > MaxMessageChars) message = string.Concat(message.AsSpan(0, MaxMessageChars), " …(cut)");
-            byte[] bytes = Utf8NoBom.GetBytes(LogFormat.FileLine(DateTime.Now, level, message) + "\n");
+            bool cut = message.Length > MaxMessageChars;
+            var text = cut ? message.AsSpan(0, MaxMessageChars) : message.AsSpan();
+            var now = DateTime.Now;
             lock (gate)
             {
                 if (disposed || !EnsureOpen()) return;
                 try
                 {
-                    if (size > 0 && size + bytes.Length > MaxBytes) Rotate();
+                    int chars;
+                    while (!LogFormat.TryWriteFileLine(lineChars, now, level, text, cut ? " …(cut)\n" : "\n", out chars))
+                        lineChars = new char[Math.Max(lineChars.Length * 2, text.Length + 64)];
+                    int most = Utf8NoBom.GetMaxByteCount(chars);
+                    if (lineBytes.Length < most) lineBytes = new byte[Math.Max(lineBytes.Length * 2, most)];
+                    int length = Utf8NoBom.GetBytes(lineChars, 0, chars, lineBytes, 0);
+                    if (size > 0 && size + length > MaxBytes) Rotate();
                     if (stream == null) return;
-                    stream.Write(bytes, 0, bytes.Length);
+                    stream.Write(lineBytes, 0, length);
                     stream.Flush();
-                    size += bytes.Length;
+                    size += length;
                 }
                 catch (Exception)
                 {

@@ -88,6 +88,9 @@ public sealed class Runtime
     /// </summary>
     public void AddFrameDemand(Func<double, double> nextFrameAt) => frameDemands.Add(nextFrameAt);
 
+    /// <summary>Removes a demand added with <see cref="AddFrameDemand"/> (a component that goes away takes its own).</summary>
+    public void RemoveFrameDemand(Func<double, double> nextFrameAt) => frameDemands.Remove(nextFrameAt);
+
     /// <summary>
     /// The frame time at which the next frame must run even if nothing is touched: the next timed call, routine or
     /// delayed destruction, a component waiting to start, or a frame demand (tweens, animators, work off the frame).
@@ -136,14 +139,17 @@ public sealed class Runtime
 
     // ---- the frame -------------------------------------------------------------------------
 
-    /// <summary>Runs one frame of <paramref name="delta"/> seconds with the given input.</summary>
-    public void Step(float delta, float realDelta, InputFrame input)
+    /// <summary>
+    /// Runs one frame of <paramref name="delta"/> seconds with the given input; the clock moves by
+    /// <paramref name="clockAdvance"/> when given (see <see cref="Time.Advance"/>).
+    /// </summary>
+    public void Step(float delta, float realDelta, InputFrame input, double? clockAdvance = null)
     {
         current = this;
         InFrame = true;
         try
         {
-            Time = Time.Advance(delta, realDelta);
+            Time = Time.Advance(delta, realDelta, clockAdvance);
             Input.Apply(input, Time);
             RunSystems(FramePhase.UiEvents);
             RunStarts();
@@ -192,15 +198,29 @@ public sealed class Runtime
         orderScratch.Clear();
         foreach (var r in kept) Collect(r.Transform);
         foreach (var r in roots) Collect(r.Transform);
+        // Fresh arrays (a caller may still hold the last ones), each of its exact size.
         ordered = orderScratch.ToArray();
-        updaters = ordered.Where(c => (c.Hooks & LifecycleHooks.Update) != 0).ToArray();
-        lateUpdaters = ordered.Where(c => (c.Hooks & LifecycleHooks.LateUpdate) != 0).ToArray();
+        updaters = WithHook(ordered, LifecycleHooks.Update);
+        lateUpdaters = WithHook(ordered, LifecycleHooks.LateUpdate);
 
         void Collect(Transform t)
         {
             orderScratch.AddRange(t.SceneObject.ComponentList);
             foreach (var c in t.Children) Collect(c);
         }
+    }
+
+    private static Component[] WithHook(Component[] components, LifecycleHooks hook)
+    {
+        int count = 0;
+        foreach (var c in components)
+            if ((c.Hooks & hook) != 0) count++;
+        if (count == 0) return [];
+        var result = new Component[count];
+        count = 0;
+        foreach (var c in components)
+            if ((c.Hooks & hook) != 0) result[count++] = c;
+        return result;
     }
 
     private void RunStarts()
@@ -220,7 +240,7 @@ public sealed class Runtime
                 continue;
             }
             c.Started = true;
-            Guard(c, "Start", c.Start);
+            Call(c, Hook.Start);
         }
     }
 
@@ -250,6 +270,35 @@ public sealed class Runtime
                 LogFailure(list[i], late ? "LateUpdate" : "Update", e);
                 i++;
             }
+        }
+    }
+
+    private enum Hook { Awake, OnEnable, OnDisable, Start, OnDestroy }
+
+    /// <summary>Runs one lifecycle hook, logging its failure; without a delegate, so switching a component on or off allocates nothing.</summary>
+    private static void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.Start: c.Start(); break;
+                default: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            LogFailure(c, hook switch
+            {
+                Hook.Awake => "Awake",
+                Hook.OnEnable => "OnEnable",
+                Hook.OnDisable => "OnDisable",
+                Hook.Start => "Start",
+                _ => "OnDestroy",
+            }, e);
         }
     }
 
@@ -288,11 +337,11 @@ public sealed class Runtime
         c.Awoken = true;
         pendingStarts.Add(c);
         startsWaiting = true;
-        Guard(c, "Awake", c.Awake);
+        Call(c, Hook.Awake);
         if (c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Guard(c, "OnEnable", c.OnEnable);
+            Call(c, Hook.OnEnable);
         }
     }
 
@@ -312,13 +361,13 @@ public sealed class Runtime
                 else if (c.Enabled && !c.EnabledCalled)
                 {
                     c.EnabledCalled = true;
-                    Guard(c, "OnEnable", c.OnEnable);
+                    Call(c, Hook.OnEnable);
                 }
             }
             else if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Guard(c, "OnDisable", c.OnDisable);
+                Call(c, Hook.OnDisable);
             }
         }
         if (!active) Scheduler.StopRoutinesOf(obj);
@@ -331,12 +380,12 @@ public sealed class Runtime
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Guard(c, "OnEnable", c.OnEnable);
+            Call(c, Hook.OnEnable);
         }
         else if (!c.Enabled && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            Call(c, Hook.OnDisable);
         }
     }
 
@@ -404,9 +453,9 @@ public sealed class Runtime
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            Call(c, Hook.OnDisable);
         }
-        if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.Awoken) Call(c, Hook.OnDestroy);
         c.IsAlive = false;
         c.RefreshRunnable();
         Scheduler.RemoveOwner(c);

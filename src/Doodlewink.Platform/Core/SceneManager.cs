@@ -16,6 +16,7 @@ public sealed class SceneManager
     private SceneEntry? pending;
     private SceneEntry? preparingFor;
     private Task<object?>? preparing;
+    private bool settled;
 
     internal SceneManager(Runtime runtime)
     {
@@ -48,7 +49,14 @@ public sealed class SceneManager
     public bool PrepareOffFrame { get; set; }
 
     /// <summary>A requested load waits for its preparation: the scene on screen is leaving and takes no input.</summary>
-    public bool IsPreparing => pending != null && preparing != null && ReferenceEquals(preparingFor, pending) && !preparing.IsCompleted;
+    public bool IsPreparing => pending != null && preparing != null && ReferenceEquals(preparingFor, pending) && (!preparing.IsCompleted || !settled);
+
+    /// <summary>
+    /// Main-thread work between a finished preparation and its load, run at the end of a frame and a slice at a time
+    /// (the render pipeline puts the prepared textures on the device): given what the preparation made, it answers
+    /// true once nothing is left, and the load takes effect at the end of that frame.
+    /// </summary>
+    public Func<object?, bool>? Settle { get; set; }
 
     /// <summary>Raised when a requested load takes effect, before the scene it replaces is destroyed (with the scene to come).</summary>
     public event Action<SceneEntry>? Unloading;
@@ -105,9 +113,23 @@ public sealed class SceneManager
             {
                 preparingFor = e;
                 preparing = StartPreparing(e);
+                settled = false;
             }
             if (!preparing.IsCompleted) return;
             prepared = preparing.IsCompletedSuccessfully ? preparing.Result : null;
+            if (!settled)
+            {
+                try
+                {
+                    settled = prepared == null || Settle == null || Settle(prepared);
+                }
+                catch (Exception ex)
+                {
+                    Log.Warning($"Settling scene '{e.Name}' failed: {ex.Message}");
+                    settled = true;
+                }
+                if (!settled) return;
+            }
         }
         preparing = null;
         preparingFor = null;

@@ -34,10 +34,14 @@ public readonly record struct Time(
     /// <summary>A clock that has already run <paramref name="seconds"/> (long-run checks; a fresh runtime starts at zero).</summary>
     public static Time StartingAt(double seconds) => new(0f, 0f, seconds, seconds, 0);
 
-    /// <summary>The clock of the next frame after <paramref name="delta"/> seconds of game time and <paramref name="realDelta"/> seconds of wall time.</summary>
-    public Time Advance(float delta, float realDelta)
+    /// <summary>
+    /// The clock of the next frame after <paramref name="delta"/> seconds of game time and <paramref name="realDelta"/>
+    /// seconds of wall time. <paramref name="clockAdvance"/>, when given, is how far game time moves instead (a rest in
+    /// which nothing moved: timers see the whole rest, while the frame's delta stays a frame's).
+    /// </summary>
+    public Time Advance(float delta, float realDelta, double? clockAdvance = null)
     {
         float smooth = FrameCount == 0 ? delta : SmoothDeltaTime + (delta - SmoothDeltaTime) * SmoothingWeight;
-        return new Time(delta, smooth, TimeAsDouble + delta, RealtimeAsDouble + realDelta, FrameCount + 1);
+        return new Time(delta, smooth, TimeAsDouble + (clockAdvance ?? delta), RealtimeAsDouble + realDelta, FrameCount + 1);
     }
 }

@@ -26,7 +26,7 @@ public class Transform
 
     public int ChildCount => children.Count;
 
-    public IReadOnlyList<Transform> Children => children;
+    public ChildList Children => new(children);
 
     public Transform Root => Parent == null ? this : Parent.Root;
 
@@ -134,13 +134,19 @@ public class Transform
     /// <summary>Finds a descendant by a slash-separated path of child names ("Panel/Button").</summary>
     public Transform? Find(string path)
     {
+        // Walked segment by segment over the path itself: a lookup allocates nothing.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty) continue;
             Transform? next = null;
             foreach (var c in current.children)
             {
-                if (c.SceneObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.SceneObject.Name)) { next = c; break; }
             }
             if (next == null) return null;
             current = next;

@@ -36,12 +36,16 @@ public sealed class Host : IScriptHost, IDisposable
     private double idleWaited;
     private Services.MainThreadDispatcher? dispatcher;
     private int collectedAfterLoad;
+    private long allocatedAtRelease;
+    private double releasedAt;
+    private double nativeTrimmedAt;
+    private long nativeFreeAtTrim;
 
     /// <summary>
-    /// The longest a host waits without running a frame when nothing is due: logic that polls (a worker's result, the
-    /// clock in an update) is seen within this time even though it asked for no timer.
+    /// The longest frame delta after a rest: the clock moves by the whole rest (so a timer due at its end fires), while
+    /// what moves by the frame's delta moves by at most this.
     /// </summary>
-    public const double MaxIdleWait = 0.5;
+    public const float RestFrameDelta = 0.25f;
 
     /// <summary>Seconds without input after which motion that is alone on screen runs at <see cref="AmbientFramesPerSecond"/>.</summary>
     public const double AmbientAfter = 1.0;
@@ -266,6 +270,7 @@ public sealed class Host : IScriptHost, IDisposable
     {
         double logStart = FrameLog?.Now ?? 0;
         float delta, real;
+        double? clockAdvance = null;
         if (window == null)
         {
             delta = real = fixedStep;
@@ -279,8 +284,15 @@ public sealed class Host : IScriptHost, IDisposable
             real = (float)(now - lastNow);
             lastNow = now;
             // A long stall (window dragged, debugger) must not make easing jump or timers fire in a burst. After a wait
-            // in which nothing moved the whole wait counts: it never passes the next due timer.
-            delta = Math.Clamp(real, 0f, (float)Math.Max(0.1, idleWaited + 0.02));
+            // in which nothing moved the clock moves by the whole wait (it never passes the next due timer), the
+            // frame's own delta by at most a short step.
+            delta = Math.Clamp(real, 0f, 0.1f);
+            if (idleWaited > 0)
+            {
+                double advance = Math.Clamp(real, 0.0, idleWaited + 0.02);
+                delta = (float)Math.Min(advance, RestFrameDelta);
+                clockAdvance = advance;
+            }
             idleWaited = 0;
             if (FramesRun == 0) delta = fixedStep;
         }
@@ -305,11 +317,12 @@ public sealed class Host : IScriptHost, IDisposable
         }
         bool filtered = screenFilter.Enabled && Pipeline.ScreenWanted;
         if (filtered) screenFilter.BeginFrame();
-        Runtime.Step(delta, real, frameInput);
+        Runtime.Step(delta, real, frameInput, clockAdvance);
         LastFrameDrawn = filtered ? screenFilter.EndFrame() : Pipeline.ScreenFrame == Runtime.Time.FrameCount;
         if (window != null)
         {
-            if (LastFrameDrawn || window.NeedsRefresh) window.Present();
+            // A frame drawn through the filter says where it drew; one drawn directly may have drawn anywhere.
+            if (LastFrameDrawn || window.NeedsRefresh) window.Present(filtered && LastFrameDrawn ? screenFilter.LastRegions : null);
             else window.SkipPresent();
         }
         FramesRun++;
@@ -326,9 +339,10 @@ public sealed class Host : IScriptHost, IDisposable
 
     /// <summary>
     /// Waits for the next frame. After a frame that drew, or while something needs every frame, that is the next frame
-    /// slot (1/60 s; 1/30 s when only ambient motion is left: no input for a second and no tween or clip playing).
-    /// After a frame that changed nothing, the host sleeps until input arrives, a timer or routine is due, a service
-    /// posts a result, or <see cref="MaxIdleWait"/> has passed.
+    /// slot (1/60 s; 1/<see cref="AmbientFramesPerSecond"/> s when only ambient motion is left: no input for a second
+    /// and no tween or clip playing). After a frame that changed nothing, the host sleeps until input arrives, a timer,
+    /// routine or frame demand is due, or a service posts a result (or wakes the dispatcher); with none of those it
+    /// sleeps until input comes.
     /// </summary>
     private void Pace()
     {
@@ -346,15 +360,17 @@ public sealed class Host : IScriptHost, IDisposable
             {
                 interval = Math.Max(interval, 1.0 / AmbientFramesPerSecond);
                 // Only slow ambient motion is left (the home screen's clouds never rest): a good moment too.
-                if (collectedAfterLoad != Runtime.Scenes.LoadCount) now = CollectAfterLoad(w);
+                now = GiveMemoryBack(w, now);
             }
             nextSlot = Math.Max(nextSlot + interval, now);
             if (nextSlot - now > interval) nextSlot = now + interval;
             w.WaitUntil(nextSlot, wakeOnEvents: false);
             return;
         }
-        if (collectedAfterLoad != Runtime.Scenes.LoadCount) now = CollectAfterLoad(w);
-        double until = now + Math.Min(MaxIdleWait, due - runtimeNow);
+        now = GiveMemoryBack(w, now);
+        // Nothing polls: whatever needs a frame at a time says when (a timer, a routine, a frame demand), and work off
+        // the frame posts to the dispatcher or wakes it; so the wait may last until input comes.
+        double until = now + (due - runtimeNow);
         var d = dispatcher;
         w.WaitUntil(until, wakeOnEvents: true, d == null ? null : () => d.PendingCount > 0);
         idleWaited = w.Now - now;
@@ -362,18 +378,57 @@ public sealed class Host : IScriptHost, IDisposable
     }
 
     /// <summary>
-    /// Once after each scene load, at the first rest (or once only slow ambient motion is left): the scene that was
-    /// replaced, and the garbage of building the new one, are garbage now, and a quiet program makes too little new
-    /// garbage for the collector to come by itself. The collection compacts and gives the freed regions back to the
-    /// system (an ordinary collection keeps them committed for later allocations, tens of megabytes after a scene of
-    /// art), then the native heaps return their free pages. Returns the time after it.
+    /// At a rest (or between frames of slow ambient motion only; the home screen's clouds never rest), memory goes back
+    /// to the system. Once after each scene load: the scene that was replaced, and the garbage of building the new one,
+    /// are garbage now, and a quiet program makes too little new garbage for the collector to come by itself (see
+    /// <see cref="ReleaseMemory"/>). Again after <see cref="ReleaseAfterAllocating"/> bytes of allocations, at most every
+    /// <see cref="MinReleaseInterval"/> seconds. Otherwise the C heap's free pages, now and then. Returns the time after it.
     /// </summary>
-    private double CollectAfterLoad(IPlatformWindow w)
+    private double GiveMemoryBack(IPlatformWindow w, double now)
     {
-        collectedAfterLoad = Runtime.Scenes.LoadCount;
-        ReleaseMemory();
-        return w.Now;
+        if (collectedAfterLoad != Runtime.Scenes.LoadCount)
+        {
+            collectedAfterLoad = Runtime.Scenes.LoadCount;
+            ReleaseMemory();
+            return w.Now;
+        }
+        if (GC.GetTotalAllocatedBytes() - allocatedAtRelease > ReleaseAfterAllocating && now - releasedAt > MinReleaseInterval)
+        {
+            // A long drawing session left its garbage (and the collector's grown heap) behind.
+            ReleaseMemory();
+            return w.Now;
+        }
+        TrimNativeHeap(now);
+        return now;
     }
+
+    /// <summary>
+    /// Every <see cref="NativeTrimInterval"/> seconds at most, at a rest or between ambient frames: when the C heap holds
+    /// <see cref="NativeTrimSlack"/> more free bytes than at the last trim (texts and textures freed since), they go back
+    /// to the system. Reading the figures and trimming take about a millisecond.
+    /// </summary>
+    private void TrimNativeHeap(double now)
+    {
+        if (now - nativeTrimmedAt < NativeTrimInterval) return;
+        nativeTrimmedAt = now;
+        var (held, inUse) = NativeHeap.Usage();
+        // The heap's size does not shrink with a trim (the pages inside it go): compare with the free space of the last one.
+        if (held - inUse - nativeFreeAtTrim <= NativeTrimSlack) return;
+        NativeHeap.Trim();
+        nativeFreeAtTrim = held - inUse;
+    }
+
+    /// <summary>Seconds between two looks at the C heap's free space.</summary>
+    public const double NativeTrimInterval = 5.0;
+
+    /// <summary>Free bytes the C heap may keep before a rest gives them back.</summary>
+    public const long NativeTrimSlack = 4L << 20;
+
+    /// <summary>Managed bytes allocated since the last <see cref="ReleaseMemory"/> after which a rest gives memory back again.</summary>
+    public const long ReleaseAfterAllocating = 16L << 20;
+
+    /// <summary>Seconds between two such releases at most once.</summary>
+    public const double MinReleaseInterval = 3.0;
 
     /// <summary>
     /// Gives back what the program no longer needs: the app's art that is on the device or not shown, the managed heap's
@@ -382,6 +437,7 @@ public sealed class Host : IScriptHost, IDisposable
     /// </summary>
     public void ReleaseMemory()
     {
+        releasedAt = window?.Now ?? 0;
         app.ReleaseMemory(Context);
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -390,6 +446,9 @@ public sealed class Host : IScriptHost, IDisposable
         GC.WaitForPendingFinalizers();
         OrphanedTextures.Release(Pipeline.Backend);
         NativeHeap.Trim();
+        var (held, inUse) = NativeHeap.Usage();
+        nativeFreeAtTrim = held - inUse;
+        allocatedAtRelease = GC.GetTotalAllocatedBytes();
     }
 
     private bool TweensOrClipsPlaying()

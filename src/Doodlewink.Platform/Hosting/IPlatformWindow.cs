@@ -35,8 +35,12 @@ public interface IPlatformWindow : IDisposable
     /// <summary>Handles window-level events that are not the app's input (full-screen key, resizes).</summary>
     void PollEvents();
 
-    /// <summary>Shows the virtual screen letterboxed in the window and takes in the events that came meanwhile.</summary>
-    void Present();
+    /// <summary>
+    /// Shows the virtual screen letterboxed in the window and takes in the events that came meanwhile.
+    /// <paramref name="changed"/> lists the parts of the virtual screen drawn since the last present (virtual pixels,
+    /// origin bottom-left); null or empty means all of it. A window may then show only those parts again.
+    /// </summary>
+    void Present(IReadOnlyList<PixelRect>? changed);
 
     /// <summary>Ends a frame that drew nothing new: finishes queued work and takes in events, without presenting.</summary>
     void SkipPresent();

@@ -6,4 +6,10 @@ namespace Doodlewink.Platform.Services;
 public interface IFrameService
 {
     void Tick(Runtime runtime);
+
+    /// <summary>
+    /// The frame time at which <see cref="Tick"/> next has work, given the frame time now (infinity: none): a host
+    /// that waits while nothing moves runs a frame then.
+    /// </summary>
+    double NextTickAt(double now);
 }

@@ -21,6 +21,16 @@ public sealed class MainThreadDispatcher
     /// <summary>Queues <paramref name="action"/> to run in the next drain; safe from any thread.</summary>
     public void Post(Action action) => queue.Enqueue(action);
 
+    /// <summary>
+    /// Asks for a frame soon, from any thread: work off the frame (a decoded picture) left a result that the next frame
+    /// picks up. A host waiting while nothing moves wakes for it as for a posted completion.
+    /// </summary>
+    public void Wake() => queue.Enqueue(Nothing);
+
+    private static void Nothing()
+    {
+    }
+
     /// <summary>Runs what was posted before this call; completions posted while draining wait for the next drain.</summary>
     public void Drain()
     {

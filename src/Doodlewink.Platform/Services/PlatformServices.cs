@@ -122,6 +122,7 @@ public sealed class PlatformServices
         r.Set(DeviceGallery);
         r.Set(ShareSheet);
         runtime.AddSystem(FramePhase.UiEvents, Frame);
+        runtime.AddFrameDemand(NextFrameAt);
         // The cards' blockers live on a UI canvas; the UI module hooks its own frame steps when it is created, which
         // must not happen from inside a frame step, so it is created here.
         Ui.UiModule.Of(runtime);
@@ -145,6 +146,14 @@ public sealed class PlatformServices
         foreach (var s in frameServices) s.Tick(runtime);
         Overlay.Tick();
         Overlay.HandleInput(runtime.Input);
+    }
+
+    /// <summary>When the timed service work next needs a frame (an ad load answered, a notice ending).</summary>
+    private double NextFrameAt(double now)
+    {
+        double due = Overlay.NextTickAt(now);
+        foreach (var s in frameServices) due = Math.Min(due, s.NextTickAt(now));
+        return due;
     }
 
     private static AdScreen DeviceScreen(Runtime runtime)

@@ -107,6 +107,7 @@ public sealed partial class Drawing_controller
 
     protected override void OnDisable()
     {
+        if (sizeControlDemand != null) Runtime.RemoveFrameDemand(sizeControlDemand);
         // Leaving the board lets an unsaved picture's pixels go back to their pool.
         var drop = dropFailedSave;
         retryFailedSave = dropFailedSave = null;

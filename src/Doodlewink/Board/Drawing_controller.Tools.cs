@@ -205,6 +205,15 @@ public sealed partial class Drawing_controller
         isEye = false;
     }
 
+    [NonSerialized] private Func<double, double>? sizeControlDemand;
+
+    protected override void OnEnable()
+    {
+        // A waiting host runs a frame when the size control is due to appear or hide.
+        sizeControlDemand ??= _ => Pencil_size is { IsAlive: true } size ? sizeDelay.NextChangeAt(size.ActiveSelf) : double.PositiveInfinity;
+        Runtime.AddFrameDemand(sizeControlDemand);
+    }
+
     /// <summary>
     /// The per-frame size-control rule: hidden 0.2 s after any frame with the hand tool or full screen, shown 0.2 s
     /// after any other frame in paint mode. When a frame asks for both (the hand tool in paint mode) the hide wins,

@@ -22,6 +22,33 @@ public sealed class GlitterTwinkle : Component
     public int frame;
 
     [NonSerialized] private float shownFor;
+    [NonSerialized] private Func<double, double>? demand;
+
+    protected override void OnEnable()
+    {
+        demand ??= NextFrameAt;
+        Runtime.AddFrameDemand(demand);
+    }
+
+    protected override void OnDisable()
+    {
+        if (demand != null) Runtime.RemoveFrameDemand(demand);
+    }
+
+    /// <summary>
+    /// The next change of frame, while the last render drew something with the glitter materials: a host that waits
+    /// while nothing moves runs a frame then. Glitter that is not on screen asks for none.
+    /// </summary>
+    private double NextFrameAt(double now)
+    {
+        if (frames.Length < 2) return double.PositiveInfinity;
+        var pipeline = Runtime.Services.TryGet<RenderPipeline>();
+        if (pipeline == null) return double.PositiveInfinity;
+        foreach (var material in materials)
+            if (material != null && material.LastDrawnRender == pipeline.FrameCount)
+                return now + Math.Max(0f, interval - shownFor);
+        return double.PositiveInfinity;
+    }
 
     protected override void Update()
     {

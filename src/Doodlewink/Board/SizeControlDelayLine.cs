@@ -37,4 +37,18 @@ internal sealed class SizeControlDelayLine
         count--;
         return true;
     }
+
+    /// <summary>
+    /// When the control's visibility next changes from <paramref name="shown"/> (infinity: every request waiting asks
+    /// for what it already is): the time of the first request that asks for the other state.
+    /// </summary>
+    public double NextChangeAt(bool shown)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var (due, show) = ring[(head + i) % ring.Length];
+            if (show != shown) return due;
+        }
+        return double.PositiveInfinity;
+    }
 }

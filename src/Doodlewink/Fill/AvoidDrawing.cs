@@ -9,19 +9,37 @@ namespace Doodlewink.Fill;
 /// </summary>
 public sealed class AvoidDrawing : Component, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler, IPointerUpHandler
 {
+    // The four log lines, made once per name: a pointer wandering over the palette crosses these areas all the time.
+    [NonSerialized] private string? linesFor;
+    [NonSerialized] private string enterLine = "", exitLine = "", clickLine = "", upLine = "";
+
     public void OnPointerEnter(PointerEventData eventData)
     {
         colorfill.instance?.OnUi();
-        Log.Info("on point" + SceneObject.Name);
+        Log.Info(Lines().enterLine);
     }
 
     public void OnPointerExit(PointerEventData eventData)
     {
         colorfill.instance?.OutFromUi();
-        Log.Info("out point EXIT" + SceneObject.Name);
+        Log.Info(Lines().exitLine);
     }
 
-    public void OnPointerClick(PointerEventData eventData) => Log.Info("out point CLICK" + SceneObject.Name);
+    public void OnPointerClick(PointerEventData eventData) => Log.Info(Lines().clickLine);
 
-    public void OnPointerUp(PointerEventData eventData) => Log.Info("out point UP" + SceneObject.Name);
+    public void OnPointerUp(PointerEventData eventData) => Log.Info(Lines().upLine);
+
+    private AvoidDrawing Lines()
+    {
+        string name = SceneObject.Name;
+        if (!ReferenceEquals(name, linesFor))
+        {
+            linesFor = name;
+            enterLine = "on point" + name;
+            exitLine = "out point EXIT" + name;
+            clickLine = "out point CLICK" + name;
+            upLine = "out point UP" + name;
+        }
+        return this;
+    }
 }

@@ -134,8 +134,22 @@ public sealed partial class colorfill
         {
             if (child.SceneObject.GetComponent<PolygonCollider2D>() is not { } collider) continue;
             if (collider.Enabled != enabled) collider.Enabled = enabled;
-            Log.Info(child.SceneObject.Name + " collider " + (enabled ? "true" : "false"));
+            Log.Info(ColliderLine(child.SceneObject, enabled));
         }
+    }
+
+    // The regions' log lines, made once per region name: the pointer crosses the palette's edge all the time.
+    [NonSerialized] private readonly Dictionary<SceneObject, (string Name, string On, string Off)> colliderLines = new();
+
+    private string ColliderLine(SceneObject region, bool enabled)
+    {
+        string name = region.Name;
+        if (!colliderLines.TryGetValue(region, out var lines) || !ReferenceEquals(lines.Name, name))
+        {
+            if (colliderLines.Count > 256) colliderLines.Clear();
+            colliderLines[region] = lines = (name, name + " collider true", name + " collider false");
+        }
+        return enabled ? lines.On : lines.Off;
     }
 
     /// <summary>Turns every region of the placed picture white at once and starts a fresh history.</summary>

@@ -89,6 +89,7 @@ public sealed partial class SSC : IHomeGallery
 
     partial void GalleryDestroy()
     {
+        if (loader != null && decodesDemand != null) Runtime.RemoveFrameDemand(decodesDemand);
         loader?.Dispose();
         loader = null;
         foreach (var thumb in thumbs.Values) thumb.Texture?.Release();
@@ -96,8 +97,23 @@ public sealed partial class SSC : IHomeGallery
         ReleaseViewTextures();
     }
 
-    /// <summary>The decoding workers, made on first use.</summary>
-    private ThumbnailLoader Loader => loader ??= new ThumbnailLoader();
+    /// <summary>
+    /// The decoding workers, made on first use. A finished decode wakes a waiting host, and while results wait the
+    /// frames go on (a few are shown each frame).
+    /// </summary>
+    private ThumbnailLoader Loader
+    {
+        get
+        {
+            if (loader != null) return loader;
+            decodesDemand ??= now => loader is { HasResults: true } ? now : double.PositiveInfinity;
+            Runtime.AddFrameDemand(decodesDemand);
+            var dispatcher = Runtime.Services.TryGet<Platform.Services.MainThreadDispatcher>();
+            return loader ??= new ThumbnailLoader(resultReady: dispatcher == null ? null : dispatcher.Wake);
+        }
+    }
+
+    [NonSerialized] private Func<double, double>? decodesDemand;
 
     /// <summary>Waits until every requested picture is decoded and shown (tests, benchmarks); false on timeout.</summary>
     public bool FinishDecoding(TimeSpan timeout)

@@ -23,11 +23,18 @@ public sealed class ThumbnailLoader : IDisposable
     private readonly List<Task> workers = new();
     private readonly CancellationTokenSource stop = new();
     private int outstanding;
+    private readonly Action? resultReady;
 
-    public ThumbnailLoader(int workers = 0)
+    /// <param name="workers">Decoding threads (0: a few, by the machine's cores).</param>
+    /// <param name="resultReady">Called on a decoding thread after each result is ready (to wake a waiting frame).</param>
+    public ThumbnailLoader(int workers = 0, Action? resultReady = null)
     {
         workerCount = workers > 0 ? workers : Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+        this.resultReady = resultReady;
     }
+
+    /// <summary>Whether a result is ready to be taken.</summary>
+    public bool HasResults => !finished.IsEmpty;
 
     /// <summary>Requests queued or being decoded whose results have not been taken yet.</summary>
     public int Outstanding => Volatile.Read(ref outstanding);
@@ -92,6 +99,7 @@ public sealed class ThumbnailLoader : IDisposable
             var picture = ThumbnailDecoder.TryDecode(request.Path, request.MaxWidth, request.MaxHeight, out var error);
             if (token.IsCancellationRequested) return;
             finished.Enqueue(new Result(request, picture, error));
+            resultReady?.Invoke();
         }
     }
 }

@@ -46,19 +46,49 @@ public sealed class CloudGeneratorScript : Component
 
     [NonSerialized] private Action? attemptSpawn;
 
+    [NonSerialized] private bool resting;
+    [NonSerialized] private bool started;
+
+    /// <summary>Seconds until the next spawn while the sky rests (the wait is kept, not the timer).</summary>
+    [NonSerialized] private double restingLeft;
+
+    /// <summary>When the spawn asked for is due (frame time).</summary>
+    [NonSerialized] private double spawnDue;
+
     /// <summary>
-    /// While true the sky rests: its clouds hold still and none are added (a modal notice covers the screen, and a
-    /// still sky lets that screen rest instead of drawing at the ambient rate).
+    /// While true the sky rests: its clouds hold still, none are added and no spawn timer runs (a modal notice covers
+    /// the screen, and a still sky lets that screen rest instead of waking at all). When it wakes, the next cloud comes
+    /// after what was left of the wait.
     /// </summary>
-    [NonSerialized] public bool resting;
+    public bool Resting
+    {
+        get => resting;
+        set
+        {
+            if (value == resting) return;
+            resting = value;
+            if (!started) return;
+            attemptSpawn ??= AttemptSpawn;
+            if (value)
+            {
+                restingLeft = Math.Max(0.0, spawnDue - Time.TimeAsDouble);
+                CancelInvoke(nameof(AttemptSpawn));
+            }
+            else
+            {
+                ScheduleSpawn(restingLeft);
+            }
+        }
+    }
 
     protected override void Start()
     {
         startPos = Transform.Position;
         if (endPoint == null) Log.Warning($"Cloud spawner '{Name}' has no end point; it makes no clouds.");
         for (int i = 0; i < PrewarmCount; i++) SpawnLocal(new Vector3(i * PreSpawn_dis, 0f, 0f));
-        attemptSpawn ??= AttemptSpawn;
-        Invoke(attemptSpawn, spawnInterval);
+        started = true;
+        if (resting) restingLeft = spawnInterval;
+        else ScheduleSpawn(spawnInterval);
     }
 
     /// <summary>Spawns a cloud at the spawn point and asks for the next one in <see cref="spawnInterval"/> seconds.</summary>
@@ -66,9 +96,17 @@ public sealed class CloudGeneratorScript : Component
     {
         // Clouds of a hidden sky do not drift, so they would never reach the end point: none are added while it is away.
         if (SceneObject.ActiveInHierarchy && !resting) SpawnCloud(startPos);
-        attemptSpawn ??= AttemptSpawn;
         // A zero or negative interval would spawn every frame without end; such a spawner makes one cloud a second.
-        Invoke(attemptSpawn, spawnInterval > 0f ? spawnInterval : 1f);
+        float interval = spawnInterval > 0f ? spawnInterval : 1f;
+        if (resting) restingLeft = interval;
+        else ScheduleSpawn(interval);
+    }
+
+    private void ScheduleSpawn(double seconds)
+    {
+        attemptSpawn ??= AttemptSpawn;
+        spawnDue = Time.TimeAsDouble + seconds;
+        Invoke(attemptSpawn, (float)seconds);
     }
 
     /// <summary>Copies a random template under the spawner at world point <paramref name="p"/>, with a random height, size and speed.</summary>

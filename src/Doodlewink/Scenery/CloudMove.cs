@@ -26,7 +26,7 @@ public sealed class CloudMove : Component
 
     protected override void Update()
     {
-        if (sky is { resting: true }) return;
+        if (sky is { Resting: true }) return;
         var t = Transform;
         t.LocalPosition += Vector3.Transform(Vector3.UnitX, t.LocalRotation) * (_speed * Time.DeltaTime);
         if (t.Position.X > _endPosX) SceneObject.Destroy(SceneObject);

@@ -117,7 +117,7 @@ public sealed partial class Home_controller : Component
     protected override void Update()
     {
         KeepBannerBehindNotice();
-        if (clouds != null) clouds.resting = Panels.IsOpen(privacy_panel);
+        if (clouds != null) clouds.Resting = Panels.IsOpen(privacy_panel);
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (Ads?.LoaderVisible == true) return;
         // The push pop-up covers the whole screen: back dismisses it rather than acting on a panel hidden beneath.

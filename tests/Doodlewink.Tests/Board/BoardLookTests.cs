@@ -132,6 +132,20 @@ public class BoardLookTests
     }
 
     [Fact]
+    public void Glitter_asks_for_twinkle_frames_only_while_it_is_drawn()
+    {
+        using var b = new BoardHost();
+        b.Host.RenderScreen = true;
+        double Wait() => b.Runtime.NextFrameNeededAt() - b.Runtime.Time.TimeAsDouble;
+        Choose(b, "Material_Set_4");
+        b.Host.Seconds(1f);
+        Assert.True(Wait() > 0.5, $"glitter chosen but not drawn asks for a frame in {Wait():F3} s");
+        b.Draw("0.3,0.5", "0.7,0.5");
+        b.Host.Seconds(1f);
+        Assert.InRange(Wait(), 0.0, 0.15);
+    }
+
+    [Fact]
     public void The_size_buttons_show_which_size_is_chosen()
     {
         using var b = new BoardHost();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Doodlewink.Platform.Rendering;
 using Doodlewink.Platform.Input;
 using Doodlewink.Platform.Raylib.Input;
 using Doodlewink.Platform.Raylib.Window;
@@ -36,6 +37,30 @@ public sealed class WindowMathTests
         Assert.Equal(p.Y, back.Y, 3);
         Assert.True(box.WindowToVirtual(new Vector2(500, 10)).Y > 1080, "a point in the top bar lies above the screen");
         Assert.True(box.WindowToVirtual(new Vector2(500, 990)).Y < 0, "a point in the bottom bar lies below the screen");
+    }
+
+    [Theory]
+    // One to one: the same pixels, moved by the bars.
+    [InlineData(1280, 720, 10, 20, 30, 40, 10, 20, 30, 40)]
+    [InlineData(1280, 723, 10, 20, 30, 40, 10, 22, 30, 40)]
+    // Half size with bars above and below: a virtual pixel further on every side, inside the picture.
+    [InlineData(640, 400, 100, 100, 10, 10, 49, 69, 7, 7)]
+    [InlineData(640, 400, 0, 0, 4, 4, 0, 20, 3, 3)]
+    [InlineData(640, 400, 1276, 716, 4, 4, 637, 377, 3, 3)]
+    public void Changed_virtual_pixels_map_to_the_window_pixels_they_reach(int ww, int wh, int x, int y, int w, int h,
+        int ex, int ey, int ew, int eh)
+    {
+        var box = Letterbox.Fit(ww, wh, 1280, 720);
+        Assert.Equal(new PixelRect(ex, ey, ew, eh), box.WindowPixelsOf(new PixelRect(x, y, w, h), ww, wh));
+    }
+
+    [Fact]
+    public void At_scale_one_the_picture_sits_on_whole_pixels()
+    {
+        var box = Letterbox.Fit(1280, 723, 1280, 720);
+        Assert.True(box.OneToOne);
+        Assert.Equal((0f, 1f), (box.OffsetX, box.OffsetY));
+        Assert.False(Letterbox.Fit(1000, 1000, 1920, 1080).OneToOne);
     }
 
     [Fact]

@@ -375,9 +375,8 @@ public class GalleryBrowserTests
         using var g = GalleryHost.Start(Names(5));
         g.OpenGallery();
         g.TapCard(2);
-        // The pulsing start button and the drifting clouds (a new one every few seconds) behind the gallery have costs of
-        // their own; this measures the gallery.
-        g.Host.Find("Start_click")!.SetActive(false);
+        // A new cloud behind the gallery (one every few seconds) is a new object by design; the pulsing start button
+        // behind it is drawn every frame and allocates nothing.
         g.Host.Find("CloudSky")!.SetActive(false);
         g.Host.RenderScreen = true;
         g.Host.Step(30);

@@ -106,6 +106,27 @@ public class CloudGeneratorScriptTests
     }
 
     [Fact]
+    public void A_resting_sky_holds_still_keeps_no_timer_and_spawns_after_the_rest_of_its_wait()
+    {
+        var (engine, spawner, _) = Sky();
+        engine.Frames(1);
+        engine.Seconds(0.5f);
+        var before = Clouds(spawner).Select(c => c.Position).ToList();
+        spawner.Resting = true;
+        Assert.False(spawner.IsInvoking(nameof(CloudGeneratorScript.AttemptSpawn)), "a resting sky keeps no spawn timer");
+        Assert.True(double.IsPositiveInfinity(engine.Runtime.NextFrameNeededAt()), "a resting sky asks for no frame");
+        engine.Seconds(10f);
+        Assert.Equal(before, Clouds(spawner).Select(c => c.Position).ToList());
+
+        // About 1.5 s of the 2 s wait were left when it began to rest.
+        spawner.Resting = false;
+        engine.Seconds(1.4f);
+        Assert.Equal(10, Clouds(spawner).Count);
+        engine.Seconds(0.2f);
+        Assert.Equal(11, Clouds(spawner).Count);
+    }
+
+    [Fact]
     public void A_hidden_sky_adds_no_clouds_and_a_spawner_without_end_point_makes_none()
     {
         var (engine, spawner, _) = Sky();

@@ -26,12 +26,30 @@ public sealed class HouseAdNetworkTests
             sameThread = Environment.CurrentManagedThreadId == thread;
         });
         Assert.False(answered);
+        // A host that waits while nothing moves is told when the answer is due, and nothing after it.
+        double asked = bench.Runtime.Time.TimeAsDouble;
+        Assert.Equal(asked + 0.5, bench.Runtime.NextFrameNeededAt(), 3);
         bench.Seconds(0.45f);
         Assert.False(answered);
         bench.Seconds(0.1f);
         Assert.True(answered);
         Assert.True(inFrame);
         Assert.True(sameThread);
+        Assert.True(bench.Runtime.NextFrameNeededAt() > bench.Runtime.Time.TimeAsDouble + 1, "an answered load asks for no more frames");
+    }
+
+    [Fact]
+    public void A_notice_asks_for_the_frame_that_ends_it()
+    {
+        using var bench = new ServiceBench();
+        bench.Frames(2);
+        bench.Services.Overlay.ShowNotice("Saved.", 2f);
+        double shown = bench.Runtime.Time.TimeAsDouble;
+        bench.Seconds(1f);
+        Assert.Equal(shown + 2, bench.Runtime.NextFrameNeededAt(), 3);
+        bench.Seconds(1.1f);
+        Assert.Null(bench.Services.Overlay.NoticeText);
+        Assert.True(bench.Runtime.NextFrameNeededAt() > bench.Runtime.Time.TimeAsDouble + 1, "an ended notice asks for no more frames");
     }
 
     [Theory]

@@ -30,6 +30,9 @@ public sealed class Material
         Name = source.Name;
     }
 
+    /// <summary>The render (<see cref="RenderPipeline.FrameCount"/>) that last drew something with this material.</summary>
+    public long LastDrawnRender { get; internal set; }
+
     /// <summary>Process-wide instance number (used as a cache key by the app).</summary>
     public long InstanceId { get; }
 

@@ -130,6 +130,7 @@ public sealed partial class DrawOnChangeBackend : IGraphicsBackend
             drew = true;
             invalid = !Enabled;
             last.Clear();
+            lastRegions.Clear();
         }
         else
         {

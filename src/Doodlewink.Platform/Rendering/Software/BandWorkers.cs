@@ -20,6 +20,12 @@ internal static class BandWorkers
     /// <summary>Runs <paramref name="action"/> for 0 … <paramref name="count"/> − 1 across the workers and returns when all are done.</summary>
     public static void Run(int count, Action<int> action)
     {
+        if (WorkerCount == 0)
+        {
+            // One core: no workers to wake (a semaphore cannot be released zero times).
+            for (int i = 0; i < count; i++) action(i);
+            return;
+        }
         lock (Gate)
         {
             if (!started) StartThreads();

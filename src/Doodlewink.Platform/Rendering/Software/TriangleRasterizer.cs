@@ -8,20 +8,22 @@ namespace Doodlewink.Platform.Rendering.Software;
 /// or on a top or left edge (so two triangles sharing an edge never both cover a pixel). Each row's covered span is
 /// solved from the edge functions exactly, then shaded left to right with attributes interpolated linearly
 /// (orthographic: the same as perspective-correct with w = 1). The row loop is compiled per program and blend mode.
-/// Large triangles rasterise rows in parallel.
+/// Large triangles rasterise bands of rows in parallel on the process's band workers (not <c>Parallel.For</c>, whose
+/// task machinery allocates on every call), so a drawn frame allocates nothing at any screen size.
 /// </summary>
 internal sealed class TriangleRasterizer
 {
     private const int SubBits = 8;
     private const int One = 1 << SubBits;
     private const int ParallelPixelThreshold = 64 * 1024;
+    private const int RowsPerBand = 16;
 
     // Setup of the triangle being drawn; read by the row workers.
     private Color32[] target = [];
     private int targetWidth;
     private FragmentProgram program;
     private BlendMode blend;
-    private int minX, maxX, minY;
+    private int minX, maxX, minY, maxY;
     private long e0Origin, e1Origin, e2Origin;
     private long e0StepX, e1StepX, e2StepX;
     private long e0StepY, e1StepY, e2StepY;
@@ -29,11 +31,11 @@ internal sealed class TriangleRasterizer
     private float invArea;
     private Vector2 uv0Base, duv0a, duv0b, uv1Base, duv1a, duv1b;
     private Vector4 colorBase, dca, dcb;
-    private readonly Action<int> rowAction;
+    private readonly Action<int> bandAction;
 
     public TriangleRasterizer()
     {
-        rowAction = RasterRow;
+        bandAction = RasterBand;
     }
 
     /// <summary>Pixel-centre bounding box area of a triangle (an upper bound of the pixels it covers).</summary>
@@ -82,7 +84,7 @@ internal sealed class TriangleRasterizer
         int y0 = (int)Math.Max(pyMin, clip.Y), y1 = (int)Math.Min(pyMax, clip.YMax - 1L);
         if (x1 < x0 || y1 < y0) return;
 
-        minX = x0; maxX = x1; minY = y0;
+        minX = x0; maxX = x1; minY = y0; maxY = y1;
 
         // Edge k is opposite vertex k; its function is positive inside a counter-clockwise triangle.
         long px = (long)x0 * One + One / 2, py = (long)y0 * One + One / 2;
@@ -98,8 +100,14 @@ internal sealed class TriangleRasterizer
 
         int rows = y1 - y0 + 1;
         long pixels = (long)rows * (x1 - x0 + 1);
-        if (allowParallelRows && pixels >= ParallelPixelThreshold && rows >= 8) Parallel.For(y0, y1 + 1, rowAction);
+        if (allowParallelRows && pixels >= ParallelPixelThreshold && rows >= 8) BandWorkers.Run((rows + RowsPerBand - 1) / RowsPerBand, bandAction);
         else for (int y = y0; y <= y1; y++) RasterRow(y);
+    }
+
+    private void RasterBand(int band)
+    {
+        int from = minY + band * RowsPerBand, to = Math.Min(maxY, from + RowsPerBand - 1);
+        for (int y = from; y <= to; y++) RasterRow(y);
     }
 
     private void RasterRow(int y)

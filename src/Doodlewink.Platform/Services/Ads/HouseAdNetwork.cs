@@ -103,6 +103,16 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameService
         });
     }
 
+    /// <summary>When the next queued load is answered (infinity: none is queued).</summary>
+    public double NextTickAt(double now)
+    {
+        double due = double.PositiveInfinity;
+        lock (gate)
+            for (int i = 0; i < pending.Count; i++)
+                due = Math.Min(due, pending[i].due);
+        return due;
+    }
+
     /// <summary>Answers the loads that are due. Called once per frame on the main thread.</summary>
     public void Tick(Runtime runtime)
     {

@@ -111,6 +111,9 @@ public sealed partial class ServiceOverlay
         Show(card);
     }
 
+    /// <summary>When the notice on show ends (infinity: none is on show).</summary>
+    public double NextTickAt(double now) => notice is { IsOpen: true } ? noticeUntil : double.PositiveInfinity;
+
     /// <summary>Ends a notice whose time is up. Called once per frame.</summary>
     public void Tick()
     {

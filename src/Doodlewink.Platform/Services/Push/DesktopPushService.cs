@@ -28,6 +28,8 @@ public sealed class DesktopPushService : PushServiceBase, IFrameService
     private readonly string? inbox;
     private readonly HashSet<string> stuck = new(StringComparer.Ordinal);
     private long nextLook;
+    private FileSystemWatcher? watcher;
+    private int arrived;
 
     public DesktopPushService(MainThreadDispatcher dispatcher, string? payloadPath = null, string? inboxFolder = null)
         : base(dispatcher)
@@ -44,6 +46,7 @@ public sealed class DesktopPushService : PushServiceBase, IFrameService
             try
             {
                 Directory.CreateDirectory(inbox);
+                WatchInbox(inbox);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -55,14 +58,59 @@ public sealed class DesktopPushService : PushServiceBase, IFrameService
         if (notification != null) RaiseClicked(notification, new PushClickResult("", ""));
     }
 
-    /// <summary>Looks into the inbox when a second has passed since the last look (main thread, once a frame).</summary>
+    /// <summary>
+    /// Looks into the inbox when a file arrived in it or a second has passed since the last look (main thread, once a
+    /// frame).
+    /// </summary>
     public void Tick(Runtime runtime)
     {
         if (inbox == null || !IsInitialized) return;
         long now = Environment.TickCount64;
-        if (now < nextLook) return;
+        bool woken = Interlocked.Exchange(ref arrived, 0) != 0;
+        if (now < nextLook && !woken) return;
         nextLook = now + (long)LookInterval.TotalMilliseconds;
         LookIntoInbox();
+    }
+
+    /// <summary>
+    /// A waiting host needs no frame for the inbox while it is watched (a file that arrives wakes it); without a watch,
+    /// the next look is due a second after the last.
+    /// </summary>
+    public double NextTickAt(double now)
+    {
+        if (inbox == null || !IsInitialized) return double.PositiveInfinity;
+        if (Volatile.Read(ref arrived) != 0) return now;
+        if (watcher != null) return double.PositiveInfinity;
+        return now + Math.Max(0, nextLook - Environment.TickCount64) / 1000.0;
+    }
+
+    /// <summary>Wakes the frame when a payload file is made in or moved into the inbox.</summary>
+    private void WatchInbox(string folder)
+    {
+        try
+        {
+            var w = new FileSystemWatcher(folder, "*.json") { NotifyFilter = NotifyFilters.FileName };
+            w.Created += (_, _) => Arrived();
+            w.Renamed += (_, _) => Arrived();
+            // A watch that fails (too many events, the folder gone) falls back to a look every second.
+            w.Error += (_, _) =>
+            {
+                watcher = null;
+                Arrived();
+            };
+            w.EnableRaisingEvents = true;
+            watcher = w;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)
+        {
+            Log.Info($"The notification inbox is looked into every second ({e.Message}).");
+        }
+    }
+
+    private void Arrived()
+    {
+        Volatile.Write(ref arrived, 1);
+        Dispatcher.Wake();
     }
 
     /// <summary>Delivers every payload file waiting in the inbox and removes it.</summary>
