@@ -17,6 +17,7 @@ public sealed class SceneManager
     private SceneEntry? preparingFor;
     private Task<object?>? preparing;
     private bool settled;
+    private long preparingSince;
 
     internal SceneManager(Runtime runtime)
     {
@@ -75,6 +76,22 @@ public sealed class SceneManager
 
     public SceneEntry? ByName(string name) => catalogue.FirstOrDefault(e => e.Name == name);
 
+    /// <summary>
+    /// Starts preparing scene <paramref name="buildIndex"/> ahead of a load that is about to be asked for (after a
+    /// screen's leaving animation), so the wait after the request is shorter, or none. Nothing without
+    /// <see cref="PrepareOffFrame"/> or a preparation; the scene on show keeps its input until the load is requested.
+    /// </summary>
+    public void Prepare(int buildIndex)
+    {
+        if (!PrepareOffFrame) return;
+        var e = ByIndex(buildIndex);
+        if (e?.Prepare == null || (ReferenceEquals(preparingFor, e) && preparing != null)) return;
+        preparingFor = e;
+        preparing = StartPreparing(e);
+        settled = false;
+        preparingSince = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
     public void Load(int buildIndex)
     {
         var e = ByIndex(buildIndex);
@@ -114,6 +131,7 @@ public sealed class SceneManager
                 preparingFor = e;
                 preparing = StartPreparing(e);
                 settled = false;
+                preparingSince = System.Diagnostics.Stopwatch.GetTimestamp();
             }
             if (!preparing.IsCompleted) return;
             prepared = preparing.IsCompletedSuccessfully ? preparing.Result : null;
@@ -129,6 +147,7 @@ public sealed class SceneManager
                     settled = true;
                 }
                 if (!settled) return;
+                Log.Detail($"Scene '{e.Name}' prepared in {System.Diagnostics.Stopwatch.GetElapsedTime(preparingSince).TotalMilliseconds:0} ms.");
             }
         }
         preparing = null;
@@ -165,13 +184,12 @@ public sealed class SceneManager
         Loaded?.Invoke(e);
     }
 
-    /// <summary>Runs a scene's preparation on its own below-normal thread, so the frames of the leaving scene keep their pace.</summary>
+    /// <summary>Runs a scene's preparation on its own thread, so the frames of the leaving scene keep their pace.</summary>
     private static Task<object?> StartPreparing(SceneEntry e)
     {
         var prepare = e.Prepare!;
         return Task.Factory.StartNew(() =>
         {
-            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
             try
             {
                 return prepare();
