@@ -25,8 +25,8 @@ public static class ScenePreparation
     /// <summary>The preparation of build index <paramref name="buildIndex"/>, or null for a scene without one.</summary>
     public static Func<object?>? For(int buildIndex, Prefs prefs) => buildIndex switch
     {
-        AppScenes.Home => () => Make([.. HomeWork(), .. Code("Doodlewink.Shell", "Doodlewink.Gallery", "Doodlewink.Services")]),
-        AppScenes.ModeSelection => () => Make([.. MenuWork(), .. Code("Doodlewink.Shell", "Doodlewink.Canvas.Pages")]),
+        AppScenes.Home => () => Make([.. HomeWork(), .. Code("Doodlewink.Shell", "Doodlewink.Gallery", "Doodlewink.Services", "Doodlewink.Scenes")]),
+        AppScenes.ModeSelection => () => Make([.. MenuWork(), .. Code("Doodlewink.Shell", "Doodlewink.Canvas.Pages", "Doodlewink.Scenes")]),
         AppScenes.FreeDrawing => () => Make([.. BoardWork(neon: false), .. Code(BoardCode)]),
         AppScenes.SecondDrawing => () => Make([.. BoardWork(neon: true), .. Code(BoardCode)]),
         AppScenes.ColoringPage => () => Make([.. PageWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Canvas", "Doodlewink.Fill"])]),
@@ -35,14 +35,16 @@ public static class ScenePreparation
     };
 
     /// <summary>The code of every board: its controller, camera, panels, capture and scenery.</summary>
-    private static readonly string[] BoardCode = ["Doodlewink.Board", "Doodlewink.Gallery", "Doodlewink.Scenery"];
+    private static readonly string[] BoardCode = ["Doodlewink.Board", "Doodlewink.Gallery", "Doodlewink.Scenery", "Doodlewink.Scenes"];
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Compiled = new();
 
     /// <summary>
-    /// Compiles the methods of the program's types in these namespaces (and those under them) once per run, so the
-    /// scene's build and first frames do not wait for the compiler: that was most of a board's first build (about
-    /// 40–75 ms of it on the shared build machine) once its art was made ahead.
+    /// Compiles, once per run, what the scene's build and first frames run of the program's code in these namespaces
+    /// (and those under them): the scene builders whole, and the constructors and lifecycle methods (creation, start,
+    /// per-frame) of their components, so the build does not wait for the compiler (that was 40–75 ms of a board's
+    /// first build once its art was made ahead). Compiling every method instead took the preparation over half a
+    /// second longer than the compiling it saved on the frame.
     /// </summary>
     private static IEnumerable<Work> Code(params string[] namespaces)
     {
@@ -50,12 +52,17 @@ public static class ScenePreparation
         {
             var ns = type.Namespace ?? "";
             if (type.ContainsGenericParameters || !namespaces.Any(n => ns == n || ns.StartsWith(n + ".", StringComparison.Ordinal))) continue;
+            bool builder = type.Name.EndsWith("Builder", StringComparison.Ordinal) || type.DeclaringType?.Name.EndsWith("Builder", StringComparison.Ordinal) == true;
+            bool component = typeof(Platform.Core.Component).IsAssignableFrom(type);
+            if (!builder && !component) continue;
             if (!Compiled.TryAdd(type, true)) continue;
             yield return new(() =>
             {
                 const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Instance
                     | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-                foreach (var method in type.GetMethods(All).Cast<System.Reflection.MethodBase>().Concat(type.GetConstructors(All)))
+                var methods = type.GetConstructors(All).Cast<System.Reflection.MethodBase>()
+                    .Concat(type.GetMethods(All).Where(m => builder || Lifecycle.Contains(m.Name)));
+                foreach (var method in methods)
                 {
                     if (method.IsAbstract || method.ContainsGenericParameters) continue;
                     try
@@ -71,6 +78,8 @@ public static class ScenePreparation
             });
         }
     }
+
+    private static readonly HashSet<string> Lifecycle = ["Awake", "OnEnable", "Start", "Update", "LateUpdate"];
 
     /// <summary>One thing to make; <paramref name="OnScreen"/>: a texture the scene shows as soon as it appears.</summary>
     public readonly record struct Work(Func<object> Make, bool OnScreen = false);
