@@ -16,7 +16,11 @@ against the median drawn frame 0.5-1.4 s after it (the saved panel open, its clo
 
 Table 2: frame cost of the board with 0 / 500 / 2,000 / 5,000 finished strokes (bench --board-gpu).
 
-Usage:  python3 bench/window_bench.py [--runs N] [--only notice,home,board,drawing,switches,save] [--no-board-table]
+With --warm the other scenarios too start with the art cache a first start leaves in the data folder (a later start:
+pictures are decoded, not drawn; nothing else is carried over), instead of a fresh data folder (the first start
+after installing).
+
+Usage:  python3 bench/window_bench.py [--runs N] [--only notice,home,board,drawing,switches,save] [--no-board-table] [--warm]
 Runs alternate the scenarios and report medians. The machine's other load shows in the figures: compare runs made
 close together.
 """
@@ -36,7 +40,7 @@ XVFB = ["xvfb-run", "-a", "-s", "-screen 0 1920x1080x24"]
 TICK = os.sysconf("SC_CLK_TCK")
 GL_THREADS = ("llvmpipe", "lp:", "gallium", "gdrv", "glsl", "si_", "radeon", "mesa")
 
-TO_BOARD = "tap @Accept_click\nwait 0.8\ntap @Start_click\nwait 1.5\ntap @FreeDraw\nwait 2.0\n"
+TO_BOARD = "tap @Accept_click\nwait 0.8\ntap @Start_click\nwait 1.5\ntap @FreeDraw\nwait 2.5\n"
 
 # (mark, what the child does, seconds to let it settle). The painting and fill lists are views of the menu scene; a
 # picture loads its board. The second counted return to the menu asks for a review, whose card is closed.
@@ -307,6 +311,7 @@ def main():
     ap.add_argument("--no-build", action="store_true")
     ap.add_argument("--exe", help="the program to measure (default: this checkout's Release build)")
     ap.add_argument("--bench-dll", help="the benchmark assembly for the board table (default: this checkout's)")
+    ap.add_argument("--warm", action="store_true", help="start the other scenarios with the art cache of an earlier start")
     args = ap.parse_args()
     global EXE, BENCH
     if args.exe:
@@ -322,10 +327,16 @@ def main():
     results = {n: [] for n in chosen}
     if "switches" in chosen:
         results["switches-warm"] = []
+    warm_cache = None
+    if args.warm:
+        # One start through home, menu and board (and a few strokes) leaves the art those scenarios show in the cache.
+        warm_cache = os.path.join(tempfile.mkdtemp(prefix="dwbench-art-"), "cache")
+        build, windows, memory = table["drawing"]
+        run_scenario("warmup", build, windows, memory, keep_cache=warm_cache)
     for r in range(args.runs):
         for n in chosen:
             build, windows, memory = table[n]
-            runs = [(n, None, None)]
+            runs = [(n, warm_cache, None)]
             if n == "switches":
                 cache = tempfile.mkdtemp(prefix="dwbench-cache-")
                 os.rmdir(cache)
@@ -338,11 +349,15 @@ def main():
             if n == "switches":
                 shutil.rmtree(cache, ignore_errors=True)
 
+    if warm_cache:
+        shutil.rmtree(os.path.dirname(warm_cache), ignore_errors=True)
+
     def col(n, key):
         return med([res.get(key) for res in results.get(n, [])])
 
     print()
-    print(f"Window 1280x720 under Xvfb, {args.runs} run(s) each, medians")
+    print(f"Window 1280x720 under Xvfb, {args.runs} run(s) each, medians"
+          + (", later starts (art cache present)" if args.warm else ", first starts (fresh data folder)"))
     if "switches" in results:
         print(f"{'longest frame of a scene switch (ms)':44} {'first start':>12} {'later start':>12}")
         for mark, _, _ in SWITCHES:
@@ -372,15 +387,19 @@ def main():
     longest = med([col(n, "drawn_ms_max") for n in ("drawing",) if n in results])
     print(f"{'longest drawn frame while drawing':58} {fmt(longest, '{:.1f}')} ms")
     print()
-    print("Where resident memory goes at the end of each run (MB; 'other' is native code, fonts, codecs, the GL driver and runtime)")
-    print(f"{'':44} {'resident':>9} {'managed':>9} {'textures':>9} {'other':>9}")
+    print("Where resident memory goes at the end of each run (MB). managed: live objects after a full collection (art:")
+    print("the art pixels among them); GC committed: what the collector holds; malloc: the C heap in use (the GL driver's")
+    print("textures are in it); rest: native code and data (the GL driver with LLVM, the runtime, SkiaSharp) and JIT code")
+    print(f"{'':40} {'resident':>9} {'managed':>8} {'art':>6} {'GC comm.':>9} {'textures':>9} {'malloc':>7} {'rest':>6}")
     for n, label in (("notice", "privacy notice"), ("home", "home screen"), ("board", "board"), ("drawing", "board after 60 strokes"),
-                     ("switches", "home after every switch (first start)"), ("switches-warm", "home after every switch (later start)")):
+                     ("switches", "home after every switch (first start)"), ("switches-warm", "home after every switch (later)")):
         if n not in results:
             continue
         rss, managed, tex = col(n, "end_rss-mb"), col(n, "end_managed-heap-mb"), col(n, "end_device-textures-mb")
-        other = rss - managed - tex if None not in (rss, managed, tex) else None
-        print(f"{label:44} {fmt(rss, '{:.0f}'):>9} {fmt(managed, '{:.0f}'):>9} {fmt(tex, '{:.0f}'):>9} {fmt(other, '{:.0f}'):>9}")
+        art, committed, malloc = col(n, "end_art-pixels-mb"), col(n, "end_gc-committed-mb"), col(n, "end_malloc-in-use-mb")
+        rest = rss - committed - malloc if None not in (rss, committed, malloc) else None
+        print(f"{label:40} {fmt(rss, '{:.0f}'):>9} {fmt(managed, '{:.0f}'):>8} {fmt(art, '{:.0f}'):>6} {fmt(committed, '{:.0f}'):>9}"
+              f" {fmt(tex, '{:.0f}'):>9} {fmt(malloc, '{:.0f}'):>7} {fmt(rest, '{:.0f}'):>6}")
 
     if not args.no_board_table:
         print()

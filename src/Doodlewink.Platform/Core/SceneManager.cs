@@ -16,6 +16,8 @@ public sealed class SceneManager
     private SceneEntry? pending;
     private SceneEntry? preparingFor;
     private Task<object?>? preparing;
+    private bool settled;
+    private long preparingSince;
 
     internal SceneManager(Runtime runtime)
     {
@@ -48,7 +50,14 @@ public sealed class SceneManager
     public bool PrepareOffFrame { get; set; }
 
     /// <summary>A requested load waits for its preparation: the scene on screen is leaving and takes no input.</summary>
-    public bool IsPreparing => pending != null && preparing != null && ReferenceEquals(preparingFor, pending) && !preparing.IsCompleted;
+    public bool IsPreparing => pending != null && preparing != null && ReferenceEquals(preparingFor, pending) && (!preparing.IsCompleted || !settled);
+
+    /// <summary>
+    /// Main-thread work between a finished preparation and its load, run at the end of a frame and a slice at a time
+    /// (the render pipeline puts the prepared textures on the device): given what the preparation made, it answers
+    /// true once nothing is left, and the load takes effect at the end of that frame.
+    /// </summary>
+    public Func<object?, bool>? Settle { get; set; }
 
     /// <summary>Raised when a requested load takes effect, before the scene it replaces is destroyed (with the scene to come).</summary>
     public event Action<SceneEntry>? Unloading;
@@ -66,6 +75,22 @@ public sealed class SceneManager
     public SceneEntry? ByIndex(int buildIndex) => catalogue.FirstOrDefault(e => e.BuildIndex == buildIndex);
 
     public SceneEntry? ByName(string name) => catalogue.FirstOrDefault(e => e.Name == name);
+
+    /// <summary>
+    /// Starts preparing scene <paramref name="buildIndex"/> ahead of a load that is about to be asked for (after a
+    /// screen's leaving animation), so the wait after the request is shorter, or none. Nothing without
+    /// <see cref="PrepareOffFrame"/> or a preparation; the scene on show keeps its input until the load is requested.
+    /// </summary>
+    public void Prepare(int buildIndex)
+    {
+        if (!PrepareOffFrame) return;
+        var e = ByIndex(buildIndex);
+        if (e?.Prepare == null || (ReferenceEquals(preparingFor, e) && preparing != null)) return;
+        preparingFor = e;
+        preparing = StartPreparing(e);
+        settled = false;
+        preparingSince = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
 
     public void Load(int buildIndex)
     {
@@ -105,9 +130,25 @@ public sealed class SceneManager
             {
                 preparingFor = e;
                 preparing = StartPreparing(e);
+                settled = false;
+                preparingSince = System.Diagnostics.Stopwatch.GetTimestamp();
             }
             if (!preparing.IsCompleted) return;
             prepared = preparing.IsCompletedSuccessfully ? preparing.Result : null;
+            if (!settled)
+            {
+                try
+                {
+                    settled = prepared == null || Settle == null || Settle(prepared);
+                }
+                catch (Exception ex)
+                {
+                    Log.Warning($"Settling scene '{e.Name}' failed: {ex.Message}");
+                    settled = true;
+                }
+                if (!settled) return;
+                Log.Detail($"Scene '{e.Name}' prepared in {System.Diagnostics.Stopwatch.GetElapsedTime(preparingSince).TotalMilliseconds:0} ms.");
+            }
         }
         preparing = null;
         preparingFor = null;
@@ -143,13 +184,12 @@ public sealed class SceneManager
         Loaded?.Invoke(e);
     }
 
-    /// <summary>Runs a scene's preparation on its own below-normal thread, so the frames of the leaving scene keep their pace.</summary>
+    /// <summary>Runs a scene's preparation on its own thread, so the frames of the leaving scene keep their pace.</summary>
     private static Task<object?> StartPreparing(SceneEntry e)
     {
         var prepare = e.Prepare!;
         return Task.Factory.StartNew(() =>
         {
-            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
             try
             {
                 return prepare();

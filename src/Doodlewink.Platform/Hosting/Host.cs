@@ -36,6 +36,10 @@ public sealed class Host : IScriptHost, IDisposable
     private double idleWaited;
     private Services.MainThreadDispatcher? dispatcher;
     private int collectedAfterLoad;
+    private long allocatedAtRelease;
+    private double releasedAt;
+    private double nativeTrimmedAt;
+    private long nativeFreeAtTrim;
 
     /// <summary>
     /// The longest frame delta after a rest: the clock moves by the whole rest (so a timer due at its end fires), while
@@ -353,18 +357,19 @@ public sealed class Host : IScriptHost, IDisposable
         if (LastFrameDrawn || needsNext)
         {
             double interval = w.FrameInterval;
-            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying())
+            // A scene being prepared settles a slice a frame: its frames keep the full rate.
+            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying() && !Runtime.Scenes.HasPendingLoad)
             {
                 interval = Math.Max(interval, 1.0 / AmbientFramesPerSecond);
                 // Only slow ambient motion is left (the home screen's clouds never rest): a good moment too.
-                if (collectedAfterLoad != Runtime.Scenes.LoadCount) now = CollectAfterLoad(w);
+                now = GiveMemoryBack(w, now);
             }
             nextSlot = Math.Max(nextSlot + interval, now);
             if (nextSlot - now > interval) nextSlot = now + interval;
             w.WaitUntil(nextSlot, wakeOnEvents: false);
             return;
         }
-        if (collectedAfterLoad != Runtime.Scenes.LoadCount) now = CollectAfterLoad(w);
+        now = GiveMemoryBack(w, now);
         // Nothing polls: whatever needs a frame at a time says when (a timer, a routine, a frame demand), and work off
         // the frame posts to the dispatcher or wakes it; so the wait may last until input comes.
         double until = now + (due - runtimeNow);
@@ -375,18 +380,57 @@ public sealed class Host : IScriptHost, IDisposable
     }
 
     /// <summary>
-    /// Once after each scene load, at the first rest (or once only slow ambient motion is left): the scene that was
-    /// replaced, and the garbage of building the new one, are garbage now, and a quiet program makes too little new
-    /// garbage for the collector to come by itself. The collection compacts and gives the freed regions back to the
-    /// system (an ordinary collection keeps them committed for later allocations, tens of megabytes after a scene of
-    /// art), then the native heaps return their free pages. Returns the time after it.
+    /// At a rest (or between frames of slow ambient motion only; the home screen's clouds never rest), memory goes back
+    /// to the system. Once after each scene load: the scene that was replaced, and the garbage of building the new one,
+    /// are garbage now, and a quiet program makes too little new garbage for the collector to come by itself (see
+    /// <see cref="ReleaseMemory"/>). Again after <see cref="ReleaseAfterAllocating"/> bytes of allocations, at most every
+    /// <see cref="MinReleaseInterval"/> seconds. Otherwise the C heap's free pages, now and then. Returns the time after it.
     /// </summary>
-    private double CollectAfterLoad(IPlatformWindow w)
+    private double GiveMemoryBack(IPlatformWindow w, double now)
     {
-        collectedAfterLoad = Runtime.Scenes.LoadCount;
-        ReleaseMemory();
-        return w.Now;
+        if (collectedAfterLoad != Runtime.Scenes.LoadCount)
+        {
+            collectedAfterLoad = Runtime.Scenes.LoadCount;
+            ReleaseMemory();
+            return w.Now;
+        }
+        if (GC.GetTotalAllocatedBytes() - allocatedAtRelease > ReleaseAfterAllocating && now - releasedAt > MinReleaseInterval)
+        {
+            // A long drawing session left its garbage (and the collector's grown heap) behind.
+            ReleaseMemory();
+            return w.Now;
+        }
+        TrimNativeHeap(now);
+        return now;
     }
+
+    /// <summary>
+    /// Every <see cref="NativeTrimInterval"/> seconds at most, at a rest or between ambient frames: when the C heap holds
+    /// <see cref="NativeTrimSlack"/> more free bytes than at the last trim (texts and textures freed since), they go back
+    /// to the system. Reading the figures and trimming take about a millisecond.
+    /// </summary>
+    private void TrimNativeHeap(double now)
+    {
+        if (now - nativeTrimmedAt < NativeTrimInterval) return;
+        nativeTrimmedAt = now;
+        var (held, inUse) = NativeHeap.Usage();
+        // The heap's size does not shrink with a trim (the pages inside it go): compare with the free space of the last one.
+        if (held - inUse - nativeFreeAtTrim <= NativeTrimSlack) return;
+        NativeHeap.Trim();
+        nativeFreeAtTrim = held - inUse;
+    }
+
+    /// <summary>Seconds between two looks at the C heap's free space.</summary>
+    public const double NativeTrimInterval = 5.0;
+
+    /// <summary>Free bytes the C heap may keep before a rest gives them back.</summary>
+    public const long NativeTrimSlack = 4L << 20;
+
+    /// <summary>Managed bytes allocated since the last <see cref="ReleaseMemory"/> after which a rest gives memory back again.</summary>
+    public const long ReleaseAfterAllocating = 16L << 20;
+
+    /// <summary>Seconds between two such releases at most once.</summary>
+    public const double MinReleaseInterval = 3.0;
 
     /// <summary>
     /// Gives back what the program no longer needs: the app's art that is on the device or not shown, the managed heap's
@@ -395,6 +439,7 @@ public sealed class Host : IScriptHost, IDisposable
     /// </summary>
     public void ReleaseMemory()
     {
+        releasedAt = window?.Now ?? 0;
         app.ReleaseMemory(Context);
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -403,6 +448,9 @@ public sealed class Host : IScriptHost, IDisposable
         GC.WaitForPendingFinalizers();
         OrphanedTextures.Release(Pipeline.Backend);
         NativeHeap.Trim();
+        var (held, inUse) = NativeHeap.Usage();
+        nativeFreeAtTrim = held - inUse;
+        allocatedAtRelease = GC.GetTotalAllocatedBytes();
     }
 
     private bool TweensOrClipsPlaying()

@@ -26,4 +26,7 @@ public sealed class TextBlock
     public bool ColorsBaked { get; }
 
     internal long LastUsed;
+
+    /// <summary>The same text was rasterised again in another style since (a panel growing or shrinking): this block is likely not wanted again.</summary>
+    internal bool Superseded;
 }

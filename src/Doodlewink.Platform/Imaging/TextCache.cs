@@ -5,7 +5,11 @@ namespace Doodlewink.Platform.Imaging;
 
 /// <summary>
 /// Rasterised texts as textures, by (string, style). A lookup that hits allocates nothing; blocks unused for
-/// <see cref="KeepFrames"/> trims are released. Main thread only (textures are uploaded by the renderer).
+/// <see cref="KeepFrames"/> frames are released, and sooner (<see cref="SupersededFrames"/>: long enough that a looping
+/// pulse of a few seconds keeps all its sizes) a block whose text was
+/// rasterised again in another style since: a panel that pops open draws its texts at every scale of the animation,
+/// and those sizes are not seen again. The texture keeps the rasteriser's array (no second copy). Main thread only
+/// (textures are uploaded by the renderer).
 /// </summary>
 public sealed class TextCache
 {
@@ -13,6 +17,9 @@ public sealed class TextCache
 
     /// <summary>Above this many blocks, any block unused for a second goes (labels that change every frame).</summary>
     public const int SoftLimit = 256;
+
+    /// <summary>Frames a superseded block is kept unused.</summary>
+    public const int SupersededFrames = 180;
 
     private readonly Dictionary<(string, TextStyle), TextBlock> blocks = new();
     private readonly List<(string, TextStyle)> stale = new();
@@ -37,10 +44,11 @@ public sealed class TextCache
             if (plain.Length == 0) return null;
             using var layout = new TextLayout(plain, runs.ToArray(), style);
             var pixels = TextRasterizer.Rasterize(layout, out int w, out int h);
-            var texture = new Texture2D(w, h) { Name = "text", FilterMode = TextureFilter.Bilinear };
-            texture.SetPixels32(pixels);
+            var texture = new Texture2D(w, h, TextureFormat.RGBA32, pixels) { Name = "text", FilterMode = TextureFilter.Bilinear };
             texture.Apply();
             block = new TextBlock(texture, w, h, layout.Lines.Count, TextRasterizer.HasColorTags(runs)) { LastUsed = frame };
+            foreach (var (other, b) in blocks)
+                if (other.Item1 == text) b.Superseded = true;
             blocks[key] = block;
             return block;
         }
@@ -59,7 +67,7 @@ public sealed class TextCache
         stale.Clear();
         long keep = blocks.Count > SoftLimit ? 60 : KeepFrames;
         foreach (var (key, b) in blocks)
-            if (frame - b.LastUsed > keep) stale.Add(key);
+            if (frame - b.LastUsed > (b.Superseded ? Math.Min(keep, SupersededFrames) : keep)) stale.Add(key);
         foreach (var key in stale)
         {
             blocks[key].Texture.Release();

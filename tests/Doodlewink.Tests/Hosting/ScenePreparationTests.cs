@@ -1,5 +1,6 @@
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
+using Doodlewink.Platform.Rendering;
 
 namespace Doodlewink.Tests.Hosting;
 
@@ -29,6 +30,10 @@ public class ScenePreparationTests
         public InputProbe? Probe;
         public int Prepared;
         public int NextBuilt;
+        public readonly List<Texture2D> Shown = [];
+        public readonly List<Texture2D> Held = [];
+        public bool ShownOnDeviceAtBuild;
+        public IGraphicsBackend? Backend;
 
         public AppIdentity Identity => Doodlewink.Shell.Identity.App;
 
@@ -39,11 +44,20 @@ public class ScenePreparationTests
         public void Configure(HostContext context)
         {
             context.Runtime.Scenes.Register(0, "Leaving", rt => Probe = new SceneObject(rt, "Probe").AddComponent<InputProbe>());
-            context.Runtime.Scenes.Register(1, "Next", rt => { NextBuilt++; _ = new SceneObject(rt, "InNext"); }, () =>
+            Backend = context.Pipeline.Backend;
+            context.Runtime.Scenes.Register(1, "Next", rt =>
+            {
+                NextBuilt++;
+                ShownOnDeviceAtBuild = Shown.All(t => t.IsOnDevice(Backend));
+                _ = new SceneObject(rt, "InNext");
+            }, () =>
             {
                 Gate.Wait(TimeSpan.FromSeconds(10));
                 Interlocked.Increment(ref Prepared);
-                return new object();
+                Texture2D Make() => new(64, 64) { Name = "Prepared" };
+                for (int i = 0; i < 3; i++) Shown.Add(Make());
+                Held.Add(Make());
+                return new PreparedArt([.. Shown, .. Held], Shown);
             });
         }
     }
@@ -85,6 +99,9 @@ public class ScenePreparationTests
         }
         Assert.Equal((1, 1, 1), (scenes.ActiveBuildIndex, app.Prepared, app.NextBuilt));
         Assert.False(scenes.IsPreparing);
+        // What the scene shows at once was put on the device before it was built; what it only holds was not.
+        Assert.True(app.ShownOnDeviceAtBuild);
+        Assert.False(app.Held[0].IsOnDevice(app.Backend!));
         Assert.False(probe.IsAlive);
         Assert.NotNull(host.Find("InNext"));
     }
@@ -97,5 +114,31 @@ public class ScenePreparationTests
         host.Step(2);
         host.Runtime.Scenes.Load(1);
         Assert.Equal((1, 0, 1), (host.Runtime.Scenes.ActiveBuildIndex, app.Prepared, app.NextBuilt));
+    }
+
+    [Fact]
+    public void A_preparation_started_ahead_is_the_one_the_load_waits_for_and_holds_no_input_before_it()
+    {
+        using var app = new TwoScenes();
+        using var host = new HeadlessHost(app);
+        var scenes = host.Runtime.Scenes;
+        scenes.PrepareOffFrame = true;
+        host.Step(2);
+        scenes.Prepare(1);
+        // The screen is still the child's until the load is asked for.
+        Assert.False(scenes.IsPreparing);
+        host.Input.Press();
+        host.Step();
+        Assert.Equal(1, app.Probe!.Downs);
+
+        scenes.Load(1);
+        Assert.True(scenes.IsPreparing);
+        app.Gate.Set();
+        for (int i = 0; i < 600 && scenes.ActiveBuildIndex != 1; i++)
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
+        Assert.Equal((1, 1, 1), (scenes.ActiveBuildIndex, app.Prepared, app.NextBuilt));
     }
 }

@@ -53,6 +53,23 @@ public class TextTests
     }
 
     [Fact]
+    public void The_sizes_of_a_growing_panel_go_soon_and_its_final_size_stays()
+    {
+        var cache = new TextCache();
+        cache.Get("Hello", new TextStyle(40));
+        cache.Get("Hello again", new TextStyle(40));
+
+        // A panel popping open: the same text at each scale of the animation, then only its final size is used.
+        for (int size = 20; size <= 40; size += 5) cache.Get("Hi there", new TextStyle(size));
+        for (int frame = 0; frame < 2 * TextCache.SupersededFrames + 60; frame++)
+        {
+            cache.Get("Hi there", new TextStyle(40));
+            cache.Trim();
+        }
+        Assert.Equal(3, cache.Count);   // "Hello", "Hello again" (still within their keep time) and the final size
+    }
+
+    [Fact]
     public void The_built_in_face_draws_when_no_font_loads()
     {
         FontLibrary.Reset(forceBuiltin: true);

@@ -5,10 +5,15 @@ namespace Doodlewink.Platform.Rendering;
 
 /// <summary>
 /// Collects triangles in target pixels and draws them in as few backend calls as consecutive draw states allow.
-/// Reused for every camera and the overlay; grows once and then allocates nothing.
+/// Reused for every camera and the overlay; grows once and then allocates nothing. A batch is sent when it would pass
+/// <see cref="MaxVertices"/>: thousands of strokes drawn at once into the board's picture, all in one state, would
+/// otherwise grow it to tens of megabytes that stay for the rest of the run (plus the garbage of every doubling).
 /// </summary>
 internal sealed class RenderBatch
 {
+    /// <summary>Vertices collected before a batch is sent even in the same state (one bigger mesh still goes whole).</summary>
+    public const int MaxVertices = 1 << 16;
+
     private Vertex[] vertices = new Vertex[1024];
     private int[] indices = new int[1536];
     private int vertexCount;
@@ -77,6 +82,7 @@ internal sealed class RenderBatch
     /// </summary>
     public void Reserve(int vertexTotal, int indexTotal, out Span<Vertex> v, out Span<int> i, out int baseVertex)
     {
+        if (vertexCount > 0 && vertexCount + vertexTotal > MaxVertices) Flush();
         if (vertexCount + vertexTotal > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + vertexTotal));
         if (indexCount + indexTotal > indices.Length) Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + indexTotal));
         baseVertex = vertexCount;

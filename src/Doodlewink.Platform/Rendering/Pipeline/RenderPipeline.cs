@@ -47,6 +47,28 @@ public sealed class RenderPipeline
         runtime.Services.Set(backend);
         runtime.AddSystem(FramePhase.Render, Render);
         runtime.AddSystem(FramePhase.PlatformViews, ComposePlatformViews);
+        runtime.Scenes.Settle = UploadPrepared;
+    }
+
+    /// <summary>How long a frame may spend putting a prepared scene's textures on the device before the scene loads.</summary>
+    public static readonly TimeSpan UploadSlice = TimeSpan.FromMilliseconds(8);
+
+    /// <summary>
+    /// Puts the textures a scene shows at once (<see cref="PreparedArt.ShownAtOnce"/>) on the device, for about
+    /// <see cref="UploadSlice"/> a frame and at least one texture, so the scene's first frame uploads nothing.
+    /// True once every one is there.
+    /// </summary>
+    private bool UploadPrepared(object? prepared)
+    {
+        if (prepared is not PreparedArt art) return true;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var texture in art.ShownAtOnce)
+        {
+            if (texture.IsOnDevice(backend)) continue;
+            _ = texture.GetHandle(backend);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= UploadSlice) return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -252,6 +252,9 @@ public sealed class Texture2D : Texture
         dirty = true;
     }
 
+    /// <summary>Whether <paramref name="backend"/> holds the current pixels (nothing to upload before the next draw).</summary>
+    internal bool IsOnDevice(IGraphicsBackend backend) => ReferenceEquals(owner, backend) && !dirty && handle.IsValid;
+
     internal override TextureHandle GetHandle(IGraphicsBackend backend)
     {
         if (!ReferenceEquals(owner, backend))

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Doodlewink.Artwork.Core;
@@ -18,7 +17,14 @@ public static class ContentVersion
     {
         var assembly = typeof(ContentVersion).Assembly;
         var identity = $"{assembly.GetName().Version}|{assembly.ManifestModule.ModuleVersionId}";
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(identity));
-        return $"{Revision}-{Convert.ToHexString(hash, 0, 6).ToLowerInvariant()}";
+        // A plain 64-bit FNV-1a: the tag only has to change with the build. (A cryptographic hash would load the
+        // system's TLS library, a few megabytes resident for the whole run, for nothing else in an offline start.)
+        ulong hash = 14695981039346656037UL;
+        foreach (byte b in Encoding.UTF8.GetBytes(identity))
+        {
+            hash ^= b;
+            hash *= 1099511628211UL;
+        }
+        return $"{Revision}-{hash & 0xFFFF_FFFF_FFFFUL:x12}";
     }
 }
