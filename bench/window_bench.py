@@ -40,7 +40,7 @@ XVFB = ["xvfb-run", "-a", "-s", "-screen 0 1920x1080x24"]
 TICK = os.sysconf("SC_CLK_TCK")
 GL_THREADS = ("llvmpipe", "lp:", "gallium", "gdrv", "glsl", "si_", "radeon", "mesa")
 
-TO_BOARD = "tap @Accept_click\nwait 0.8\ntap @Start_click\nwait 1.5\ntap @FreeDraw\nwait 2.0\n"
+TO_BOARD = "tap @Accept_click\nwait 0.8\ntap @Start_click\nwait 1.5\ntap @FreeDraw\nwait 2.5\n"
 
 # (mark, what the child does, seconds to let it settle). The painting and fill lists are views of the menu scene; a
 # picture loads its board. The second counted return to the menu asks for a review, whose card is closed.

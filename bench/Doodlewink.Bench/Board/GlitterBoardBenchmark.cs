@@ -75,6 +75,9 @@ public static class GlitterBoardBenchmark
     private static (double[] Without, double[] With) Measure(Host host, Runtime runtime, int frames, Action finish)
     {
         runtime.Scenes.Load(3);
+        // A scene may be prepared over several frames: wait for the board, then let it settle.
+        var clock = Stopwatch.StartNew();
+        while ((runtime.Scenes.ActiveBuildIndex != 3 || Drawing_controller.instance_Drawing_C == null) && clock.Elapsed.TotalSeconds < 30) host.Frame();
         for (int i = 0; i < 90; i++) host.Frame();
         var board = Drawing_controller.instance_Drawing_C ?? throw new InvalidOperationException("no drawing board");
         var sparkles = runtime.FindFirst<GlitterSparkles>() ?? throw new InvalidOperationException("no glitter sparkles");

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Doodlewink.Platform.Input;
 
 namespace Doodlewink.Platform.Core;
@@ -22,10 +23,13 @@ public sealed class Runtime
     private readonly List<Component> pendingStarts = new();
     private readonly List<Component> startScratch = new();
     private readonly Dictionary<FramePhase, List<Action<Runtime>>> systems = new();
-    private readonly List<Component> orderScratch = new();
-    private Component[] ordered = [];
+    // The frame order, rebuilt in place when the hierarchy changed (a new object costs no new arrays): the order of
+    // every component, and of those with Update and LateUpdate.
+    private readonly List<Component> ordered = new();
     private Component[] updaters = [];
     private Component[] lateUpdaters = [];
+    private int updaterCount, lateUpdaterCount;
+    private int updatesRunning;
     private readonly List<Func<double, double>> frameDemands = new();
     private bool startsWaiting;
     private bool hierarchyDirty = true;
@@ -181,13 +185,16 @@ public sealed class Runtime
         }
     }
 
-    /// <summary>Components in hierarchy order: kept objects, then scene roots, depth first.</summary>
+    /// <summary>
+    /// Components in hierarchy order: kept objects, then scene roots, depth first. The span is rewritten when the
+    /// order is next asked for after the hierarchy changed: walk it without creating, destroying or moving objects.
+    /// </summary>
     public ReadOnlySpan<Component> OrderedComponents
     {
         get
         {
             RebuildOrderIfDirty();
-            return ordered;
+            return CollectionsMarshal.AsSpan(ordered);
         }
     }
 
@@ -195,32 +202,37 @@ public sealed class Runtime
     {
         if (!hierarchyDirty) return;
         hierarchyDirty = false;
-        orderScratch.Clear();
+        ordered.Clear();
         foreach (var r in kept) Collect(r.Transform);
         foreach (var r in roots) Collect(r.Transform);
-        // Fresh arrays (a caller may still hold the last ones), each of its exact size.
-        ordered = orderScratch.ToArray();
-        updaters = WithHook(ordered, LifecycleHooks.Update);
-        lateUpdaters = WithHook(ordered, LifecycleHooks.LateUpdate);
+        // While updates run (an Update made an object and asked for the order), the list being walked must stay as
+        // it is: the new order then goes into fresh arrays.
+        bool fresh = updatesRunning > 0;
+        updaterCount = FillWithHook(ref updaters, LifecycleHooks.Update, fresh);
+        lateUpdaterCount = FillWithHook(ref lateUpdaters, LifecycleHooks.LateUpdate, fresh);
 
         void Collect(Transform t)
         {
-            orderScratch.AddRange(t.SceneObject.ComponentList);
+            ordered.AddRange(t.SceneObject.ComponentList);
             foreach (var c in t.Children) Collect(c);
         }
     }
 
-    private static Component[] WithHook(Component[] components, LifecycleHooks hook)
+    /// <summary>Puts the ordered components with <paramref name="hook"/> into <paramref name="into"/> and returns how many.</summary>
+    private int FillWithHook(ref Component[] into, LifecycleHooks hook, bool fresh)
     {
+        var all = CollectionsMarshal.AsSpan(ordered);
         int count = 0;
-        foreach (var c in components)
+        foreach (var c in all)
             if ((c.Hooks & hook) != 0) count++;
-        if (count == 0) return [];
-        var result = new Component[count];
-        count = 0;
-        foreach (var c in components)
-            if ((c.Hooks & hook) != 0) result[count++] = c;
-        return result;
+        if (fresh) into = count == 0 ? [] : new Component[count];
+        else if (into.Length < count) into = new Component[Math.Max(count, into.Length * 2)];
+        int n = 0;
+        foreach (var c in all)
+            if ((c.Hooks & hook) != 0) into[n++] = c;
+        // Nothing past the count stays referenced (destroyed components must not be kept alive).
+        if (n < into.Length) Array.Clear(into, n, into.Length - n);
+        return count;
     }
 
     private void RunStarts()
@@ -248,28 +260,37 @@ public sealed class Runtime
     {
         RebuildOrderIfDirty();
         var list = late ? lateUpdaters : updaters;
+        int count = late ? lateUpdaterCount : updaterCount;
         int i = 0;
-        // The handler sits outside the hot loop: a failing component is logged and the loop goes on after it.
-        while (i < list.Length)
+        updatesRunning++;
+        try
         {
-            try
+            // The handler sits outside the hot loop: a failing component is logged and the loop goes on after it.
+            while (i < count)
             {
-                if (late)
+                try
                 {
-                    for (; i < list.Length; i++)
-                        if (list[i].Runnable) list[i].LateUpdate();
+                    if (late)
+                    {
+                        for (; i < count; i++)
+                            if (list[i].Runnable) list[i].LateUpdate();
+                    }
+                    else
+                    {
+                        for (; i < count; i++)
+                            if (list[i].Runnable) list[i].Update();
+                    }
                 }
-                else
+                catch (Exception e)
                 {
-                    for (; i < list.Length; i++)
-                        if (list[i].Runnable) list[i].Update();
+                    LogFailure(list[i], late ? "LateUpdate" : "Update", e);
+                    i++;
                 }
             }
-            catch (Exception e)
-            {
-                LogFailure(list[i], late ? "LateUpdate" : "Update", e);
-                i++;
-            }
+        }
+        finally
+        {
+            updatesRunning--;
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class SceneManager
     private SceneEntry? preparingFor;
     private Task<object?>? preparing;
     private bool settled;
+    private long preparingSince;
 
     internal SceneManager(Runtime runtime)
     {
@@ -48,6 +49,9 @@ public sealed class SceneManager
     /// </summary>
     public bool PrepareOffFrame { get; set; }
 
+    /// <summary>Whether a preparation has been started (ahead of a load, or for a pending one) and its scene is not built yet.</summary>
+    public bool HoldsPreparation => preparing != null;
+
     /// <summary>A requested load waits for its preparation: the scene on screen is leaving and takes no input.</summary>
     public bool IsPreparing => pending != null && preparing != null && ReferenceEquals(preparingFor, pending) && (!preparing.IsCompleted || !settled);
 
@@ -74,6 +78,22 @@ public sealed class SceneManager
     public SceneEntry? ByIndex(int buildIndex) => catalogue.FirstOrDefault(e => e.BuildIndex == buildIndex);
 
     public SceneEntry? ByName(string name) => catalogue.FirstOrDefault(e => e.Name == name);
+
+    /// <summary>
+    /// Starts preparing scene <paramref name="buildIndex"/> ahead of a load that is about to be asked for (after a
+    /// screen's leaving animation), so the wait after the request is shorter, or none. Nothing without
+    /// <see cref="PrepareOffFrame"/> or a preparation; the scene on show keeps its input until the load is requested.
+    /// </summary>
+    public void Prepare(int buildIndex)
+    {
+        if (!PrepareOffFrame) return;
+        var e = ByIndex(buildIndex);
+        if (e?.Prepare == null || (ReferenceEquals(preparingFor, e) && preparing != null)) return;
+        preparingFor = e;
+        preparing = StartPreparing(e);
+        settled = false;
+        preparingSince = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
 
     public void Load(int buildIndex)
     {
@@ -114,6 +134,7 @@ public sealed class SceneManager
                 preparingFor = e;
                 preparing = StartPreparing(e);
                 settled = false;
+                preparingSince = System.Diagnostics.Stopwatch.GetTimestamp();
             }
             if (!preparing.IsCompleted) return;
             prepared = preparing.IsCompletedSuccessfully ? preparing.Result : null;
@@ -129,6 +150,7 @@ public sealed class SceneManager
                     settled = true;
                 }
                 if (!settled) return;
+                Log.Detail($"Scene '{e.Name}' prepared in {System.Diagnostics.Stopwatch.GetElapsedTime(preparingSince).TotalMilliseconds:0} ms.");
             }
         }
         preparing = null;
@@ -165,13 +187,12 @@ public sealed class SceneManager
         Loaded?.Invoke(e);
     }
 
-    /// <summary>Runs a scene's preparation on its own below-normal thread, so the frames of the leaving scene keep their pace.</summary>
+    /// <summary>Runs a scene's preparation on its own thread, so the frames of the leaving scene keep their pace.</summary>
     private static Task<object?> StartPreparing(SceneEntry e)
     {
         var prepare = e.Prepare!;
         return Task.Factory.StartNew(() =>
         {
-            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
             try
             {
                 return prepare();

@@ -388,7 +388,7 @@ public sealed class Host : IScriptHost, IDisposable
     private double GiveMemoryBack(IPlatformWindow w, double now)
     {
         // A scene being prepared holds pictures made for it that are not on the device yet: they must not go now.
-        if (Runtime.Scenes.HasPendingLoad) return now;
+        if (Runtime.Scenes.HasPendingLoad || Runtime.Scenes.HoldsPreparation) return now;
         if (collectedAfterLoad != Runtime.Scenes.LoadCount)
         {
             collectedAfterLoad = Runtime.Scenes.LoadCount;

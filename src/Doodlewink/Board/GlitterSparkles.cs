@@ -7,15 +7,16 @@ namespace Doodlewink.Board;
 
 /// <summary>
 /// Makes the glitter marker's paint sparkle, and only that paint. A camera of its own (child "GlitterCamera") sees what
-/// the board camera sees, at half its resolution, through a material replacement: glitter strokes as white shapes,
-/// everything drawn after them as black shapes in its place in the drawing order (so a later stroke over glitter hides
-/// it, and glitter over a stroke shows), the board's picture of finished strokes not at all (nothing in it lies over
-/// glitter) and added light (the neon board's glow) not at all either. The camera sees only the block of the view the
-/// glitter strokes cover (in whole steps of <see cref="BlockStep"/> pixels), so its passes cost what the glitter covers.
-/// The <see cref="GlitterCameraEffect"/> on that camera turns the white into sparkles, and its mix keeps the sparkles
-/// alone; a quad over that block (child "GlitterSparkles", on <see cref="SparkleLayer"/>, drawn by the board camera
-/// after every stroke, under the interface) adds them onto the board. The sparkles change with the glitter's own twinkle, so they cost no frames of
-/// their own, and while no glitter stroke is shown the camera and the quad are off and cost nothing.
+/// the board camera sees, at half its resolution, through a material replacement: glitter strokes as white shapes and
+/// every other draw as a black shape of its own outline in its place in the drawing order (so a later stroke over
+/// glitter hides it, and glitter over a stroke shows), the board's picture of finished strokes not at all (nothing in
+/// it lies over glitter) and added light (the neon board's strokes and glow) not at all either. The camera sees only
+/// the block of the view the glitter strokes cover (in whole steps of <see cref="BlockStep"/> pixels), so its passes
+/// cost what the glitter covers. The <see cref="GlitterCameraEffect"/> on that camera turns the white into sparkles,
+/// and its mix keeps the sparkles alone; a quad over that block (child "GlitterSparkles", on <see cref="SparkleLayer"/>,
+/// drawn by the board camera after every stroke, under the interface) adds them onto the board. The sparkles change
+/// with the glitter's own twinkle, so they cost no frames of their own, and while no glitter stroke is shown the camera
+/// and the quad are off and cost nothing.
 /// </summary>
 public sealed class GlitterSparkles : Component, IMaterialReplacement
 {

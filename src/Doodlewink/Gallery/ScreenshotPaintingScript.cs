@@ -42,10 +42,8 @@ public sealed class ScreenshotPaintingScript : Component
     /// <summary>The latest save's write, while it may still be in flight.</summary>
     [NonSerialized] public PictureSave? LatestSave;
 
-    /// <summary>The texture shown in <see cref="ShowImg"/> and the pooled pixels it is made of.</summary>
-    [NonSerialized] private Texture2D? previewTexture;
-
-    [NonSerialized] private CaptureBuffer? previewPixels;
+    /// <summary>The capture camera's target of the latest capture, shown in <see cref="ShowImg"/>.</summary>
+    [NonSerialized] private RenderTexture? previewTarget;
 
     protected override void Awake() => live.Value = this;
 
@@ -84,10 +82,10 @@ public sealed class ScreenshotPaintingScript : Component
         var screen = AppServices.Screen(Runtime);
         int width = screen.Width;
         int height = screen.Height;
-        var target = new RenderTexture(width, height, 24);
-        // As on path 1, one pooled array is both the preview's pixels and what the writer encodes: a hold for each.
-        var buffer = CaptureBufferPool.For(Runtime).Rent(width * height, holds: 2);
-        var texture = new Texture2D(width, height, TextureFormat.RGB24, buffer.Pixels);
+        // The capture camera draws into a target of its own, which the preview then shows: the save frame neither
+        // waits for the device to finish drawing nor uploads a preview. The pixels are read from the target at the
+        // start of the next frame, when the drawing is done, and only then is the file written.
+        var target = new RenderTexture(width, height, 24) { Name = "Capture" };
         if (cameraObj != null)
         {
             var previous = cameraObj.TargetTexture;
@@ -95,24 +93,32 @@ public sealed class ScreenshotPaintingScript : Component
             cameraObj.Render();
             cameraObj.TargetTexture = previous;
         }
-        RenderTexture.PushActive(target);
-        texture.ReadPixels(new Rect(0, 0, width, height), 0, 0);
-        texture.Apply();
-        RenderTexture.PopActive();
-        target.Release();
         if (panCamera != null) panCamera.OrthographicSize = childSize;
         if (childPan is { } pan) drag!.RestorePan(pan);
-        // The preview shows the captured pixels themselves: the same picture the file will hold.
-        ShowPreview(texture, buffer, stamp + Suffix);
+        // The preview shows the capture itself: the same picture the file will hold.
+        ShowPreview(target, stamp + Suffix);
 
-        if (!CaptureGate.Check(Runtime, board?.Permission_Panel))
-        {
-            buffer.Release();
-            return;
-        }
+        if (!CaptureGate.Check(Runtime, board?.Permission_Panel)) return;
         board?.ArtGallery_open();
         if (board?.UiObjects?.GetComponent<CanvasGroup>() is { } controls) controls.Alpha = 1f;
-        Write(buffer, width, height, stamp + Suffix);
+        string name = stamp + Suffix;
+        PictureSaveQueue.For(Runtime).ReadNextFrame(() =>
+        {
+            // One pooled array, read straight from the target, is what the writer encodes.
+            var buffer = CaptureBufferPool.For(Runtime).Rent(width * height, holds: 1);
+            var texture = new Texture2D(width, height, TextureFormat.RGB24, buffer.Pixels);
+            RenderTexture.PushActive(target);
+            try
+            {
+                texture.ReadPixels(new Rect(0, 0, width, height), 0, 0);
+            }
+            finally
+            {
+                RenderTexture.PopActive();
+            }
+            texture.Apply();
+            Write(buffer, width, height, name);
+        });
     }
 
     /// <summary>
@@ -162,26 +168,23 @@ public sealed class ScreenshotPaintingScript : Component
         });
     }
 
-    /// <summary>Shows the capture in <see cref="ShowImg"/>; the preview it replaces gives its pixels and device copy back.</summary>
-    private void ShowPreview(Texture2D texture, CaptureBuffer buffer, string name)
+    /// <summary>Shows the capture in <see cref="ShowImg"/>; the preview it replaces gives its render target back.</summary>
+    private void ShowPreview(RenderTexture target, string name)
     {
         ReleasePreview();
         if (ShowImg == null)
         {
-            buffer.Release();
+            target.Release();
             return;
         }
-        ShowImg.Sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), name: name);
-        previewTexture = texture;
-        previewPixels = buffer;
+        ShowImg.Sprite = Sprite.Create(target, new Vector2(0.5f, 0.5f), name: name);
+        previewTarget = target;
     }
 
     private void ReleasePreview()
     {
-        previewTexture?.Release();
-        previewPixels?.Release();
-        previewTexture = null;
-        previewPixels = null;
+        previewTarget?.Release();
+        previewTarget = null;
     }
 
     public void Open_Setting()

@@ -125,6 +125,15 @@ public sealed partial class AdsController : Component
 
     [NonSerialized] private bool duplicate;
 
+    /// <summary>Seconds the current switch has waited for its next screen to be prepared.</summary>
+    [NonSerialized] private float preparingFor;
+
+    /// <summary>The loader is up because a switch's preparation took long, not for an interstitial.</summary>
+    [NonSerialized] private bool loaderForPreparation;
+
+    /// <summary>How long a switch may wait for its next screen before the loader shows (a first start draws its art).</summary>
+    public const float PreparationLoaderAfter = 0.25f;
+
     /// <summary>True for a copy that removed itself because a manager already existed.</summary>
     public bool IsDuplicate => duplicate;
 
@@ -166,6 +175,7 @@ public sealed partial class AdsController : Component
     protected override void Update()
     {
         if (duplicate) return;
+        LoaderWhilePreparing();
         DropStalePendingFlags();
         // A scene that installs its own interface root gets it placed at once, even when the banner it must clear
         // was already on screen (no banner event would come to lift it).
@@ -190,6 +200,29 @@ public sealed partial class AdsController : Component
         DestroyBannerView();
     }
 
+    /// <summary>
+    /// A switch whose next screen takes a while to prepare (its art drawn for the first time) shows the loader, so the
+    /// child sees it working rather than a screen that has let go of its buttons; the loader goes as soon as the new
+    /// screen is there, unless something else has asked for it meanwhile.
+    /// </summary>
+    private void LoaderWhilePreparing()
+    {
+        if (Scenes.IsPreparing)
+        {
+            preparingFor += Time.DeltaTime;
+            if (preparingFor >= PreparationLoaderAfter && !LoaderVisible)
+            {
+                LoadingShow();
+                loaderForPreparation = true;
+            }
+            return;
+        }
+        preparingFor = 0f;
+        if (!loaderForPreparation) return;
+        loaderForPreparation = false;
+        LoadingClose();
+    }
+
     /// <summary>Hides the loader.</summary>
     public void LoadingClose()
     {
@@ -199,6 +232,7 @@ public sealed partial class AdsController : Component
     /// <summary>Shows the loader.</summary>
     public void LoadingShow()
     {
+        loaderForPreparation = false;
         if (Loader_panel != null && Loader_panel.IsAlive) Loader_panel.SetActive(true);
     }
 

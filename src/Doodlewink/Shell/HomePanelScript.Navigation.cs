@@ -50,6 +50,8 @@ public sealed partial class HomePanelScript
             ads.isColorPaint2 = false;
         }
         PlayModeChosen(analytics);
+        // The board's art is made while the menu plays its leaving animation.
+        Scenes.Prepare(scene);
         StartRoutine(After(LeaveSeconds, () => Scenes.Load(scene)));
     }
 
@@ -101,6 +103,7 @@ public sealed partial class HomePanelScript
                 Panels.SetBool(FillcolorBoard, AnimParams.IsBack, true);
                 SetIsImage(FillPaintingsImage);
             }
+            Scenes.Prepare(GameScene);
             StartRoutine(After(LeaveSeconds, () => Scenes.Load(GameScene)));
         }
         LayerPanel?.SetActive(true);

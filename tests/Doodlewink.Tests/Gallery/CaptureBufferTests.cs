@@ -95,9 +95,8 @@ public class CaptureBufferTests
         // After the first round every save replaces a preview: device copies are released, not piled up.
         Assert.All(textures[2..], n => Assert.Equal(textures[1], n));
         Assert.InRange(pool.FreeCount, 1, CaptureBufferPool.MaxFree);
-        var shown = (Texture2D)preview.Sprite!.Texture;
         Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(fullScreen.current_Art_path), out _, out _, out var written));
-        Assert.Equal(shown.GetPixels32(), written);
+        Assert.Equal(CaptureTests.PreviewPixels(preview.Sprite!), written);
     }
 
     private static void Save(BoardHost b)

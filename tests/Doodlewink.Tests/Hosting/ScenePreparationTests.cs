@@ -115,4 +115,30 @@ public class ScenePreparationTests
         host.Runtime.Scenes.Load(1);
         Assert.Equal((1, 0, 1), (host.Runtime.Scenes.ActiveBuildIndex, app.Prepared, app.NextBuilt));
     }
+
+    [Fact]
+    public void A_preparation_started_ahead_is_the_one_the_load_waits_for_and_holds_no_input_before_it()
+    {
+        using var app = new TwoScenes();
+        using var host = new HeadlessHost(app);
+        var scenes = host.Runtime.Scenes;
+        scenes.PrepareOffFrame = true;
+        host.Step(2);
+        scenes.Prepare(1);
+        // The screen is still the child's until the load is asked for.
+        Assert.False(scenes.IsPreparing);
+        host.Input.Press();
+        host.Step();
+        Assert.Equal(1, app.Probe!.Downs);
+
+        scenes.Load(1);
+        Assert.True(scenes.IsPreparing);
+        app.Gate.Set();
+        for (int i = 0; i < 600 && scenes.ActiveBuildIndex != 1; i++)
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
+        Assert.Equal((1, 1, 1), (scenes.ActiveBuildIndex, app.Prepared, app.NextBuilt));
+    }
 }

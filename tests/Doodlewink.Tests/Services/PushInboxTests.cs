@@ -35,5 +35,18 @@ public sealed class PushInboxTests
         Assert.Equal(["desktop-a"], shown);
         Assert.Equal(["desktop-b"], clicks);
         Assert.Equal([".d.json.tmp", "e.txt"], Directory.GetFiles(inbox).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+        // An inbox untouched for a while is not listed again: looking costs nothing. A file moved in later still arrives.
+        Directory.SetLastWriteTimeUtc(inbox, DateTime.UtcNow.AddMinutes(-1));
+        push.LookIntoInbox();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) push.LookIntoInbox();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var later = Path.Combine(bench.DataFolder, "f.json");
+        File.WriteAllText(later, Payload("later"));
+        File.Move(later, Path.Combine(inbox, "f.json"));
+        push.LookIntoInbox();
+        bench.Frames(2);
+        Assert.Equal(["desktop-a", "desktop-f"], shown);
     }
 }

@@ -24,10 +24,16 @@ public sealed class DesktopPushService : PushServiceBase, IFrameService
 
     private static readonly TimeSpan LookInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>A folder changed this recently is listed even when its time looks the same (coarse file-system clocks).</summary>
+    private static readonly TimeSpan RecentChange = TimeSpan.FromSeconds(2);
+
     private readonly string? payloadPath;
     private readonly string? inbox;
     private readonly HashSet<string> stuck = new(StringComparer.Ordinal);
     private long nextLook;
+    // The inbox's modification time when it was last listed: a file moved in, written or removed changes it, so an
+    // unchanged folder is not listed again (a listing allocates, a look at the folder's time does not).
+    private DateTime listedAt = DateTime.MinValue;
     private FileSystemWatcher? watcher;
     private int arrived;
 
@@ -116,7 +122,19 @@ public sealed class DesktopPushService : PushServiceBase, IFrameService
     /// <summary>Delivers every payload file waiting in the inbox and removes it.</summary>
     public void LookIntoInbox()
     {
-        if (inbox == null || !Directory.Exists(inbox)) return;
+        if (inbox == null) return;
+        DateTime changed;
+        try
+        {
+            changed = Directory.GetLastWriteTimeUtc(inbox);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        if (changed == listedAt && DateTime.UtcNow - changed > RecentChange) return;
+        if (!Directory.Exists(inbox)) return;
+        listedAt = changed;
         string[] files;
         try
         {

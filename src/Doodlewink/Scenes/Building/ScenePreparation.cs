@@ -15,12 +15,12 @@ namespace Doodlewink.Scenes.Building;
 /// is what made scene switches long. Everything made here is what the build would make itself, in the same place:
 /// the pictures where the catalogue keeps them, the textures the scene's sprites and materials share (their pixel
 /// copy goes once they are on the device), so preparing ahead holds no second copy. A picture left out of a list is
-/// simply made by the build, as before. The lists run a few items at a time on below-normal threads, leaving cores to
-/// the frames of the screen on show.
+/// simply made by the build, as before. The lists run a few items at a time, leaving a core or two to the frames of
+/// the screen on show.
 /// </summary>
 public static class ScenePreparation
 {
-    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 3) };
+    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 2, 1, 4) };
 
     /// <summary>The preparation of build index <paramref name="buildIndex"/>, or null for a scene without one.</summary>
     public static Func<object?>? For(int buildIndex, Prefs prefs) => buildIndex switch
@@ -83,7 +83,6 @@ public static class ScenePreparation
         var made = new object?[work.Count];
         Parallel.For(0, work.Count, Workers, i =>
         {
-            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
             made[i] = work[i].Make();
         });
         var onScreen = new List<Texture2D>();
