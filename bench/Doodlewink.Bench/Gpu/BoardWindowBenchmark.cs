@@ -54,7 +54,8 @@ public static class BoardWindowBenchmark
                 using var host = new Host(options, new DoodlewinkApp(), window.Graphics, window, folders);
                 for (int i = 0; i < 30; i++) host.Frame();
                 host.Runtime.Scenes.Load(3);
-                for (int i = 0; i < 90; i++) host.Frame();
+                // The window host prepares a scene before it loads: step until the board is there.
+                for (int i = 0; i < 90 || (Drawing_controller.instance_Drawing_C == null && i < 3000); i++) host.Frame();
                 // What the program does at its first rest after the load.
                 host.ReleaseMemory();
                 var board = Drawing_controller.instance_Drawing_C ?? throw new InvalidOperationException("no drawing board");
