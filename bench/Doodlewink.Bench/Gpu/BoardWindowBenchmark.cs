@@ -54,11 +54,21 @@ public static class BoardWindowBenchmark
                 using var host = new Host(options, new DoodlewinkApp(), window.Graphics, window, folders);
                 for (int i = 0; i < 30; i++) host.Frame();
                 host.Runtime.Scenes.Load(3);
-                // The window host prepares a scene before it loads: step until the board is there.
-                for (int i = 0; i < 90 || (Drawing_controller.instance_Drawing_C == null && i < 3000); i++) host.Frame();
+                // A window prepares the scene's art on a worker before the load takes effect.
+                var waited = Stopwatch.StartNew();
+                while ((Drawing_controller.instance_Drawing_C is not { IsAlive: true } || host.Runtime.Scenes.HasPendingLoad) && waited.Elapsed.TotalSeconds < 60)
+                {
+                    host.Frame();
+                    Thread.Sleep(1);
+                }
+                for (int i = 0; i < 90; i++) host.Frame();
                 // What the program does at its first rest after the load.
                 host.ReleaseMemory();
                 var board = Drawing_controller.instance_Drawing_C ?? throw new InvalidOperationException("no drawing board");
+
+                // Warm up (the code on the measured path compiled, the device's caches full) before the empty row.
+                var warm = Stopwatch.StartNew();
+                while (warm.Elapsed.TotalSeconds < 3) DrawnFrame(host, window);
 
                 var rows = new List<(int Strokes, double Idle, double Drawing, double RssMb)>();
                 int drawn = 0;
@@ -91,6 +101,16 @@ public static class BoardWindowBenchmark
                     Console.Error.WriteLine($"  {count} strokes measured ({picture?.inPicture} in the board's picture)");
                 }
 
+                // Undo and redo at the largest count, past the picture's undo reach, then clear: each click's frame.
+                for (int i = 0; i < 10; i++) host.Frame();
+                var undo = ClickFrames(60, board.Undo_click, host, window);
+                var redo = ClickFrames(60, board.Redo_click, host, window);
+                var clear = ClickFrames(1, board.Delete_all, host, window);
+                for (int i = 0; i < 10; i++) host.Frame();
+                if (board.DrawingArea!.Transform.ChildCount != 0) throw new InvalidOperationException("the board was not cleared");
+                // The empty board once more, at the end: the same board as the first row, measured after everything else.
+                double idleAgain = Median(frames, () => { }, host, window);
+
                 Console.WriteLine($"Board frame on the GPU backend (window 1280x720, virtual {screenWidth}x{screenHeight}, uncapped, GPU finished; medians)");
                 Console.WriteLine($"{"finished strokes",-22}" + string.Concat(rows.Select(r => $"{r.Strokes,10:N0}")));
                 Console.WriteLine($"{"idle frame (ms)",-22}" + string.Concat(rows.Select(r => $"{r.Idle,10:0.00}")));
@@ -98,6 +118,9 @@ public static class BoardWindowBenchmark
                 Console.WriteLine($"{"resident memory (MB)",-22}" + string.Concat(rows.Select(r => $"{r.RssMb,10:0}")));
                 Console.WriteLine($"{"idle vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Idle / rows[0].Idle,10:0.00}x")));
                 Console.WriteLine($"{"drawing vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Drawing / rows[0].Drawing,10:0.00}x")));
+                Console.WriteLine($"{"empty board again at the end, idle frame (ms)",-46} {idleAgain:0.00} ({idleAgain / rows[0].Idle:0.00}x the first)");
+                Console.WriteLine($"At {rows[^1].Strokes:N0} strokes, the frame of a click (ms, median / longest): undo {undo.Median:0.00} / {undo.Max:0.00}"
+                                  + $" (60 in a row), redo {redo.Median:0.00} / {redo.Max:0.00}, clear {clear.Max:0.00}");
             }
         }
         finally
@@ -105,6 +128,22 @@ public static class BoardWindowBenchmark
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
         return 0;
+    }
+
+    /// <summary>Median and longest milliseconds of the frames after <paramref name="clicks"/> clicks, one click a frame, each frame finished on the GPU.</summary>
+    private static (double Median, double Max) ClickFrames(int clicks, Action click, Host host, RaylibWindow window)
+    {
+        var times = new double[clicks];
+        for (int i = 0; i < clicks; i++)
+        {
+            click();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Frame();
+            window.Graphics.Finish();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return (times[clicks / 2], times[^1]);
     }
 
     /// <summary>Median milliseconds of <paramref name="frames"/> frames, each drawn in full and finished on the GPU.</summary>

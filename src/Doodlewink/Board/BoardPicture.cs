@@ -5,25 +5,33 @@ using Doodlewink.Platform.Rendering;
 namespace Doodlewink.Board;
 
 /// <summary>
-/// Keeps finished board objects from costing anything per frame: the oldest visible ones are drawn once into a picture
-/// of the board camera's view (cleared to the board colour, then the objects in their drawing order, exactly as the
-/// camera would draw them on the screen), and the picture is shown under the live objects in their place. The objects
-/// themselves stay where they are, children of the drawing area in creation order and active as before, so undo, redo
-/// and clear work on them unchanged; only their render layer moves to one the board camera does not see.
-/// <para>The newest <see cref="liveObjects"/> visible objects stay live, so undoing them is instant; an undo, clear or
-/// discard that reaches into the picture draws it again from the objects still shown, leaving the newest
-/// <see cref="liveObjects"/> live once more. A stroke still being drawn, one with paint runs still running and one whose
-/// material changes by itself (glitter) is not put into the picture, nor is anything after it. The picture belongs to one
-/// camera view: while the camera pans or zooms everything is drawn live, and the picture is drawn again once the view has
-/// rested for a few frames.</para>
+/// Keeps finished board objects from costing anything per frame: every visible one that no longer changes is drawn once
+/// into a picture of the board camera's view (cleared to the board colour, then the objects in their drawing order,
+/// exactly as the camera would draw them on the screen), and the picture is shown under the live objects in their place.
+/// The objects themselves stay where they are, children of the drawing area in creation order and active as before, so
+/// undo, redo and clear work on them unchanged; only their render layer moves to one the board camera does not see.
+/// <para>The picture is shown whenever the view rests, an empty board's too, so a frame draws the same things whatever
+/// the board holds. Undo must stay instant however much is drawn: a second picture, the base, holds all but the newest
+/// <see cref="undoReach"/> (to half as many again) objects of the picture. An undo, clear or discard that reaches into
+/// the picture copies the base and draws only the objects after it again; one that reaches into the base draws both
+/// again from the objects still shown. A stroke still being drawn, one with paint runs still running and one whose
+/// material changes by itself (glitter) is not put into the picture, nor is anything after it. The pictures belong to
+/// one camera view: while the camera pans or zooms everything is drawn live, and the pictures are drawn again once the
+/// view has rested for a few frames.</para>
 /// </summary>
 public sealed class BoardPicture : Component
 {
-    /// <summary>Render layer of objects being drawn into the picture this frame.</summary>
+    /// <summary>Render layer of objects being drawn into a picture this frame.</summary>
     public const int PendingLayer = 29;
 
     /// <summary>Render layer of objects that are in the picture (seen by no camera).</summary>
     public const int PictureLayer = 30;
+
+    /// <summary>
+    /// Render layer of the quad that shows the picture. It shows the board camera's view and so is for that camera
+    /// alone: another camera over the board (a capture of its own view) leaves this layer out and sees the objects.
+    /// </summary>
+    public const int ShownLayer = 27;
 
     /// <summary>Layers the board camera must leave out.</summary>
     public const int HiddenLayers = (1 << PendingLayer) | (1 << PictureLayer);
@@ -52,32 +60,71 @@ public sealed class BoardPicture : Component
     /// <summary>Materials that change by themselves; objects drawn with them stay live.</summary>
     public Material[] animatedMaterials = [];
 
-    /// <summary>How many of the newest visible objects stay live.</summary>
-    public int liveObjects = 40;
+    /// <summary>How many of the newest visible objects stay live although they could go into the picture.</summary>
+    public int liveObjects;
+
+    /// <summary>How many of the newest objects of the picture at least are not in the base: undoing them is instant.</summary>
+    public int undoReach = 40;
+
+    /// <summary>Objects drawn per frame into a deeper base while the undos near the current one (a frame's worth of work).</summary>
+    public int rebuildPerFrame = 250;
 
     /// <summary>Objects in the picture now (diagnostics and tests).</summary>
     public int inPicture;
 
-    /// <summary>How many times the picture was drawn from the first object (diagnostics and tests).</summary>
+    /// <summary>Objects in the base now (diagnostics and tests).</summary>
+    public int inBase;
+
+    /// <summary>How many times both pictures were drawn from the first object (diagnostics and tests).</summary>
     public int fullRedraws;
+
+    /// <summary>How many times the picture was drawn again from the base (diagnostics and tests).</summary>
+    public int redrawsFromBase;
 
     /// <summary>The material the picture is shown with (null until it is first drawn).</summary>
     public Material? PictureMaterial => quadMaterial;
 
     [NonSerialized] private readonly List<SceneObject> baked = new();
     [NonSerialized] private readonly List<int> bakedLayers = new();
-    [NonSerialized] private RenderTexture? picture;
+    [NonSerialized] private RenderTexture? picture, basePicture, nextBase;
+    [NonSerialized] private int baseCount;
+
+    /// <summary>A deeper base being drawn a part a frame: it will hold objects [0, nextTarget), [0, nextDrawn) so far; −1: none.</summary>
+    [NonSerialized] private int nextTarget = -1, nextDrawn;
     [NonSerialized] private Camera? pictureCamera;
     [NonSerialized] private SceneObject? quad;
     [NonSerialized] private Material? quadMaterial;
     [NonSerialized] private (Vector3 Position, float Size, Rect Pixels) view;
     [NonSerialized] private int restFrames;
+    [NonSerialized] private bool shown;
 
     protected override void OnDestroy()
     {
         picture?.Release();
-        picture = null;
+        basePicture?.Release();
+        nextBase?.Release();
+        picture = basePicture = nextBase = null;
     }
+
+    protected override void Awake()
+    {
+        var runtime = SceneObject.Runtime;
+        if (runtime.Services.TryGet<FrameDemand>() != null) return;
+        runtime.Services.Set(new FrameDemand());
+        // A deeper base is drawn a part a frame: the host must run frames until it is done, input or not.
+        runtime.AddFrameDemand(now => active is { IsAlive: true, nextTarget: >= 0 } p && ReferenceEquals(p.SceneObject.Runtime, runtime)
+            ? now : double.PositiveInfinity);
+    }
+
+    /// <summary>Marks a runtime whose host has been told about the base's drawing.</summary>
+    private sealed class FrameDemand;
+
+    /// <summary>The picture of the board being shown (scenes are shown one at a time).</summary>
+    [NonSerialized] private static BoardPicture? active;
+
+    protected override void OnEnable() => active = this;
+
+    protected override void OnDisable() => Release();
 
     protected override void LateUpdate()
     {
@@ -87,7 +134,7 @@ public sealed class BoardPicture : Component
         {
             view = now;
             restFrames = 0;
-            if (baked.Count > 0) Release();
+            Release();
             return;
         }
         if (restFrames < RestFrames)
@@ -95,28 +142,94 @@ public sealed class BoardPicture : Component
             restFrames++;
             return;
         }
-        if (!PictureStillTrue()) Release();
 
+        int kept = StillTrue();
         var children = drawingArea.Transform;
         int visible = 0;
         while (visible < children.ChildCount && children.GetChild(visible).SceneObject.ActiveSelf) visible++;
         int limit = visible - liveObjects;
-        int end = baked.Count;
+        int end = kept;
         while (end < limit && CanGoIntoPicture(children.GetChild(end).SceneObject)) end++;
-        if (end > baked.Count) Draw(baked.Count, end);
+
+        if (nextTarget >= 0 && (kept < nextTarget || baked.Count - nextTarget > 3 * undoReach)) nextTarget = -1;
+        if (shown && kept < baseCount && nextTarget >= 0 && Sized())
+        {
+            // The undos outran the deeper base: it is finished now, which costs less than drawing everything again.
+            BuildNextBase(int.MaxValue);
+        }
+        if (!shown || !Sized() || kept < baseCount)
+        {
+            // First picture for this view, or an undo into the base: both drawn again from the first object.
+            Forget(0);
+            Redraw(end);
+        }
+        else if (kept < baked.Count)
+        {
+            // An undo into the picture: the base, then what came after it.
+            Forget(kept);
+            Graphics.CopyTexture(basePicture!, picture!);
+            Add(baseCount, end);
+            Render(picture!, baseCount, end, clear: false);
+            redrawsFromBase++;
+        }
+        else if (end > baked.Count)
+        {
+            int from = baked.Count;
+            Add(from, end);
+            Render(picture!, from, end, clear: false);
+        }
+        else
+        {
+            BuildNextBase(rebuildPerFrame);
+            return;
+        }
+        CatchUpBase();
+        BuildNextBase(rebuildPerFrame);
+        // Undos have come near the base: a deeper one is drawn over the next frames, so the next undos stay quick too.
+        if (nextTarget < 0 && baseCount > 0 && baked.Count - baseCount <= undoReach / 2)
+        {
+            nextTarget = Math.Max(0, baked.Count - undoReach);
+            nextDrawn = 0;
+        }
+        inPicture = baked.Count;
+        inBase = baseCount;
     }
 
-    /// <summary>Whether every object in the picture is still shown, in its place: an undo, clear or discard makes it false.</summary>
-    private bool PictureStillTrue()
+    /// <summary>Draws up to <paramref name="budget"/> more objects into the deeper base; when it is complete it becomes the base.</summary>
+    private void BuildNextBase(int budget)
+    {
+        if (nextTarget < 0) return;
+        var cam = boardCamera!;
+        int w = Math.Max(1, cam.PixelWidth), h = Math.Max(1, cam.PixelHeight);
+        if (nextBase == null || nextBase.Width != w || nextBase.Height != h)
+        {
+            nextBase?.Release();
+            nextBase = new RenderTexture(w, h) { Name = "BoardPictureNextBase", FilterMode = TextureFilter.Point };
+            nextDrawn = 0;
+        }
+        int to = (int)Math.Min(nextTarget, (long)nextDrawn + budget);
+        Render(nextBase, nextDrawn, to, clear: nextDrawn == 0);
+        Settle(nextDrawn, to);
+        nextDrawn = to;
+        if (nextDrawn < nextTarget) return;
+        (basePicture, nextBase) = (nextBase, basePicture);
+        baseCount = nextTarget;
+        nextTarget = -1;
+        nextDrawn = 0;
+        inBase = baseCount;
+    }
+
+    /// <summary>How many of the objects in the picture are still shown, in their places (an undo, clear or discard ends it).</summary>
+    private int StillTrue()
     {
         var children = drawingArea!.Transform;
-        if (baked.Count > children.ChildCount) return false;
-        for (int i = 0; i < baked.Count; i++)
+        int n = Math.Min(baked.Count, children.ChildCount);
+        for (int i = 0; i < n; i++)
         {
             var o = baked[i];
-            if (!o.IsAlive || o.IsDestroying || !o.ActiveSelf || !ReferenceEquals(children.GetChild(i).SceneObject, o)) return false;
+            if (!o.IsAlive || o.IsDestroying || !o.ActiveSelf || !ReferenceEquals(children.GetChild(i).SceneObject, o)) return i;
         }
-        return true;
+        return n;
     }
 
     private bool CanGoIntoPicture(SceneObject o)
@@ -143,8 +256,112 @@ public sealed class BoardPicture : Component
         return true;
     }
 
-    /// <summary>Draws objects <paramref name="from"/> … <paramref name="to"/> − 1 into the picture (from scratch when from is 0).</summary>
-    private void Draw(int from, int to)
+    /// <summary>Draws both pictures from scratch: the base up to <paramref name="end"/> − <see cref="undoReach"/>, the picture on it up to <paramref name="end"/>.</summary>
+    private void Redraw(int end)
+    {
+        EnsurePictures();
+        int b = Math.Max(0, end - undoReach);
+        Add(0, end);
+        Render(basePicture!, 0, b, clear: true);
+        Graphics.CopyTexture(basePicture!, picture!);
+        Render(picture!, b, end, clear: false);
+        Settle(0, b);
+        baseCount = b;
+        fullRedraws++;
+
+        // The picture covers the camera's view exactly, under everything the camera still draws.
+        var cam = boardCamera!;
+        float halfHeight = cam.OrthographicSize, halfWidth = halfHeight * cam.Aspect;
+        var qt = quad!.Transform;
+        var centre = cam.Transform.Position;
+        qt.Position = new Vector3(centre.X, centre.Y, 0f);
+        qt.LocalScale = new Vector3(halfWidth * 2f, halfHeight * 2f, 1f);
+        quadMaterial!.MainTexture = picture;
+        quad.SetActive(true);
+        shown = true;
+    }
+
+    /// <summary>
+    /// Moves objects that have been in the picture for a while into the base as well, half an undo reach at a time, so
+    /// the base keeps about <see cref="undoReach"/> objects behind the picture.
+    /// </summary>
+    private void CatchUpBase()
+    {
+        int target = baked.Count - undoReach;
+        if (target - baseCount < Math.Max(1, undoReach / 2)) return;
+        Render(basePicture!, baseCount, target, clear: false);
+        Settle(baseCount, target);
+        baseCount = target;
+    }
+
+    /// <summary>Takes children <paramref name="from"/> … <paramref name="to"/> − 1 of the drawing area into the picture's list, hidden from the board camera.</summary>
+    private void Add(int from, int to)
+    {
+        var children = drawingArea!.Transform;
+        for (int i = from; i < to; i++)
+        {
+            if (i < baked.Count) continue;
+            var o = children.GetChild(i).SceneObject;
+            bakedLayers.Add(o.Layer);
+            SetLayer(o.Transform, PictureLayer);
+            baked.Add(o);
+        }
+    }
+
+    /// <summary>Draws objects <paramref name="from"/> … <paramref name="to"/> − 1 of the picture's list into <paramref name="target"/>.</summary>
+    private void Render(RenderTexture target, int from, int to, bool clear)
+    {
+        if (to <= from && !clear) return;
+        var cam = boardCamera!;
+        for (int i = from; i < to; i++) SetLayer(baked[i].Transform, PendingLayer);
+        var pc = pictureCamera!;
+        pc.Transform.Position = cam.Transform.Position;
+        pc.Transform.Rotation = cam.Transform.Rotation;
+        pc.OrthographicSize = cam.OrthographicSize;
+        pc.TargetTexture = target;
+        pc.ClearFlags = clear ? CameraClearFlags.SolidColor : CameraClearFlags.Nothing;
+        pc.BackgroundColor = boardColor;
+        pc.CullingMask = 1 << PendingLayer;
+        pc.Render();
+        for (int i = from; i < to; i++) SetLayer(baked[i].Transform, PictureLayer);
+    }
+
+    /// <summary>Objects in the base need only their own data: their triangles are built again if they are ever drawn again.</summary>
+    private void Settle(int from, int to)
+    {
+        for (int i = from; i < to; i++) ReleaseTriangles(baked[i].Transform);
+    }
+
+    /// <summary>Gives objects from <paramref name="from"/> on back to the board camera and out of the picture's list.</summary>
+    private void Forget(int from)
+    {
+        for (int i = from; i < baked.Count; i++)
+            if (baked[i].IsAlive) SetLayer(baked[i].Transform, bakedLayers[i]);
+        baked.RemoveRange(from, baked.Count - from);
+        bakedLayers.RemoveRange(from, bakedLayers.Count - from);
+        baseCount = Math.Min(baseCount, from);
+        inPicture = baked.Count;
+        inBase = baseCount;
+    }
+
+    /// <summary>Gives every object of the picture back to the camera and hides the picture.</summary>
+    private void Release()
+    {
+        nextTarget = -1;
+        Forget(0);
+        shown = false;
+        quad?.SetActive(false);
+    }
+
+    private bool Sized()
+    {
+        var cam = boardCamera!;
+        int w = Math.Max(1, cam.PixelWidth), h = Math.Max(1, cam.PixelHeight);
+        return picture != null && basePicture != null && picture.Width == w && picture.Height == h
+               && basePicture.Width == w && basePicture.Height == h;
+    }
+
+    private void EnsurePictures()
     {
         var cam = boardCamera!;
         int w = Math.Max(1, cam.PixelWidth), h = Math.Max(1, cam.PixelHeight);
@@ -153,52 +370,12 @@ public sealed class BoardPicture : Component
             picture?.Release();
             picture = new RenderTexture(w, h) { Name = "BoardPicture", FilterMode = TextureFilter.Point };
         }
+        if (basePicture == null || basePicture.Width != w || basePicture.Height != h)
+        {
+            basePicture?.Release();
+            basePicture = new RenderTexture(w, h) { Name = "BoardPictureBase", FilterMode = TextureFilter.Point };
+        }
         EnsureCameraAndQuad();
-        var children = drawingArea!.Transform;
-        for (int i = from; i < to; i++)
-        {
-            var o = children.GetChild(i).SceneObject;
-            bakedLayers.Add(o.Layer);
-            SetLayer(o.Transform, PendingLayer);
-            baked.Add(o);
-        }
-        var pc = pictureCamera!;
-        pc.Transform.Position = cam.Transform.Position;
-        pc.Transform.Rotation = cam.Transform.Rotation;
-        pc.OrthographicSize = cam.OrthographicSize;
-        pc.TargetTexture = picture;
-        pc.ClearFlags = from == 0 ? CameraClearFlags.SolidColor : CameraClearFlags.Nothing;
-        pc.BackgroundColor = boardColor;
-        pc.CullingMask = 1 << PendingLayer;
-        pc.Render();
-        for (int i = from; i < to; i++)
-        {
-            SetLayer(baked[i].Transform, PictureLayer);
-            // In the picture, a stroke needs only its own data; its triangles are built again if it is ever drawn live.
-            ReleaseTriangles(baked[i].Transform);
-        }
-        if (from == 0) fullRedraws++;
-        inPicture = baked.Count;
-
-        // The picture covers the camera's view exactly, under everything the camera still draws.
-        float halfHeight = cam.OrthographicSize, halfWidth = halfHeight * cam.Aspect;
-        var qt = quad!.Transform;
-        var centre = cam.Transform.Position;
-        qt.Position = new Vector3(centre.X, centre.Y, 0f);
-        qt.LocalScale = new Vector3(halfWidth * 2f, halfHeight * 2f, 1f);
-        quadMaterial!.MainTexture = picture;
-        quad.SetActive(true);
-    }
-
-    /// <summary>Gives every object of the picture back to the camera and hides the picture.</summary>
-    private void Release()
-    {
-        for (int i = 0; i < baked.Count; i++)
-            if (baked[i].IsAlive) SetLayer(baked[i].Transform, bakedLayers[i]);
-        baked.Clear();
-        bakedLayers.Clear();
-        inPicture = 0;
-        quad?.SetActive(false);
     }
 
     private static void ReleaseTriangles(Transform t)
@@ -226,6 +403,7 @@ public sealed class BoardPicture : Component
         if (quad == null)
         {
             quad = SceneObject.CreateChild(SceneObject, "BoardPictureQuad");
+            quad.Layer = ShownLayer;
             var mesh = new Mesh { Name = "BoardPictureQuad" };
             mesh.SetVertices([new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)]);
             mesh.SetUVs(0, [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);

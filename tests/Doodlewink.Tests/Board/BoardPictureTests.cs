@@ -7,18 +7,19 @@ namespace Doodlewink.Tests.Board;
 
 public class BoardPictureTests
 {
-    private sealed record Step(string Name, ulong Screen, int Visible, int Children, int InPicture, int FullRedraws);
+    private sealed record Step(string Name, ulong Screen, int Visible, int Children, int InPicture, int InBase, int FullRedraws, int FromBase);
 
     /// <summary>
-    /// The same drawing session twice: with two objects kept live (the rest go into the board's picture) and with
-    /// everything live. After every step, strokes, undo into the picture, redo, a new stroke over the redo tail, paint
-    /// runs, a zoom and clear, both boards show the same picture and hold the same objects.
+    /// The same drawing session twice: with the board's picture (two objects kept live, an undo reach of three) and
+    /// without it, everything live. After every step, strokes, undo of live strokes, undo into the picture, into the
+    /// base and past it, redo, a new stroke over the redo tail, paint runs, a zoom and clear, both boards show the same
+    /// picture and hold the same objects.
     /// </summary>
     [Fact]
     public void A_board_drawn_from_its_picture_looks_the_same_as_one_drawn_object_by_object()
     {
-        var withPicture = Play(live: 2);
-        var allLive = Play(live: 10_000);
+        var withPicture = Play(picture: true);
+        var allLive = Play(picture: false);
 
         Assert.Equal(allLive.Select(s => (s.Name, s.Visible, s.Children)), withPicture.Select(s => (s.Name, s.Visible, s.Children)));
         for (int i = 0; i < allLive.Count; i++)
@@ -26,15 +27,18 @@ public class BoardPictureTests
         Assert.All(allLive, s => Assert.Equal(0, s.InPicture));
 
         var by = withPicture.ToDictionary(s => s.Name);
+        // The picture is shown from the start, the empty board's too: one full drawing, then the strokes one by one.
+        Assert.Equal(1, by["empty"].FullRedraws);
         Assert.Equal(8, by["eight strokes"].Visible);
-        Assert.Equal(6, by["eight strokes"].InPicture);
-        Assert.Equal(1, by["eight strokes"].FullRedraws);
-        // Undoing the two live strokes leaves the picture alone; the third undo reaches into it and draws it again
-        // from the five strokes still shown, keeping the newest two live.
-        Assert.Equal(6, by["undo 2"].InPicture);
-        Assert.Equal(1, by["undo 2"].FullRedraws);
-        Assert.Equal(3, by["undo 3"].InPicture);
-        Assert.Equal(2, by["undo 3"].FullRedraws);
+        Assert.Equal((6, 3, 1, 0), (by["eight strokes"].InPicture, by["eight strokes"].InBase, by["eight strokes"].FullRedraws, by["eight strokes"].FromBase));
+        // Undoing the two live strokes leaves the picture alone; the next undos reach into it and draw it again from the
+        // base and the strokes after it. As they near the base a deeper one is drawn over the next frames (here one
+        // stroke a frame), so no undo draws everything again.
+        Assert.Equal((6, 0), (by["undo 2"].InPicture, by["undo 2"].FromBase));
+        Assert.Equal((5, 3, 1), (by["undo 3"].InPicture, by["undo 3"].InBase, by["undo 3"].FromBase));
+        Assert.Equal((4, 1, 2), (by["undo 4"].InPicture, by["undo 4"].InBase, by["undo 4"].FromBase));
+        Assert.Equal((2, 0, 4, 1), (by["undo 6"].InPicture, by["undo 6"].InBase, by["undo 6"].FromBase, by["undo 6"].FullRedraws));
+        Assert.Equal(2, by["zoomed, at rest"].FullRedraws);
         // While paint runs still move their stroke stays live, and so does everything after it.
         Assert.True(by["paint runs"].InPicture <= by["paint runs"].Visible - 3);
         Assert.Equal(0, by["zooming"].InPicture);
@@ -42,12 +46,15 @@ public class BoardPictureTests
         Assert.Equal(0, by["cleared"].InPicture);
     }
 
-    private static List<Step> Play(int live)
+    private static List<Step> Play(bool picture)
     {
         using var b = new BoardHost();
         b.Host.RenderScreen = true;
-        var picture = b.Host.FindFirst<BoardPicture>()!;
-        picture.liveObjects = live;
+        var boardPicture = b.Host.FindFirst<BoardPicture>()!;
+        boardPicture.liveObjects = 2;
+        boardPicture.undoReach = 3;
+        boardPicture.rebuildPerFrame = 1;
+        boardPicture.Enabled = picture;
         var steps = new List<Step>();
         var pixels = new Color32[480 * 270];
 
@@ -56,21 +63,27 @@ public class BoardPictureTests
             b.Host.Host.Pipeline.Backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, 480, 270), pixels);
             ulong h = 14695981039346656037;
             foreach (ulong v in MemoryMarshal.Cast<Color32, ulong>(pixels)) h = (h ^ v) * 1099511628211;
-            steps.Add(new Step(name, h, b.Board.R_U, b.Board.DrawingArea!.Transform.ChildCount, picture.inPicture, picture.fullRedraws));
+            steps.Add(new Step(name, h, b.Board.R_U, b.Board.DrawingArea!.Transform.ChildCount, boardPicture.inPicture, boardPicture.inBase,
+                boardPicture.fullRedraws, boardPicture.redrawsFromBase));
         }
 
+        b.Host.Step(6);
+        Record("empty");
         for (int i = 0; i < 8; i++) b.Draw($"0.3,{0.25 + i * 0.03:0.00}", $"0.7,{0.27 + i * 0.028:0.000}", 0.15f);
         b.Host.Step(6);
         Record("eight strokes");
-        for (int i = 1; i <= 3; i++)
+        for (int i = 1; i <= 6; i++)
         {
             b.Tap("Undo");
             b.Host.Step(6);
             Record($"undo {i}");
         }
-        b.Tap("Redo");
-        b.Host.Step(6);
-        Record("redo");
+        for (int i = 1; i <= 2; i++)
+        {
+            b.Tap("Redo");
+            b.Host.Step(6);
+            Record($"redo {i}");
+        }
         b.Draw("0.3,0.3", "0.6,0.7", 0.2f);
         b.Host.Step(6);
         Record("over the redo tail");

@@ -21,6 +21,8 @@ public class FullScreenCaptureTests
             c.OrthographicSize = 5f;
             c.BackgroundColor = new Color(0.2f, 0.6f, 0.3f);
             c.Enabled = false;              // rendered only on demand
+            // Its own view of the board's objects, not the board camera's picture of them.
+            c.CullingMask = ~(1 << BoardPicture.ShownLayer);
         });
         var script = obj.AddComponent<ScreenshotPaintingScript>(s =>
         {
