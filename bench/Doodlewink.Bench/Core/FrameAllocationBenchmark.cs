@@ -138,7 +138,9 @@ public static class FrameAllocationBenchmark
             Tap("Painting_Back_Btn");
             host.Seconds(0.8f);
             Tap("ArtGallery_close");
-            host.Seconds(1f);
+            // The closing animation runs on a window's wall clock too: wait for it rather than for a fixed time.
+            for (int i = 0; i < 30 && host.Find("artGallery_panel") is { ActiveInHierarchy: true }; i++) host.Seconds(0.1f);
+            host.Seconds(0.5f);
             Expect(host.Find("artGallery_panel") is not { ActiveInHierarchy: true }, "the gallery closed");
 
             Tap("Start_click");
