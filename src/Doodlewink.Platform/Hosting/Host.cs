@@ -357,7 +357,8 @@ public sealed class Host : IScriptHost, IDisposable
         if (LastFrameDrawn || needsNext)
         {
             double interval = w.FrameInterval;
-            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying())
+            // A scene being prepared settles a slice a frame: its frames keep the full rate.
+            if (LastFrameDrawn && now - lastInputAt > AmbientAfter && !TweensOrClipsPlaying() && !Runtime.Scenes.HasPendingLoad)
             {
                 interval = Math.Max(interval, 1.0 / AmbientFramesPerSecond);
                 // Only slow ambient motion is left (the home screen's clouds never rest): a good moment too.
