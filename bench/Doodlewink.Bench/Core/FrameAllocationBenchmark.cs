@@ -16,13 +16,14 @@ namespace Doodlewink.Bench.Core;
 /// <summary>
 /// Managed bytes allocated per frame on every screen a child sees, once the screen has settled: left alone, with the
 /// mouse wandering over it, and with what moves on it (a stroke being drawn, a page being painted, a region fading into
-/// its colour). The whole program runs headless through the real input path (fixed 60 Hz clock, software renderer,
-/// one session from the privacy notice to the colour-fill board). Each row warms up on its activity, then counts the
-/// bytes of the next frames: with the screen left undrawn (the app's and the engine's own work) and with it drawn
-/// through the draw-on-change filter, as a window draws it. Run with
-/// <c>dotnet run -c Release --project bench/Doodlewink.Bench -- --frame-alloc [FRAMES] [--screen WxH]</c>
-/// (default 120 frames at 480 × 270, where the software renderer draws on the calling thread; bigger screens split large
-/// triangles over worker threads, whose task machinery is the headless renderer's and shows here).
+/// its colour). One session of the program goes through the real input path from the privacy notice to the colour-fill
+/// board. Each row warms up on its activity, then counts the bytes of the next frames. Headless (fixed 60 Hz clock,
+/// software renderer): with the screen left undrawn (the app's and the engine's own work) and with it drawn through the
+/// draw-on-change filter. With <c>--window</c> (under <c>xvfb-run</c>): a real window on the GPU backend, frames
+/// unpaced, which always draws through the filter. <c>--detail</c> adds the bytes by part of the frame and the types the
+/// runtime's allocation samples saw. Run with
+/// <c>dotnet run -c Release --project bench/Doodlewink.Bench -- --frame-alloc [FRAMES] [--screen WxH] [--window] [--detail]</c>
+/// (default 120 frames at 480 × 270).
 /// </summary>
 public static class FrameAllocationBenchmark
 {

@@ -52,7 +52,8 @@ public sealed class Host : IScriptHost, IDisposable
 
     /// <summary>
     /// Frames a second for ambient motion alone (drifting clouds, no input, no tween or clip): slow drifts still look
-    /// smooth, and each frame presents the whole window, which costs the same however little of it changed.
+    /// smooth, and each frame redraws and shows the parts the clouds cover, which the software GL driver pays for in
+    /// every pixel.
     /// </summary>
     public const double AmbientFramesPerSecond = 20.0;
 
