@@ -16,13 +16,14 @@ namespace Doodlewink.Bench.Core;
 /// <summary>
 /// Managed bytes allocated per frame on every screen a child sees, once the screen has settled: left alone, with the
 /// mouse wandering over it, and with what moves on it (a stroke being drawn, a page being painted, a region fading into
-/// its colour). The whole program runs headless through the real input path (fixed 60 Hz clock, software renderer,
-/// one session from the privacy notice to the colour-fill board). Each row warms up on its activity, then counts the
-/// bytes of the next frames: with the screen left undrawn (the app's and the engine's own work) and with it drawn
-/// through the draw-on-change filter, as a window draws it. Run with
-/// <c>dotnet run -c Release --project bench/Doodlewink.Bench -- --frame-alloc [FRAMES] [--screen WxH]</c>
-/// (default 120 frames at 480 × 270, where the software renderer draws on the calling thread; bigger screens split large
-/// triangles over worker threads, whose task machinery is the headless renderer's and shows here).
+/// its colour). One session of the program goes through the real input path from the privacy notice to the colour-fill
+/// board. Each row warms up on its activity, then counts the bytes of the next frames. Headless (fixed 60 Hz clock,
+/// software renderer): with the screen left undrawn (the app's and the engine's own work) and with it drawn through the
+/// draw-on-change filter. With <c>--window</c> (under <c>xvfb-run</c>): a real window on the GPU backend, frames
+/// unpaced, which always draws through the filter. <c>--detail</c> adds the bytes by part of the frame and the types the
+/// runtime's allocation samples saw. Run with
+/// <c>dotnet run -c Release --project bench/Doodlewink.Bench -- --frame-alloc [FRAMES] [--screen WxH] [--window] [--detail]</c>
+/// (default 120 frames at 480 × 270).
 /// </summary>
 public static class FrameAllocationBenchmark
 {
@@ -138,7 +139,9 @@ public static class FrameAllocationBenchmark
             Tap("Painting_Back_Btn");
             host.Seconds(0.8f);
             Tap("ArtGallery_close");
-            host.Seconds(1f);
+            // The closing animation runs on a window's wall clock too: wait for it rather than for a fixed time.
+            for (int i = 0; i < 30 && host.Find("artGallery_panel") is { ActiveInHierarchy: true }; i++) host.Seconds(0.1f);
+            host.Seconds(0.5f);
             Expect(host.Find("artGallery_panel") is not { ActiveInHierarchy: true }, "the gallery closed");
 
             Tap("Start_click");
@@ -158,6 +161,12 @@ public static class FrameAllocationBenchmark
                 Expect(strokes > 0, $"the {name} holds the measured strokes");
                 host.Seconds(1f);
                 Still(name + ", strokes");
+                if (scene != 3) continue;
+                // A board with many strokes: the older ones are in the board's picture, and stroke after stroke is drawn.
+                for (int i = 0; i < 60; i++)
+                    host.RunScript(FormattableString.Invariant($"drag @Board 0.{1 + i % 8},0.3 0.{2 + i % 7},0.7 0.3\nwait 0.05"));
+                Expect((Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0) > 60, "the board holds sixty more strokes");
+                Measure(name + ", 60 strokes", "new strokes", NewStrokes("Board"));
             }
 
             Tap("TakeScreenshot");
@@ -224,6 +233,25 @@ public static class FrameAllocationBenchmark
                     return;
                 }
                 host.Input.MoveTo(new Vector2(rect.X + rect.Width * (mid + half * MathF.Cos(frame * 0.05f)), rect.Y + rect.Height * (mid + half * MathF.Sin(frame * 0.07f))));
+            };
+        }
+
+        /// <summary>A stroke of 40 frames wandering over the surface, then 5 frames without, again and again.</summary>
+        private Action<int> NewStrokes(string surface)
+        {
+            var rect = host.Find(surface)?.RectTransform?.WorldRect ?? new Rect(0, 0, 100, 100);
+            var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            return frame =>
+            {
+                int phase = frame % 45;
+                if (frame == int.MaxValue || phase == 41)
+                {
+                    host.Input.Release();
+                    return;
+                }
+                if (phase > 41) return;
+                host.Input.MoveTo(centre + new Vector2(MathF.Cos(phase * 0.1f + frame) * rect.Width * 0.3f, MathF.Sin(phase * 0.13f) * rect.Height * 0.3f));
+                if (phase == 0) host.Input.Press();
             };
         }
 

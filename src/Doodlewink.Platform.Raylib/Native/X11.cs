@@ -16,6 +16,10 @@ internal static unsafe partial class X11
     [LibraryImport(Lib)]
     internal static partial int XDefaultScreen(IntPtr display);
 
+    /// <summary>The file descriptor of the display's connection to the X server.</summary>
+    [LibraryImport(Lib)]
+    internal static partial int XConnectionNumber(IntPtr display);
+
     /// <summary>Whether the server has the extension, with its request code (non-zero: it has).</summary>
     [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
     internal static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);

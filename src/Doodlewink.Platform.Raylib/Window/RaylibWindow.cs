@@ -3,6 +3,7 @@ using System.Numerics;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Hosting;
 using Doodlewink.Platform.Input;
+using Doodlewink.Platform.Raylib.Native;
 using Doodlewink.Platform.Raylib.Input;
 using Doodlewink.Platform.Raylib.Rendering;
 using Doodlewink.Platform.Rendering;
@@ -32,6 +33,9 @@ public sealed class RaylibWindow : IPlatformWindow
     private SubBufferCopy? subCopy;
     private bool backHoldsPicture;
     private bool announced;
+
+    /// <summary>The descriptor of the window's X connection (-1: unknown), which has data when an event comes.</summary>
+    private int eventSource = -1;
     private Letterbox shownBox;
     private int shownWidth, shownHeight;
     private bool disposed;
@@ -140,6 +144,7 @@ public sealed class RaylibWindow : IPlatformWindow
                 MappedAt = mapped,
                 SplashShownAt = splashShown,
                 subCopy = options.SwapWholeFrames ? null : SubBufferCopy.TryCreate(),
+                eventSource = EventSource(),
             };
             if (options.FullScreen) window.SetFullScreen(true);
             failure = "";
@@ -195,6 +200,9 @@ public sealed class RaylibWindow : IPlatformWindow
         RL.PollInputEvents();
     }
 
+    /// <summary>How often a wait looks at <c>wake</c> while no event comes (a service's result waits at most this).</summary>
+    public const double WakeCheckInterval = 0.05;
+
     public bool WaitUntil(double until, bool wakeOnEvents, Func<bool>? wake = null)
     {
         if (disposed) return false;
@@ -207,8 +215,17 @@ public sealed class RaylibWindow : IPlatformWindow
                 Thread.Sleep(TimeSpan.FromSeconds(left));
                 return false;
             }
-            // Events are looked at every 10 ms: a press is seen within a frame, and the wait itself costs next to nothing.
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.010)));
+            if (eventSource >= 0)
+            {
+                // Asleep until the X server sends the window something (a press is seen at once) or it is time to look
+                // at the wake condition: a still window wakes 20 times a second, not 100.
+                Poll.Readable(eventSource, (int)Math.Ceiling(Math.Min(left, WakeCheckInterval) * 1000));
+            }
+            else
+            {
+                // Without the connection's descriptor events are looked at every 10 ms: a press is seen within a frame.
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.010)));
+            }
             RL.PollInputEvents();
             if (EventArrived() || (wake?.Invoke() ?? false)) return true;
         }
@@ -365,11 +382,11 @@ public sealed class RaylibWindow : IPlatformWindow
         height = RL.GetRenderHeight();
         var pixels = new Color32[width * height];
         Rlgl.DrawRenderBatchActive();
-        Native.Gl.BindFramebuffer(Native.Gl.ReadFramebuffer, 0);
-        Native.Gl.ReadBuffer(Native.Gl.Back);
-        Native.Gl.PixelStorei(Native.Gl.PackAlignment, 4);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        Gl.ReadBuffer(Gl.Back);
+        Gl.PixelStorei(Gl.PackAlignment, 4);
         fixed (Color32* p = pixels)
-            Native.Gl.ReadPixels(0, 0, width, height, Native.Gl.Rgba, Native.Gl.UnsignedByte, p);
+            Gl.ReadPixels(0, 0, width, height, Gl.Rgba, Gl.UnsignedByte, p);
         return pixels;
     }
 
@@ -384,6 +401,20 @@ public sealed class RaylibWindow : IPlatformWindow
         finally
         {
             RL.CloseWindow();
+        }
+    }
+
+    /// <summary>The descriptor of the X connection that raylib's window reads its events from, or -1.</summary>
+    private static int EventSource()
+    {
+        try
+        {
+            IntPtr display = Glx.GetCurrentDisplay();
+            return display == IntPtr.Zero ? -1 : X11.XConnectionNumber(display);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return -1;
         }
     }
 

@@ -40,7 +40,14 @@ public class ScenePreparationListsTests
         if (host.Runtime.FindFirst<CanvasController>() is { } canvas)
             foreach (var t in new[] { canvas.OutlineTexture, canvas.RegionTexture, canvas.PageConfig?.StartImageTexture })
                 if (t != null) used.Add(t);
-        var unused = prepared.ShownAtOnce.Where(t => !used.Contains(t)).Select(t => t.Name).ToList();
+        // What goes to the device ahead must be shown by the scene.
+        Assert.Empty(prepared.ShownAtOnce.Where(t => !used.Contains(t)).Select(t => t.Name));
+        // Any other texture made ahead is one the scene holds, or the catalogue's own texture of a stroke or dab that
+        // the scene draws with through a material: never a second copy.
+        var catalogue = new HashSet<Texture>(ReferenceEqualityComparer.Instance) { Doodlewink.Art.Dabs.Grain, Doodlewink.Art.Materials.GlowTexture() };
+        foreach (var kind in Enum.GetValues<Doodlewink.Artwork.Materials.DabKind>()) catalogue.Add(Doodlewink.Art.Dabs.Texture(kind));
+        var unused = prepared.Made.OfType<Texture2D>().Where(t => !used.Contains(t) && !catalogue.Contains(t)).Select(t => t.Name).ToList();
         Assert.Empty(unused);
+        if (scene == AppScenes.FreeDrawing) Assert.DoesNotContain(prepared.Made, m => ReferenceEquals(m, Doodlewink.Art.Materials.GlowTexture()));
     }
 }

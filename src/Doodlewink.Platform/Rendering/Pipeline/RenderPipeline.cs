@@ -51,7 +51,7 @@ public sealed class RenderPipeline
     }
 
     /// <summary>How long a frame may spend putting a prepared scene's textures on the device before the scene loads.</summary>
-    public static readonly TimeSpan UploadSlice = TimeSpan.FromMilliseconds(6);
+    public static readonly TimeSpan UploadSlice = TimeSpan.FromMilliseconds(8);
 
     /// <summary>
     /// Puts the textures a scene shows at once (<see cref="PreparedArt.ShownAtOnce"/>) on the device, for about

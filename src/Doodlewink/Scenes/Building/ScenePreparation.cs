@@ -25,36 +25,48 @@ public static class ScenePreparation
     /// <summary>The preparation of build index <paramref name="buildIndex"/>, or null for a scene without one.</summary>
     public static Func<object?>? For(int buildIndex, Prefs prefs) => buildIndex switch
     {
-        AppScenes.Home => () => Make([.. HomeWork(), .. Code("Doodlewink.Shell", "Doodlewink.Gallery", "Doodlewink.Services")]),
-        AppScenes.ModeSelection => () => Make([.. MenuWork(), .. Code("Doodlewink.Shell", "Doodlewink.Canvas.Pages")]),
-        AppScenes.FreeDrawing or AppScenes.SecondDrawing => () => Make([.. BoardWork(), .. Code(BoardCode)]),
-        AppScenes.ColoringPage => () => Make([.. PageWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Canvas", "Doodlewink.Fill"])]),
+        AppScenes.Home => () => Make([.. HomeWork(), .. Code("Doodlewink.Shell", "Doodlewink.Gallery", "Doodlewink.Services", "Doodlewink.Scenes")]),
+        AppScenes.ModeSelection => () => Make([.. MenuWork(), .. Code("Doodlewink.Shell", "Doodlewink.Canvas.Pages", "Doodlewink.Scenes")]),
+        AppScenes.FreeDrawing => () => Make([.. BoardWork(neon: false), .. Code(BoardCode)]),
+        AppScenes.SecondDrawing => () => Make([.. BoardWork(neon: true), .. Code(BoardCode)]),
+        // The painting kit runs much of its code while the page is built and first drawn: all of it is compiled.
+        AppScenes.ColoringPage => () => Make([.. PageWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Fill"]), .. Code(whole: true, "Doodlewink.Canvas")]),
         AppScenes.ColorFill => () => Make([.. FillWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Fill", "Doodlewink.Canvas.Input"])]),
         _ => null,
     };
 
     /// <summary>The code of every board: its controller, camera, panels, capture and scenery.</summary>
-    private static readonly string[] BoardCode = ["Doodlewink.Board", "Doodlewink.Gallery", "Doodlewink.Scenery"];
+    private static readonly string[] BoardCode = ["Doodlewink.Board", "Doodlewink.Gallery", "Doodlewink.Scenery", "Doodlewink.Scenes"];
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Compiled = new();
 
     /// <summary>
-    /// Compiles the methods of the program's types in these namespaces (and those under them) once per run, so the
-    /// scene's build and first frames do not wait for the compiler: that was most of a board's first build (about
-    /// 40–75 ms of it on the shared build machine) once its art was made ahead.
+    /// Compiles, once per run, what the scene's build and first frames run of the program's code in these namespaces
+    /// (and those under them): the scene builders whole, and the constructors and lifecycle methods (creation, start,
+    /// per-frame) of their components, so the build does not wait for the compiler (that was 40–75 ms of a board's
+    /// first build once its art was made ahead). Compiling every method instead took the preparation over half a
+    /// second longer than the compiling it saved on the frame.
     /// </summary>
-    private static IEnumerable<Work> Code(params string[] namespaces)
+    private static IEnumerable<Work> Code(params string[] namespaces) => Code(whole: false, namespaces);
+
+    /// <summary>As <see cref="Code(string[])"/>; with <paramref name="whole"/>, every method of every type there.</summary>
+    private static IEnumerable<Work> Code(bool whole, params string[] namespaces)
     {
         foreach (var type in typeof(ScenePreparation).Assembly.GetTypes())
         {
             var ns = type.Namespace ?? "";
             if (type.ContainsGenericParameters || !namespaces.Any(n => ns == n || ns.StartsWith(n + ".", StringComparison.Ordinal))) continue;
+            bool builder = whole || type.Name.EndsWith("Builder", StringComparison.Ordinal) || type.DeclaringType?.Name.EndsWith("Builder", StringComparison.Ordinal) == true;
+            bool component = typeof(Platform.Core.Component).IsAssignableFrom(type);
+            if (!builder && !component) continue;
             if (!Compiled.TryAdd(type, true)) continue;
             yield return new(() =>
             {
                 const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Instance
                     | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-                foreach (var method in type.GetMethods(All).Cast<System.Reflection.MethodBase>().Concat(type.GetConstructors(All)))
+                var methods = type.GetConstructors(All).Cast<System.Reflection.MethodBase>()
+                    .Concat(type.GetMethods(All).Where(m => builder || Lifecycle.Contains(m.Name)));
+                foreach (var method in methods)
                 {
                     if (method.IsAbstract || method.ContainsGenericParameters) continue;
                     try
@@ -70,6 +82,8 @@ public static class ScenePreparation
             });
         }
     }
+
+    private static readonly HashSet<string> Lifecycle = ["Awake", "OnEnable", "Start", "Update", "LateUpdate"];
 
     /// <summary>One thing to make; <paramref name="OnScreen"/>: a texture the scene shows as soon as it appears.</summary>
     public readonly record struct Work(Func<object> Make, bool OnScreen = false);
@@ -94,15 +108,18 @@ public static class ScenePreparation
     /// <summary>A picture shown through a sprite as soon as the scene appears: the picture and its one shared texture.</summary>
     private static Work Shown(Func<ArtPicture> picture) => new(() => picture().ToTexture(), OnScreen: true);
 
+    /// <summary>A picture only, for one the scene may never show (its texture is made if it does).</summary>
+    private static Work Drawn(Func<ArtPicture> picture) => new(picture);
+
     /// <summary>A picture the scene holds but does not show at once (its texture goes to the device when first drawn).</summary>
     private static Work Held(Func<ArtPicture> picture) => new(() => picture().ToTexture());
 
     private static List<Work> HomeWork()
     {
-        // The home screen's pictures include those of its panels, the gallery and the house ads: made ahead, put on
-        // the device when first shown.
-        var list = Art.Skin.HomeScreen().Select(Held).ToList();
-        foreach (var shape in Enum.GetValues<Artwork.Gate.GateShape>()) list.Add(Held(() => Art.GateShapes.Get(shape)));
+        // The home screen's pictures include those of its panels, the gallery and the house ads, some of which it may
+        // never show: only the pictures are made ahead, their textures when the scene asks for them.
+        var list = Art.Skin.HomeScreen().Select(Drawn).ToList();
+        foreach (var shape in Enum.GetValues<Artwork.Gate.GateShape>()) list.Add(Drawn(() => Art.GateShapes.Get(shape)));
         list.Add(Shown(() => Art.Skin.HomeBackground));
         list.Add(Shown(() => Art.Skin.Logo));
         return list;
@@ -128,17 +145,17 @@ public static class ScenePreparation
         return list;
     }
 
-    private static List<Work> BoardWork()
+    private static List<Work> BoardWork(bool neon)
     {
         var list = new List<Work>
         {
-            Shown(() => Art.Skin.SkyPattern),
-            Shown(() => Art.Skin.Panel),
-            Shown(() => Art.Skin.Dim),
+            // The panels (saved, exit, erase, failure) show later: made ahead, put on the device when first opened.
+            Held(() => Art.Skin.SkyPattern),
+            Held(() => Art.Skin.Panel),
+            Held(() => Art.Skin.Dim),
             // The engine materials and textures make their own textures of the stroke pictures.
             new(() => Art.Materials.GlitterFrames()),
             new(() => Art.Materials.EraserMaterial()),
-            new(() => Art.Materials.GlowTexture()),
         };
         for (int m = 0; m < MaterialArt.Count; m++)
         {
@@ -156,6 +173,10 @@ public static class ScenePreparation
             }
         }
         foreach (var (icon, tone) in BoardIcons) list.Add(Shown(() => Art.Skin.IconButton(icon, tone)));
+        foreach (var (icon, tone) in PanelIcons) list.Add(Held(() => Art.Skin.IconButton(icon, tone)));
+        // The second board lays a glow under its strokes.
+        if (neon) list.Add(new(() => Art.Materials.GlowTexture()));
+        AddBoardPictures(list);
         return list;
     }
 
@@ -167,16 +188,29 @@ public static class ScenePreparation
         (IconKind.Redo, ButtonTone.Blue), (IconKind.Clear, ButtonTone.Red), (IconKind.ZoomIn, ButtonTone.Yellow),
         (IconKind.ZoomOut, ButtonTone.Yellow), (IconKind.ZoomReset, ButtonTone.Yellow), (IconKind.BrushSmall, ButtonTone.Orange),
         (IconKind.BrushMedium, ButtonTone.Orange), (IconKind.BrushLarge, ButtonTone.Orange), (IconKind.Hand, ButtonTone.White),
-        (IconKind.GradientPencil, ButtonTone.White), (IconKind.Eraser, ButtonTone.White), (IconKind.Share, ButtonTone.Green),
-        (IconKind.Close, ButtonTone.Red), (IconKind.Retry, ButtonTone.Green),
+        (IconKind.GradientPencil, ButtonTone.White), (IconKind.Eraser, ButtonTone.White),
     ];
+
+    /// <summary>The buttons of the boards' saved and failure panels.</summary>
+    private static readonly (IconKind, ButtonTone)[] PanelIcons =
+        [(IconKind.Share, ButtonTone.Green), (IconKind.Close, ButtonTone.Red), (IconKind.Retry, ButtonTone.Green)];
+
+    /// <summary>The boards' own painted pictures: the bars' rounded card (shown at once), the panels' clouds.</summary>
+    private static void AddBoardPictures(List<Work> list)
+    {
+        list.Add(new(() => Board.Scene.BoardArt.Card().Texture, OnScreen: true));
+        list.Add(new(() => Board.Scene.BoardArt.Cloud().Texture));
+        list.Add(new(() => Board.Scene.BoardArt.SadCloud().Texture));
+    }
 
     /// <summary>The controls and panels of the two colouring boards: the paint palette, tools and buttons.</summary>
     private static void AddColouringControls(List<Work> list, bool fillBoard)
     {
-        list.Add(Shown(() => Art.Skin.SkyPattern));
-        list.Add(Shown(() => Art.Skin.Panel));
-        list.Add(Shown(() => Art.Skin.Dim));
+        AddBoardPictures(list);
+        list.Add(Held(() => Art.Skin.SkyPattern));
+        list.Add(Held(() => Art.Skin.Panel));
+        list.Add(Held(() => Art.Skin.Dim));
+        foreach (var (icon, tone) in PanelIcons) list.Add(Held(() => Art.Skin.IconButton(icon, tone)));
         list.Add(Shown(() => Art.Skin.RoundButton(ButtonTone.White)));
         for (int n = 0; n < ArtPalette.PaintCount; n++)
         {
@@ -201,8 +235,7 @@ public static class ScenePreparation
         (IconKind.Back, ButtonTone.Orange), (IconKind.Clear, ButtonTone.Red), (IconKind.Eraser, ButtonTone.White),
         (IconKind.Hand, ButtonTone.White), (IconKind.Undo, ButtonTone.Blue), (IconKind.Redo, ButtonTone.Blue),
         (IconKind.Save, ButtonTone.Pink), (IconKind.ZoomReset, ButtonTone.Yellow), (IconKind.ZoomIn, ButtonTone.Yellow),
-        (IconKind.ZoomOut, ButtonTone.Yellow), (IconKind.Share, ButtonTone.Green), (IconKind.Close, ButtonTone.Red),
-        (IconKind.Retry, ButtonTone.Green),
+        (IconKind.ZoomOut, ButtonTone.Yellow),
     ];
 
     private static List<Work> PageWork(int pageIndex)
