@@ -236,7 +236,11 @@ public sealed class BoardPicture : Component
         Settle(nextDrawn, to);
         nextDrawn = to;
         if (nextDrawn < nextTarget) return;
+        // The old base is not needed again until the undos come near this one, which may be never: give its
+        // device memory back now instead of holding a third picture of the board.
         (basePicture, nextBase) = (nextBase, basePicture);
+        nextBase?.Release();
+        nextBase = null;
         baseCount = nextTarget;
         nextTarget = -1;
         nextDrawn = 0;
