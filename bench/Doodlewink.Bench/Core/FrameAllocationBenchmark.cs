@@ -161,6 +161,12 @@ public static class FrameAllocationBenchmark
                 Expect(strokes > 0, $"the {name} holds the measured strokes");
                 host.Seconds(1f);
                 Still(name + ", strokes");
+                if (scene != 3) continue;
+                // A board with many strokes: the older ones are in the board's picture, and stroke after stroke is drawn.
+                for (int i = 0; i < 60; i++)
+                    host.RunScript(FormattableString.Invariant($"drag @Board 0.{1 + i % 8},0.3 0.{2 + i % 7},0.7 0.3\nwait 0.05"));
+                Expect((Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0) > 60, "the board holds sixty more strokes");
+                Measure(name + ", 60 strokes", "new strokes", NewStrokes("Board"));
             }
 
             Tap("TakeScreenshot");
@@ -227,6 +233,25 @@ public static class FrameAllocationBenchmark
                     return;
                 }
                 host.Input.MoveTo(new Vector2(rect.X + rect.Width * (mid + half * MathF.Cos(frame * 0.05f)), rect.Y + rect.Height * (mid + half * MathF.Sin(frame * 0.07f))));
+            };
+        }
+
+        /// <summary>A stroke of 40 frames wandering over the surface, then 5 frames without, again and again.</summary>
+        private Action<int> NewStrokes(string surface)
+        {
+            var rect = host.Find(surface)?.RectTransform?.WorldRect ?? new Rect(0, 0, 100, 100);
+            var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            return frame =>
+            {
+                int phase = frame % 45;
+                if (frame == int.MaxValue || phase == 41)
+                {
+                    host.Input.Release();
+                    return;
+                }
+                if (phase > 41) return;
+                host.Input.MoveTo(centre + new Vector2(MathF.Cos(phase * 0.1f + frame) * rect.Width * 0.3f, MathF.Sin(phase * 0.13f) * rect.Height * 0.3f));
+                if (phase == 0) host.Input.Press();
             };
         }
 

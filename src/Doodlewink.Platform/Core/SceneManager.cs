@@ -49,6 +49,9 @@ public sealed class SceneManager
     /// </summary>
     public bool PrepareOffFrame { get; set; }
 
+    /// <summary>Whether a preparation has been started (ahead of a load, or for a pending one) and its scene is not built yet.</summary>
+    public bool HoldsPreparation => preparing != null;
+
     /// <summary>A requested load waits for its preparation: the scene on screen is leaving and takes no input.</summary>
     public bool IsPreparing => pending != null && preparing != null && ReferenceEquals(preparingFor, pending) && (!preparing.IsCompleted || !settled);
 

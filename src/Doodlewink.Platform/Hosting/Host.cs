@@ -39,6 +39,7 @@ public sealed class Host : IScriptHost, IDisposable
     private long allocatedAtRelease;
     private double releasedAt;
     private double nativeTrimmedAt;
+    private bool secondReleaseDue;
     private long nativeFreeAtTrim;
 
     /// <summary>
@@ -381,16 +382,27 @@ public sealed class Host : IScriptHost, IDisposable
 
     /// <summary>
     /// At a rest (or between frames of slow ambient motion only; the home screen's clouds never rest), memory goes back
-    /// to the system. Once after each scene load: the scene that was replaced, and the garbage of building the new one,
-    /// are garbage now, and a quiet program makes too little new garbage for the collector to come by itself (see
-    /// <see cref="ReleaseMemory"/>). Again after <see cref="ReleaseAfterAllocating"/> bytes of allocations, at most every
+    /// to the system. After each scene load, at the first rest and once more <see cref="MinReleaseInterval"/> seconds
+    /// later: the scene that was replaced, and the garbage of building the new one, are garbage now, and a quiet program
+    /// makes too little new garbage for the collector to come by itself (see <see cref="ReleaseMemory"/>). Again after <see cref="ReleaseAfterAllocating"/> bytes of allocations, at most every
     /// <see cref="MinReleaseInterval"/> seconds. Otherwise the C heap's free pages, now and then. Returns the time after it.
     /// </summary>
     private double GiveMemoryBack(IPlatformWindow w, double now)
     {
+        // A scene being prepared holds pictures made for it that are not on the device yet: they must not go now.
+        if (Runtime.Scenes.HasPendingLoad || Runtime.Scenes.HoldsPreparation) return now;
         if (collectedAfterLoad != Runtime.Scenes.LoadCount)
         {
             collectedAfterLoad = Runtime.Scenes.LoadCount;
+            ReleaseMemory();
+            secondReleaseDue = true;
+            return w.Now;
+        }
+        if (secondReleaseDue && now - releasedAt > MinReleaseInterval)
+        {
+            // Once more a little later: at the first rest the last frames of the leaving scene were still referenced
+            // (the press that left it, the last recorded frame), so its pictures go only now.
+            secondReleaseDue = false;
             ReleaseMemory();
             return w.Now;
         }

@@ -66,6 +66,16 @@ public sealed class BoardPicture : Component
     /// <summary>How many of the newest objects of the picture at least are not in the base: undoing them is instant.</summary>
     public int undoReach = 40;
 
+    /// <summary>
+    /// Finished objects go into the picture this many at a time, or all of them once the board has rested for
+    /// <see cref="bakeAfterRest"/> seconds: putting objects into the picture changes the texture the screen shows, so
+    /// the whole screen is drawn again that frame, which a stroke drawn every second should not cost every time.
+    /// </summary>
+    public int bakeBatch = 8;
+
+    /// <summary>Seconds without drawing after which every finished object goes into the picture.</summary>
+    public float bakeAfterRest = 0.5f;
+
     /// <summary>Objects drawn per frame into a deeper base while the undos near the current one (a frame's worth of work).</summary>
     public int rebuildPerFrame = 250;
 
@@ -97,6 +107,8 @@ public sealed class BoardPicture : Component
     [NonSerialized] private (Vector3 Position, float Size, Rect Pixels) view;
     [NonSerialized] private int restFrames;
     [NonSerialized] private bool shown;
+    [NonSerialized] private int lastVisible = -1;
+    [NonSerialized] private double quietSince, bakeDueAt = double.PositiveInfinity;
 
     protected override void OnDestroy()
     {
@@ -112,8 +124,9 @@ public sealed class BoardPicture : Component
         if (runtime.Services.TryGet<FrameDemand>() != null) return;
         runtime.Services.Set(new FrameDemand());
         // A deeper base is drawn a part a frame: the host must run frames until it is done, input or not.
-        runtime.AddFrameDemand(now => active is { IsAlive: true, nextTarget: >= 0 } p && ReferenceEquals(p.SceneObject.Runtime, runtime)
-            ? now : double.PositiveInfinity);
+        // Finished objects waiting for the board to rest are put into the picture when it has.
+        runtime.AddFrameDemand(now => active is { IsAlive: true } p && ReferenceEquals(p.SceneObject.Runtime, runtime)
+            ? p.nextTarget >= 0 ? now : p.bakeDueAt : double.PositiveInfinity);
     }
 
     /// <summary>Marks a runtime whose host has been told about the base's drawing.</summary>
@@ -150,6 +163,10 @@ public sealed class BoardPicture : Component
         int limit = visible - liveObjects;
         int end = kept;
         while (end < limit && CanGoIntoPicture(children.GetChild(end).SceneObject)) end++;
+        double time = Time.TimeAsDouble;
+        if (visible != lastVisible || (board?.drow ?? false)) quietSince = time;
+        lastVisible = visible;
+        bakeDueAt = double.PositiveInfinity;
 
         if (nextTarget >= 0 && (kept < nextTarget || baked.Count - nextTarget > 3 * undoReach)) nextTarget = -1;
         if (shown && kept < baseCount && nextTarget >= 0 && Sized())
@@ -171,6 +188,13 @@ public sealed class BoardPicture : Component
             Add(baseCount, end);
             Render(picture!, baseCount, end, clear: false);
             redrawsFromBase++;
+        }
+        else if (end > baked.Count && end - baked.Count < bakeBatch && time - quietSince < bakeAfterRest)
+        {
+            // A few finished objects: they wait, live, for more or for the board to rest.
+            bakeDueAt = quietSince + bakeAfterRest;
+            BuildNextBase(rebuildPerFrame);
+            return;
         }
         else if (end > baked.Count)
         {

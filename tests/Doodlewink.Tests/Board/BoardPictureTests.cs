@@ -46,6 +46,30 @@ public class BoardPictureTests
         Assert.Equal(0, by["cleared"].InPicture);
     }
 
+    /// <summary>
+    /// Finished strokes wait, live, until a batch of them is ready or the board rests, so drawing a stroke a second does
+    /// not change the picture (and draw the whole screen again) after every stroke.
+    /// </summary>
+    [Fact]
+    public void Finished_strokes_go_into_the_picture_in_batches_or_when_the_board_rests()
+    {
+        using var b = new BoardHost();
+        var picture = b.Host.FindFirst<BoardPicture>()!;
+        picture.bakeBatch = 4;
+        b.Host.Step(6);
+        for (int i = 0; i < 3; i++) b.Draw($"0.3,{0.25 + i * 0.05:0.00}", $"0.7,{0.25 + i * 0.05:0.00}", 0.15f);
+        b.Host.Step(2);
+        Assert.Equal((3, 0), (b.Board.R_U, picture.inPicture));
+        b.Draw("0.3,0.45", "0.7,0.45", 0.15f);
+        b.Host.Step(2);
+        Assert.Equal((4, 4), (b.Board.R_U, picture.inPicture));
+        b.Draw("0.3,0.5", "0.7,0.5", 0.15f);
+        b.Host.Step(2);
+        Assert.Equal(4, picture.inPicture);
+        b.Host.Seconds(picture.bakeAfterRest + 0.1f);
+        Assert.Equal(5, picture.inPicture);
+    }
+
     private static List<Step> Play(bool picture)
     {
         using var b = new BoardHost();
@@ -54,6 +78,7 @@ public class BoardPictureTests
         boardPicture.liveObjects = 2;
         boardPicture.undoReach = 3;
         boardPicture.rebuildPerFrame = 1;
+        boardPicture.bakeBatch = 1;
         boardPicture.Enabled = picture;
         var steps = new List<Step>();
         var pixels = new Color32[480 * 270];

@@ -224,6 +224,7 @@ public sealed class LineRenderer : Renderer
     /// </summary>
     public void ReleaseTriangles()
     {
+        if (triangles != null) LineTriangulator.Give(triangles);
         triangles = null;
         dirty = true;
     }
@@ -234,7 +235,7 @@ public sealed class LineRenderer : Renderer
     /// <summary>The current triangles, rebuilt when the line changed since the last build.</summary>
     internal LineTriangulator Triangulate()
     {
-        triangles ??= new LineTriangulator();
+        triangles ??= LineTriangulator.Take();
         if (dirty || !ReferenceEquals(builtGradient, colorGradient) || builtGradientVersion != colorGradient.Version)
         {
             Builds++;

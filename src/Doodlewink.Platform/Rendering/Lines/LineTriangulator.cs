@@ -11,11 +11,32 @@ namespace Doodlewink.Platform.Rendering;
 /// </summary>
 internal sealed class LineTriangulator
 {
+    /// <summary>Triangulators let go of by lines drawn into a picture, handed to the next line that needs one.</summary>
+    private static readonly Stack<LineTriangulator> Spare = new();
+    private const int MostSpare = 4;
+
     private Vertex[] vertices = new Vertex[64];
     private int[] indices = new int[96];
     private float[] lengths = new float[16];
     private int vertexCount;
     private int indexCount;
+
+    /// <summary>
+    /// A triangulator for a line: one a released line gave back (its buffers already grown, so a new stroke of the
+    /// same length as a finished one builds without allocating), or a new one.
+    /// </summary>
+    public static LineTriangulator Take()
+    {
+        lock (Spare) return Spare.Count > 0 ? Spare.Pop() : new LineTriangulator();
+    }
+
+    /// <summary>Keeps a triangulator nobody uses any more for the next line (a few at most, so memory stays bounded).</summary>
+    public static void Give(LineTriangulator triangulator)
+    {
+        triangulator.vertexCount = triangulator.indexCount = 0;
+        lock (Spare)
+            if (Spare.Count < MostSpare) Spare.Push(triangulator);
+    }
 
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
 

@@ -29,7 +29,8 @@ public static class ScenePreparation
         AppScenes.ModeSelection => () => Make([.. MenuWork(), .. Code("Doodlewink.Shell", "Doodlewink.Canvas.Pages", "Doodlewink.Scenes")]),
         AppScenes.FreeDrawing => () => Make([.. BoardWork(neon: false), .. Code(BoardCode)]),
         AppScenes.SecondDrawing => () => Make([.. BoardWork(neon: true), .. Code(BoardCode)]),
-        AppScenes.ColoringPage => () => Make([.. PageWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Canvas", "Doodlewink.Fill"])]),
+        // The painting kit runs much of its code while the page is built and first drawn: all of it is compiled.
+        AppScenes.ColoringPage => () => Make([.. PageWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Fill"]), .. Code(whole: true, "Doodlewink.Canvas")]),
         AppScenes.ColorFill => () => Make([.. FillWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Fill", "Doodlewink.Canvas.Input"])]),
         _ => null,
     };
@@ -46,13 +47,16 @@ public static class ScenePreparation
     /// first build once its art was made ahead). Compiling every method instead took the preparation over half a
     /// second longer than the compiling it saved on the frame.
     /// </summary>
-    private static IEnumerable<Work> Code(params string[] namespaces)
+    private static IEnumerable<Work> Code(params string[] namespaces) => Code(whole: false, namespaces);
+
+    /// <summary>As <see cref="Code(string[])"/>; with <paramref name="whole"/>, every method of every type there.</summary>
+    private static IEnumerable<Work> Code(bool whole, params string[] namespaces)
     {
         foreach (var type in typeof(ScenePreparation).Assembly.GetTypes())
         {
             var ns = type.Namespace ?? "";
             if (type.ContainsGenericParameters || !namespaces.Any(n => ns == n || ns.StartsWith(n + ".", StringComparison.Ordinal))) continue;
-            bool builder = type.Name.EndsWith("Builder", StringComparison.Ordinal) || type.DeclaringType?.Name.EndsWith("Builder", StringComparison.Ordinal) == true;
+            bool builder = whole || type.Name.EndsWith("Builder", StringComparison.Ordinal) || type.DeclaringType?.Name.EndsWith("Builder", StringComparison.Ordinal) == true;
             bool component = typeof(Platform.Core.Component).IsAssignableFrom(type);
             if (!builder && !component) continue;
             if (!Compiled.TryAdd(type, true)) continue;
@@ -172,6 +176,7 @@ public static class ScenePreparation
         foreach (var (icon, tone) in PanelIcons) list.Add(Held(() => Art.Skin.IconButton(icon, tone)));
         // The second board lays a glow under its strokes.
         if (neon) list.Add(new(() => Art.Materials.GlowTexture()));
+        AddBoardPictures(list);
         return list;
     }
 
@@ -190,9 +195,18 @@ public static class ScenePreparation
     private static readonly (IconKind, ButtonTone)[] PanelIcons =
         [(IconKind.Share, ButtonTone.Green), (IconKind.Close, ButtonTone.Red), (IconKind.Retry, ButtonTone.Green)];
 
+    /// <summary>The boards' own painted pictures: the bars' rounded card (shown at once), the panels' clouds.</summary>
+    private static void AddBoardPictures(List<Work> list)
+    {
+        list.Add(new(() => Board.Scene.BoardArt.Card().Texture, OnScreen: true));
+        list.Add(new(() => Board.Scene.BoardArt.Cloud().Texture));
+        list.Add(new(() => Board.Scene.BoardArt.SadCloud().Texture));
+    }
+
     /// <summary>The controls and panels of the two colouring boards: the paint palette, tools and buttons.</summary>
     private static void AddColouringControls(List<Work> list, bool fillBoard)
     {
+        AddBoardPictures(list);
         list.Add(Held(() => Art.Skin.SkyPattern));
         list.Add(Held(() => Art.Skin.Panel));
         list.Add(Held(() => Art.Skin.Dim));
