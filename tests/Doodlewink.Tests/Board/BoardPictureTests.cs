@@ -20,11 +20,17 @@ public class BoardPictureTests
     {
         var withPicture = Play(picture: true);
         var allLive = Play(picture: false);
+        // The deeper base never drawn ahead: the undos outrun it and it is finished when one reaches below the base.
+        var outrun = Play(picture: true, rebuildPerFrame: 0);
 
         Assert.Equal(allLive.Select(s => (s.Name, s.Visible, s.Children)), withPicture.Select(s => (s.Name, s.Visible, s.Children)));
         for (int i = 0; i < allLive.Count; i++)
             Assert.True(allLive[i].Screen == withPicture[i].Screen, $"after '{allLive[i].Name}' the screens differ");
         Assert.All(allLive, s => Assert.Equal(0, s.InPicture));
+        for (int i = 0; i < allLive.Count; i++)
+            Assert.True(allLive[i].Screen == outrun[i].Screen, $"after '{allLive[i].Name}' the screens differ when the undos outrun the deeper base");
+        var late = outrun.ToDictionary(s => s.Name);
+        Assert.Equal((2, 0, 1), (late["undo 6"].InPicture, late["undo 6"].InBase, late["undo 6"].FullRedraws));
 
         var by = withPicture.ToDictionary(s => s.Name);
         // The picture is shown from the start, the empty board's too: one full drawing, then the strokes one by one.
@@ -70,14 +76,14 @@ public class BoardPictureTests
         Assert.Equal(5, picture.inPicture);
     }
 
-    private static List<Step> Play(bool picture)
+    private static List<Step> Play(bool picture, int rebuildPerFrame = 1)
     {
         using var b = new BoardHost();
         b.Host.RenderScreen = true;
         var boardPicture = b.Host.FindFirst<BoardPicture>()!;
         boardPicture.liveObjects = 2;
         boardPicture.undoReach = 3;
-        boardPicture.rebuildPerFrame = 1;
+        boardPicture.rebuildPerFrame = rebuildPerFrame;
         boardPicture.bakeBatch = 1;
         boardPicture.Enabled = picture;
         var steps = new List<Step>();
