@@ -13,7 +13,7 @@ namespace Doodlewink.Bench.Gpu;
 /// Frame cost of the free-drawing board in a real window on the GPU backend (1280 × 720 window, 1920 × 1080 virtual
 /// screen), with 0, 500, 2,000 and 5,000 finished strokes: an idle frame that draws, and a frame that takes one new
 /// sample of a live stroke. The 60 fps cap is lifted and the GPU is finished (glFinish) before each frame is timed;
-/// resident memory is read from /proc after a full collection, with the program's own memory settings. Run with
+/// resident memory is read from /proc after the release the program makes at a rest, with its own memory settings. Run with
 /// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Doodlewink.Bench -- --board-gpu [FRAMES] [--screen WxH]</c>
 /// (<c>--screen 1280x720</c>: the virtual screen a 1280 × 720 window draws at).
 /// </summary>
@@ -79,8 +79,8 @@ public static class BoardWindowBenchmark
                     // Time for the board to rest and put its finished strokes into its picture.
                     for (int i = 0; i < 10; i++) host.Frame();
                     BoardStrokes.CheckHeld(board, count);
-                    GC.Collect();
-                    GC.WaitForPendingFinalizers();
+                    // What the program does at its next rest after that many allocations (see Host.ReleaseMemory).
+                    host.ReleaseMemory();
                     double rss = ResidentMegabytes();
                     double idle = Median(frames, () => { }, host, window);
                     BoardStrokes.StartStroke(board);
