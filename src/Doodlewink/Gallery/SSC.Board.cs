@@ -1,4 +1,5 @@
 using Doodlewink.Board;
+using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Input;
 using Doodlewink.Platform.Rendering;
 using Doodlewink.Shell;
@@ -29,7 +30,46 @@ public sealed partial class SSC
     private void BoardStart()
     {
         if (AppScenes.IsBoard(Scenes.ActiveBuildIndex))
+        {
             LerpToSize();
+            StartRoutine(WarmCapture());
+        }
+    }
+
+    /// <summary>
+    /// Captures the board's rectangle once as a save does (a device copy of the screen at the end of the board's first
+    /// frame, read the frame after): the screen-sized array the saves share is made then, and the device's first
+    /// read-back of a copy is done, so the child's first save costs what later ones do. Nothing is shown or written.
+    /// </summary>
+    private IEnumerator<WaitInstruction?> WarmCapture()
+    {
+        yield return Wait.EndOfFrame;
+        var area = CaptureArea();
+        int w = (int)area.Width, h = (int)area.Height;
+        if (w <= 0 || h <= 0 || Graphics.Backend is not { } backend) yield break;
+        var shot = new RenderTexture(backend.ScreenWidth, backend.ScreenHeight) { Name = "Capture" };
+        Graphics.CopyScreen(shot);
+        // Read a frame later, as a save does, so this frame does not wait for the device either.
+        yield return null;
+        var buffer = CaptureBufferPool.For(Runtime).Rent(w * h, holds: 1);
+        try
+        {
+            var texture = new Texture2D(w, h, TextureFormat.RGB24, buffer.Pixels);
+            RenderTexture.PushActive(shot);
+            try
+            {
+                texture.ReadPixels(new Rect(area.X, area.Y, w, h), 0, 0);
+            }
+            finally
+            {
+                RenderTexture.PopActive();
+            }
+        }
+        finally
+        {
+            buffer.Release();
+            shot.Release();
+        }
     }
 
     private void BoardUpdate()

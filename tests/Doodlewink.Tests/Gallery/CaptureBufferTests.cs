@@ -39,6 +39,25 @@ public class CaptureBufferTests
     }
 
     [Fact]
+    public void The_board_makes_the_capture_array_ahead_and_the_first_save_writes_its_own_picture_into_it()
+    {
+        using var b = new BoardHost();
+        var pool = CaptureBufferPool.For(b.Runtime);
+        // Before any save the board has made the array a save of its rectangle needs.
+        Assert.Equal(1, pool.FreeCount);
+        b.Draw("0.3,0.4", "0.7,0.6");
+        Save(b);
+        var sprite = SSC.instance!.previewImg!.Sprite!;
+        Assert.Equal(1, pool.FreeCount);
+        var lent = pool.Rent((int)sprite.Rect.Width * (int)sprite.Rect.Height, holds: 1);
+        lent.Release();
+        Assert.Equal(1, pool.FreeCount);   // the same size: no second array was made
+        // The file is the picture on the board, not what the warm-up read.
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(SSC.instance.current_Art_path), out _, out _, out var written));
+        Assert.Equal(CaptureTests.PreviewPixels(sprite), written);
+    }
+
+    [Fact]
     public void Later_saves_reuse_the_pixels_of_an_earlier_one_once_it_is_written()
     {
         using var b = new BoardHost();
