@@ -51,23 +51,12 @@ public sealed partial class SSC
         Graphics.CopyScreen(shot);
         // Read a frame later, as a save does, so this frame does not wait for the device either.
         yield return null;
-        var buffer = CaptureBufferPool.For(Runtime).Rent(w * h, holds: 1);
         try
         {
-            var texture = new Texture2D(w, h, TextureFormat.RGB24, buffer.Pixels);
-            RenderTexture.PushActive(shot);
-            try
-            {
-                texture.ReadPixels(new Rect(area.X, area.Y, w, h), 0, 0);
-            }
-            finally
-            {
-                RenderTexture.PopActive();
-            }
+            ReadFromCopy(shot, area, w, h).Release();
         }
         finally
         {
-            buffer.Release();
             shot.Release();
         }
     }

@@ -133,7 +133,17 @@ public sealed partial class SSC
         {
             // One array, read straight from the copy, is what the writer encodes; it goes back to the pool for a later
             // save once written (or once the failure card lets it go).
-            var buffer = CaptureBufferPool.For(Runtime).Rent(w * h, holds: 1);
+            Write(ReadFromCopy(shot, area, w, h), w, h, name, path);
+        });
+    }
+
+    /// <summary>Reads the <paramref name="w"/> × <paramref name="h"/> rectangle of a device copy of the screen into
+    /// a pooled array, held once by the caller.</summary>
+    private CaptureBuffer ReadFromCopy(RenderTexture shot, Rect area, int w, int h)
+    {
+        var buffer = CaptureBufferPool.For(Runtime).Rent(w * h, holds: 1);
+        try
+        {
             var texture = new Texture2D(w, h, TextureFormat.RGB24, buffer.Pixels);
             RenderTexture.PushActive(shot);
             try
@@ -145,8 +155,14 @@ public sealed partial class SSC
                 RenderTexture.PopActive();
             }
             texture.Apply();
-            Write(buffer, w, h, name, path);
-        });
+            return buffer;
+        }
+        catch
+        {
+            // A read that fails gives the array back to the pool instead of leaving it rented for good.
+            buffer.Release();
+            throw;
+        }
     }
 
     /// <summary>
