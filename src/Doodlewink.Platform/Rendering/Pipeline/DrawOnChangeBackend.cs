@@ -478,16 +478,8 @@ public sealed partial class DrawOnChangeBackend : IGraphicsBackend
     private bool Box(ReadOnlySpan<Vertex> vertices, List<PixelRect> into)
     {
         if (vertices.IsEmpty) return true;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (ref readonly var v in vertices)
-        {
-            // A position that is not a number could land anywhere: the whole screen then.
-            if (!float.IsFinite(v.Position.X) || !float.IsFinite(v.Position.Y)) return false;
-            x0 = MathF.Min(x0, v.Position.X);
-            y0 = MathF.Min(y0, v.Position.Y);
-            x1 = MathF.Max(x1, v.Position.X);
-            y1 = MathF.Max(y1, v.Position.Y);
-        }
+        // A position that is not a number could land anywhere: the whole screen then.
+        if (!Bounds(vertices, out float x0, out float y0, out float x1, out float y1)) return false;
         int w = inner.ScreenWidth, h = inner.ScreenHeight;
         int left = (int)Math.Clamp(MathF.Floor(x0) - 1, 0, w), bottom = (int)Math.Clamp(MathF.Floor(y0) - 1, 0, h);
         int right = (int)Math.Clamp(MathF.Ceiling(x1) + 1, 0, w), top = (int)Math.Clamp(MathF.Ceiling(y1) + 1, 0, h);
@@ -605,9 +597,14 @@ public sealed partial class DrawOnChangeBackend : IGraphicsBackend
     }
 
     /// <summary>Whether every vertex (and so every triangle) lies beyond one side of the rectangle, a pixel away.</summary>
-    private static bool Outside(ReadOnlySpan<Vertex> vertices, PixelRect r)
+    private static bool Outside(ReadOnlySpan<Vertex> vertices, PixelRect r) =>
+        Bounds(vertices, out float x0, out float y0, out float x1, out float y1)
+        && (x1 < r.X - 1 || x0 > r.XMax + 1 || y1 < r.Y - 1 || y0 > r.YMax + 1);
+
+    /// <summary>The bounds of the vertices' positions (inverted for none); false when a position is not a number.</summary>
+    private static bool Bounds(ReadOnlySpan<Vertex> vertices, out float x0, out float y0, out float x1, out float y1)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        x0 = float.MaxValue; y0 = float.MaxValue; x1 = float.MinValue; y1 = float.MinValue;
         foreach (ref readonly var v in vertices)
         {
             if (!float.IsFinite(v.Position.X) || !float.IsFinite(v.Position.Y)) return false;
@@ -616,6 +613,6 @@ public sealed partial class DrawOnChangeBackend : IGraphicsBackend
             x1 = MathF.Max(x1, v.Position.X);
             y1 = MathF.Max(y1, v.Position.Y);
         }
-        return x1 < r.X - 1 || x0 > r.XMax + 1 || y1 < r.Y - 1 || y0 > r.YMax + 1;
+        return true;
     }
 }
