@@ -446,13 +446,16 @@ public sealed class Host : IScriptHost, IDisposable
 
     /// <summary>
     /// Gives back what the program no longer needs: the app's art that is on the device or not shown, the managed heap's
-    /// garbage and free regions, the device copies of textures nobody holds, and the C heap's free pages. The host does
+    /// garbage and free regions, the texts no recent frame drew, the device copies of textures nobody holds, and the C heap's
+    /// free pages. The host does
     /// it once after each scene load, at the first rest; it blocks for a collection (15–25 ms with a board of art).
     /// </summary>
     public void ReleaseMemory()
     {
         releasedAt = window?.Now ?? 0;
+        FrameLog?.Event("release-memory");
         app.ReleaseMemory(Context);
+        Ui.UiModule.Find(Runtime)?.ReleaseUnusedTexts();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // Textures nobody holds any more hand their device copies over in their finalizers: free them now, so the
@@ -463,6 +466,7 @@ public sealed class Host : IScriptHost, IDisposable
         var (held, inUse) = NativeHeap.Usage();
         nativeFreeAtTrim = held - inUse;
         allocatedAtRelease = GC.GetTotalAllocatedBytes();
+        FrameLog?.Event("memory-released");
     }
 
     private bool TweensOrClipsPlaying()

@@ -258,6 +258,7 @@ internal sealed class UiModule : IScreenOverlay
     public void Draw(OverlayCanvas canvas)
     {
         SortIfDirty();
+        drawContext.Texts.Now = runtime.Time.RealtimeAsDouble;
         drawContext.Begin(canvas);
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -267,10 +268,18 @@ internal sealed class UiModule : IScreenOverlay
         drawContext.End();
     }
 
+    /// <summary>Lets the rasterised texts go that the last drawn frames did not show (see <see cref="Imaging.TextCache.ReleaseUnused"/>).</summary>
+    public void ReleaseUnusedTexts()
+    {
+        drawContext.Texts.ReleaseUnused();
+        worldContext.Texts.ReleaseUnused();
+    }
+
     /// <summary>Draws a world-space canvas in a camera's render, through its view, inside its scissor.</summary>
     internal void DrawWorld(UiCanvas canvas, RenderBatch batch, in Matrix4x4 view, PixelRect clip)
     {
         worldSurface.BeginNested(batch.Backend, batch, clip);
+        worldContext.Texts.Now = runtime.Time.RealtimeAsDouble;
         worldContext.Begin(worldSurface, view);
         try
         {
