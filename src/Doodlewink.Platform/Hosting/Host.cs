@@ -446,8 +446,8 @@ public sealed class Host : IScriptHost, IDisposable
 
     /// <summary>
     /// Gives back what the program no longer needs: the app's art that is on the device or not shown, the managed heap's
-    /// garbage and free regions, the texts no recent frame drew, the device copies of textures nobody holds, and the C heap's
-    /// free pages. The host does
+    /// garbage and free regions, the texts no recent frame drew, the device copies of textures nobody holds (and then their
+    /// pixels, which waited for the finalizer), and the C heap's free pages. The host does
     /// it once after each scene load, at the first rest; it blocks for a collection (15–25 ms with a board of art).
     /// </summary>
     public void ReleaseMemory()
@@ -461,7 +461,12 @@ public sealed class Host : IScriptHost, IDisposable
         // Textures nobody holds any more hand their device copies over in their finalizers: free them now, so the
         // driver's memory is back in the C heap before it is trimmed.
         GC.WaitForPendingFinalizers();
-        OrphanedTextures.Release(Pipeline.Backend);
+        if (OrphanedTextures.Release(Pipeline.Backend) > 0)
+        {
+            // Textures that went unreferenced without a release were kept through that collection for their finalizers,
+            // and their pixels with them: only a second one frees those.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         NativeHeap.Trim();
         var (held, inUse) = NativeHeap.Usage();
         nativeFreeAtTrim = held - inUse;
