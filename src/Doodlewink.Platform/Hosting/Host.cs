@@ -382,7 +382,7 @@ public sealed class Host : IScriptHost, IDisposable
 
     /// <summary>
     /// At a rest (or between frames of slow ambient motion only; the home screen's clouds never rest), memory goes back
-    /// to the system. After each scene load, at the first rest and once more <see cref="MinReleaseInterval"/> seconds
+    /// to the system. After each scene load, at the first rest and once more <see cref="SecondReleaseDelay"/> seconds
     /// later: the scene that was replaced, and the garbage of building the new one, are garbage now, and a quiet program
     /// makes too little new garbage for the collector to come by itself (see <see cref="ReleaseMemory"/>). Again after <see cref="ReleaseAfterAllocating"/> bytes of allocations, at most every
     /// <see cref="MinReleaseInterval"/> seconds. Otherwise the C heap's free pages, now and then. Returns the time after it.
@@ -398,7 +398,7 @@ public sealed class Host : IScriptHost, IDisposable
             secondReleaseDue = true;
             return w.Now;
         }
-        if (secondReleaseDue && now - releasedAt > MinReleaseInterval)
+        if (secondReleaseDue && now - releasedAt > SecondReleaseDelay)
         {
             // Once more a little later: at the first rest the last frames of the leaving scene were still referenced
             // (the press that left it, the last recorded frame), so its pictures go only now.
@@ -443,6 +443,9 @@ public sealed class Host : IScriptHost, IDisposable
 
     /// <summary>Seconds between two such releases at most once.</summary>
     public const double MinReleaseInterval = 3.0;
+
+    /// <summary>Seconds after the release at the first rest after a scene load that the second one comes.</summary>
+    public const double SecondReleaseDelay = 2.0;
 
     /// <summary>
     /// Gives back what the program no longer needs: the app's art that is on the device or not shown, the managed heap's

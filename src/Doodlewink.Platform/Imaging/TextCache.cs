@@ -24,7 +24,7 @@ public sealed class TextCache
     /// <summary>Seconds a superseded block is kept unused.</summary>
     public const double SupersededSeconds = 3.0;
 
-    /// <summary>What <see cref="ReleaseUnused"/> keeps: blocks drawn this recently before the latest drawn frame.</summary>
+    /// <summary>What <see cref="ReleaseUnused"/> keeps: blocks drawn this recently before the latest drawn frame (superseded ones only if drawn in it).</summary>
     public const double ReleaseKeepsSeconds = 1.0;
 
     /// <summary>Seconds between two looks for blocks to release.</summary>
@@ -81,11 +81,12 @@ public sealed class TextCache
     }
 
     /// <summary>
-    /// Releases every block not drawn in the last <see cref="ReleaseKeepsSeconds"/> before the latest drawn frame (a
-    /// closed panel's texts, a replaced scene's, the last sizes of an animation), when the program gives memory back:
-    /// what is on screen now, and what a short loop draws, stays; anything else is rasterised again if it comes back.
+    /// When the program gives memory back: releases every block not drawn in the last <see cref="ReleaseKeepsSeconds"/>
+    /// before the latest drawn frame (a closed panel's texts, a replaced scene's), and every superseded size that frame
+    /// did not draw (the sizes of an animation that has ended; a pulse still running rasterises its sizes once more).
+    /// What is on screen now stays; anything else is rasterised again if it comes back.
     /// </summary>
-    public void ReleaseUnused() => Release(ReleaseKeepsSeconds, ReleaseKeepsSeconds);
+    public void ReleaseUnused() => Release(ReleaseKeepsSeconds, 0.0);
 
     private void Release(double keep, double keepSuperseded)
     {

@@ -70,13 +70,15 @@ public class TextTests
         }
         Assert.Equal(3, cache.Count);   // "Hello", "Hello again" (still within their keep time) and the final size
 
-        // Giving memory back keeps what the last second drew (the final size, a pulse's sizes) and lets the rest go.
+        // Giving memory back keeps what the latest frame drew and the other texts of the last second, and lets the rest
+        // go: the older texts, and the sizes of an animation that the latest frame did not draw.
+        cache.Get("Label", new TextStyle(30));
         cache.Get("Pulse", new TextStyle(30));
         cache.Now += TextCache.ReleaseKeepsSeconds / 2;
         cache.Get("Pulse", new TextStyle(32));
         cache.Get("Hi there", new TextStyle(40));
         cache.ReleaseUnused();
-        Assert.Equal(3, cache.Count);
+        Assert.Equal(3, cache.Count);   // "Hi there", "Label" and the pulse's size of the latest frame
         Assert.NotNull(cache.Get("Hello", new TextStyle(40)));   // rasterised again when it comes back
         Assert.Equal(4, cache.Count);
 
