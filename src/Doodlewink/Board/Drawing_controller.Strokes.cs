@@ -66,7 +66,9 @@ public sealed partial class Drawing_controller
             templateLine.StartWidth = startWidth;
             templateLine.EndWidth = endWidth;
         }
-        points = new List<Vector3>();
+        // One list of samples serves stroke after stroke: its room, grown by the longest stroke so far, stays.
+        points.Clear();
+        bezierPath.Forget();
         var stroke = SceneObject.Instantiate(brush);
         stroke.Name = "Stroke";
         stroke.Transform.Position = Vector3.Zero;
