@@ -21,8 +21,8 @@ namespace Doodlewink.Board;
 /// <para>Glitter goes into the picture too. Beside each picture a glitter mask holds what the glitter camera
 /// (<see cref="GlitterSparkles"/>) would draw of the same objects — glitter white, everything else black, at its half
 /// resolution — so that camera draws the mask and only the live objects. A mask is drawn only once its picture holds
-/// glitter (then from the first object, so it is exactly the camera's look); until then it holds nothing and costs
-/// nothing.</para>
+/// glitter, from the first glitter object on (what comes before it is black on the camera's opaque black: nothing);
+/// until then it holds nothing and costs nothing.</para>
 /// </summary>
 public sealed class BoardPicture : Component
 {
@@ -427,7 +427,7 @@ public sealed class BoardPicture : Component
 
     /// <summary>
     /// Draws objects <paramref name="from"/> … <paramref name="to"/> − 1 into a glitter mask as the glitter camera would.
-    /// A mask that holds nothing yet is drawn from the first object once the objects bring glitter.
+    /// A mask that holds nothing yet is drawn from the first glitter object on, once the objects bring one.
     /// </summary>
     private void RenderMask(MaskOf mask, int from, int to, bool clear)
     {
@@ -437,21 +437,22 @@ public sealed class BoardPicture : Component
         if (mask.Holds && (mask.Texture == null || mask.Texture.Width != w || mask.Texture.Height != h)) mask.Holds = false;
         if (!mask.Holds)
         {
-            if (!AnyGlitter(from, to)) return;
+            // The objects before the first glitter would draw black on the camera's opaque black: nothing to draw.
+            int first = FirstGlitter(from, to);
+            if (first < 0) return;
             EnsureMask(mask);
-            DrawMask(mask.Texture!, 0, to, clear: true);
-            // Objects in a base had let go of their triangles: they need only their own data again.
-            Settle(0, ReferenceEquals(mask, pictureMask) ? Math.Min(from, baseCount) : from);
+            DrawMask(mask.Texture!, first, to, clear: true);
             mask.Holds = true;
         }
         else DrawMask(mask.Texture!, from, to, clear: false);
     }
 
-    private bool AnyGlitter(int from, int to)
+    /// <summary>The first object from <paramref name="from"/> to <paramref name="to"/> − 1 that draws glitter (−1: none).</summary>
+    private int FirstGlitter(int from, int to)
     {
         foreach (var g in bakedGlitter)
-            if (g.Index >= from && g.Index < to) return true;
-        return false;
+            if (g.Index >= from && g.Index < to) return g.Index;
+        return -1;
     }
 
     private void EnsureMask(MaskOf mask)
@@ -476,7 +477,7 @@ public sealed class BoardPicture : Component
         pc.Aspect = cam.Aspect;
         pc.TargetTexture = target;
         pc.ClearFlags = clear ? CameraClearFlags.SolidColor : CameraClearFlags.Nothing;
-        pc.BackgroundColor = Color.Clear;
+        pc.BackgroundColor = GlitterSparkles.MaskBackground;
         pc.CullingMask = 1 << PendingLayer;
         pc.Replacement = sparkles;
         pc.Render();

@@ -25,6 +25,13 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
     /// <summary>The render layer of the sparkle quad: seen by the board camera, not by the glitter camera.</summary>
     public const int SparkleLayer = 28;
 
+    /// <summary>
+    /// What the glitter camera starts from: opaque black. Black shapes on it leave it as it is, so what lies under the
+    /// first glitter stroke changes nothing (and the board's picture need not draw it into its mask), and the sparkles'
+    /// strength comes from the glitter's own brightness, not from how many shapes were drawn beneath it.
+    /// </summary>
+    public static readonly Color MaskBackground = new(0f, 0f, 0f, 1f);
+
     /// <summary>The camera the board is seen through.</summary>
     public Camera? boardCamera;
 
@@ -285,7 +292,7 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
                 // After the main camera's paper, before the board camera that shows the sparkles.
                 c.Depth = -0.5f;
                 c.ClearFlags = CameraClearFlags.SolidColor;
-                c.BackgroundColor = Color.Clear;
+                c.BackgroundColor = MaskBackground;
                 c.Replacement = this;
             });
             var mask = effect.GlitterMaterial!;
