@@ -153,7 +153,7 @@ public static class FrameAllocationBenchmark
             {
                 Runtime.Scenes.Load(scene);
                 host.Seconds(1.5f);
-                string name = scene == 3 ? "drawing board" : "second board";
+                string name = scene == 3 ? "free board" : "neon board";
                 Expect(Runtime.Scenes.ActiveBuildIndex == scene && host.Find("Board") != null, $"the {name} is open");
                 Still(name);
                 Measure(name, "drawing", Stroke("Board"));
@@ -161,11 +161,10 @@ public static class FrameAllocationBenchmark
                 Expect(strokes > 0, $"the {name} holds the measured strokes");
                 host.Seconds(1f);
                 Still(name + ", strokes");
-                if (scene != 3) continue;
                 // A board with many strokes: the older ones are in the board's picture, and stroke after stroke is drawn.
                 for (int i = 0; i < 60; i++)
                     host.RunScript(FormattableString.Invariant($"drag @Board 0.{1 + i % 8},0.3 0.{2 + i % 7},0.7 0.3\nwait 0.05"));
-                Expect((Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0) > 60, "the board holds sixty more strokes");
+                Expect((Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0) > strokes + 59, $"the {name} holds sixty more strokes");
                 Measure(name + ", 60 strokes", "new strokes", NewStrokes("Board"));
             }
 
@@ -183,6 +182,10 @@ public static class FrameAllocationBenchmark
             Measure("coloring page", "painting", Stroke("Canvas", 0.15f, 0.8f));
             host.Seconds(1f);
             Still("coloring page, painted");
+            // Stroke after stroke, once every slot of the page's undo history holds a picture (filling it is not a frame's cost).
+            for (int i = 0; i < 24; i++)
+                host.RunScript(FormattableString.Invariant($"drag @Canvas 0.{2 + i % 6},0.3 0.{3 + i % 5},0.7 0.3\nwait 0.05"));
+            Measure("coloring page, 25 strokes", "new strokes", NewStrokes("Canvas"));
 
             FillPictureChoice.For(Runtime).Choose(5);
             Runtime.Scenes.Load(4);

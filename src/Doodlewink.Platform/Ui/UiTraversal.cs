@@ -151,7 +151,7 @@ internal static class UiTraversal
     private static bool Inside(Rect r, Vector2 p) => p.X >= r.XMin && p.X <= r.XMax && p.Y >= r.YMin && p.Y <= r.YMax;
 
     /// <summary>A nested canvas draws and takes hits as a canvas of its own.</summary>
-    private static bool HasCanvas(IReadOnlyList<Component> comps)
+    private static bool HasCanvas(AttachedComponents comps)
     {
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is UiCanvas { Enabled: true, IsAlive: true }) return true;
