@@ -142,13 +142,20 @@ public sealed class BoardPicture : Component
     public bool BakedGlitterBounds(ref Vector2 min, ref Vector2 max)
     {
         if (GlitterMask == null) return false;
-        foreach (var g in bakedGlitter)
+        if (glitterBoundsStale)
         {
-            min = Vector2.Min(min, g.Min);
-            max = Vector2.Max(max, g.Max);
+            glitterBounds = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var g in bakedGlitter) glitterBounds = (Vector2.Min(glitterBounds.Min, g.Min), Vector2.Max(glitterBounds.Max, g.Max));
+            glitterBoundsStale = false;
         }
+        min = Vector2.Min(min, glitterBounds.Min);
+        max = Vector2.Max(max, glitterBounds.Max);
         return true;
     }
+
+    /// <summary>The union of <see cref="bakedGlitter"/>'s bounds, worked out again only after some of them went.</summary>
+    [NonSerialized] private (Vector2 Min, Vector2 Max) glitterBounds = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+    [NonSerialized] private bool glitterBoundsStale;
     [NonSerialized] private int baseCount;
 
     /// <summary>A deeper base being drawn a part a frame: it will hold objects [0, nextTarget), [0, nextDrawn) so far; −1: none.</summary>
@@ -396,6 +403,7 @@ public sealed class BoardPicture : Component
                 var max = new Vector2(float.MinValue);
                 sparkles.GrowByGlitter(o.Transform, ref min, ref max);
                 bakedGlitter.Add((baked.Count, min, max));
+                glitterBounds = (Vector2.Min(glitterBounds.Min, min), Vector2.Max(glitterBounds.Max, max));
             }
             baked.Add(o);
         }
@@ -519,6 +527,7 @@ public sealed class BoardPicture : Component
         // In the order they went in: the ones from there on are at the end.
         int keep = bakedGlitter.Count;
         while (keep > 0 && bakedGlitter[keep - 1].Index >= from) keep--;
+        if (keep < bakedGlitter.Count) glitterBoundsStale = true;
         bakedGlitter.RemoveRange(keep, bakedGlitter.Count - keep);
         baseCount = Math.Min(baseCount, from);
         inPicture = baked.Count;
