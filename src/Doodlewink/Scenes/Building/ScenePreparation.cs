@@ -234,7 +234,6 @@ public static class ScenePreparation
             Held(() => Art.Skin.Panel),
             Held(() => Art.Skin.Dim),
             // The engine materials and textures make their own textures of the stroke pictures.
-            new(() => Art.Materials.GlitterFrames()),
             new(() => Art.Materials.EraserMaterial()),
         };
         for (int m = 0; m < MaterialArt.Count; m++)
