@@ -14,7 +14,8 @@ namespace Doodlewink.Bench.Board;
 /// stroke with a crayon stroke across it, with the sparkles on and off, on the software backend (the headless host) and
 /// on the GPU (a 1280 × 720 window, uncapped, GPU finished before each frame is timed). Rows: a frame drawn in full
 /// (the screen invalidated), a frame left out as unchanged (what a resting window still runs: the glitter camera renders
-/// into its own texture every frame it runs), and a frame that adds a sample to a glitter stroke being drawn. Medians in
+/// into its own texture every frame it runs), a frame that adds a sample to a glitter stroke being drawn, and a frame
+/// drawn in full after 2,000 crayon strokes more (all in the board's picture, the glitter too). Medians in
 /// milliseconds. Run with
 /// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Doodlewink.Bench -- --glitter-board [FRAMES]</c>.
 /// </summary>
@@ -65,7 +66,7 @@ public static class GlitterBoardBenchmark
 
         Console.WriteLine($"Board with a glitter stroke and a crayon stroke across it, 1920x1080, sparkles off / on (medians, ms)");
         Console.WriteLine($"{"backend",-10}{"frame",-26}{"off",9}{"on",9}{"added",9}{"ratio",8}");
-        string[] names = ["drawn in full", "left out (unchanged)", "drawing glitter"];
+        string[] names = ["drawn in full", "left out (unchanged)", "drawing glitter", "in full, 2,000 strokes more"];
         foreach (var (backend, without, with) in rows)
             for (int i = 0; i < names.Length; i++)
                 Console.WriteLine($"{backend,-10}{names[i],-26}{without[i],9:0.00}{with[i],9:0.00}{with[i] - without[i],9:0.00}{with[i] / without[i],7:0.00}x");
@@ -90,7 +91,7 @@ public static class GlitterBoardBenchmark
         for (int i = 0; i < 10; i++) host.Frame();
         if (!sparkles.showing) throw new InvalidOperationException("the glitter stroke does not sparkle");
 
-        var result = (Without: new double[3], With: new double[3]);
+        var result = (Without: new double[4], With: new double[4]);
         for (int on = 0; on < 2; on++)
         {
             Switch(sparkles, on == 1);
@@ -110,6 +111,20 @@ public static class GlitterBoardBenchmark
             SceneObject.Destroy(board.DrawingArea!.Transform.GetChild(board.DrawingArea.Transform.ChildCount - 1).SceneObject);
             board.R_U = 2;
             host.Frame();
+        }
+
+        // The same board after a morning of crayon over it: the frame must cost what it did.
+        Switch(sparkles, true);
+        board.Material_Set(0);
+        board.size_set(0.2f);
+        BoardStrokes.Draw(board, 2_000, seed: 7);
+        for (int i = 0; i < 10; i++) host.Frame();
+        BoardStrokes.CheckHeld(board, 2_002);
+        if (runtime.FindFirst<BoardPicture>() is not { inPicture: 2_002 }) throw new InvalidOperationException("the strokes did not go into the board's picture");
+        for (int on = 0; on < 2; on++)
+        {
+            Switch(sparkles, on == 1);
+            (on == 1 ? result.With : result.Without)[3] = Median(frames, () => host.ScreenFilter.Invalidate(), host, finish);
         }
         return result;
     }

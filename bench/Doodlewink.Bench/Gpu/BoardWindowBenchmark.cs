@@ -12,7 +12,7 @@ namespace Doodlewink.Bench.Gpu;
 /// <summary>
 /// Frame cost of the free-drawing board in a real window on the GPU backend (1280 × 720 window, 1920 × 1080 virtual
 /// screen), with 0, 500, 2,000 and 5,000 finished strokes: an idle frame that draws, and a frame that takes one new
-/// sample of a live stroke. The 60 fps cap is lifted and the GPU is finished (glFinish) before each frame is timed;
+/// sample of a live stroke; then the same counts drawn after one glitter stroke. The 60 fps cap is lifted and the GPU is finished (glFinish) before each frame is timed;
 /// resident memory is read from /proc after the release the program makes at a rest, with its own memory settings. Run with
 /// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Doodlewink.Bench -- --board-gpu [FRAMES] [--screen WxH]</c>
 /// (<c>--screen 1280x720</c>: the virtual screen a 1280 × 720 window draws at).
@@ -70,57 +70,24 @@ public static class BoardWindowBenchmark
                 var warm = Stopwatch.StartNew();
                 while (warm.Elapsed.TotalSeconds < 3) DrawnFrame(host, window);
 
-                var rows = new List<(int Strokes, double Idle, double Drawing, double RssMb)>();
-                int drawn = 0;
-                foreach (int count in StrokeCounts)
-                {
-                    BoardStrokes.Draw(board, count - drawn, seed: count);
-                    drawn = count;
-                    // Time for the board to rest and put its finished strokes into its picture.
-                    for (int i = 0; i < 10; i++) host.Frame();
-                    BoardStrokes.CheckHeld(board, count);
-                    // What the program does at its next rest after that many allocations (see Host.ReleaseMemory).
-                    host.ReleaseMemory();
-                    double rss = ResidentMegabytes();
-                    double idle = Median(frames, () => { }, host, window);
-                    BoardStrokes.StartStroke(board);
-                    var p = new Vector3(-6, -2, 0);
-                    int n = 0;
-                    double drawing = Median(frames, () =>
-                    {
-                        p += new Vector3(0.04f, MathF.Sin(n++ * 0.2f) * 0.03f, 0);
-                        board.AddPoint(p);
-                    }, host, window);
-                    board.Pointer_Up_Board();
-                    // The measuring stroke is taken off again so the next count starts from what was drawn.
-                    Doodlewink.Platform.Core.SceneObject.Destroy(board.DrawingArea!.Transform.GetChild(count).SceneObject);
-                    board.R_U = count;
-                    host.Frame();
-                    rows.Add((count, idle, drawing, rss));
-                    var picture = host.Runtime.FindFirst<BoardPicture>();
-                    Console.Error.WriteLine($"  {count} strokes measured ({picture?.inPicture} in the board's picture)");
-                }
-
+                var rows = MeasureRows(host, window, board, frames, glitterFirst: false);
                 // Undo and redo at the largest count, past the picture's undo reach, then clear: each click's frame.
-                for (int i = 0; i < 10; i++) host.Frame();
-                var undo = ClickFrames(60, board.Undo_click, host, window);
-                var redo = ClickFrames(60, board.Redo_click, host, window);
-                var clear = ClickFrames(1, board.Delete_all, host, window);
-                for (int i = 0; i < 10; i++) host.Frame();
-                if (board.DrawingArea!.Transform.ChildCount != 0) throw new InvalidOperationException("the board was not cleared");
-                // The empty board once more, at the end: the same board as the first row, measured after everything else.
+                var clicks = MeasureClicks(host, window, board);
+                // The empty board once more: the same board as the first row, measured after everything else.
                 double idleAgain = Median(frames, () => { }, host, window);
 
+                // The same counts drawn after one wide glitter stroke, which twinkles and sparkles: against the empty board.
+                var glitterRows = MeasureRows(host, window, board, frames, glitterFirst: true);
+                var glitterClicks = MeasureClicks(host, window, board);
+
                 Console.WriteLine($"Board frame on the GPU backend (window 1280x720, virtual {screenWidth}x{screenHeight}, uncapped, GPU finished; medians)");
-                Console.WriteLine($"{"finished strokes",-22}" + string.Concat(rows.Select(r => $"{r.Strokes,10:N0}")));
-                Console.WriteLine($"{"idle frame (ms)",-22}" + string.Concat(rows.Select(r => $"{r.Idle,10:0.00}")));
-                Console.WriteLine($"{"drawing frame (ms)",-22}" + string.Concat(rows.Select(r => $"{r.Drawing,10:0.00}")));
-                Console.WriteLine($"{"resident memory (MB)",-22}" + string.Concat(rows.Select(r => $"{r.RssMb,10:0}")));
-                Console.WriteLine($"{"idle vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Idle / rows[0].Idle,10:0.00}x")));
-                Console.WriteLine($"{"drawing vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Drawing / rows[0].Drawing,10:0.00}x")));
+                Print("finished strokes", rows, rows[0]);
                 Console.WriteLine($"{"empty board again at the end, idle frame (ms)",-46} {idleAgain:0.00} ({idleAgain / rows[0].Idle:0.00}x the first)");
-                Console.WriteLine($"At {rows[^1].Strokes:N0} strokes, the frame of a click (ms, median / longest): undo {undo.Median:0.00} / {undo.Max:0.00}"
-                                  + $" (60 in a row), redo {redo.Median:0.00} / {redo.Max:0.00}, clear {clear.Max:0.00}");
+                PrintClicks(rows[^1].Strokes, clicks);
+                Console.WriteLine();
+                Console.WriteLine("The board with one glitter stroke drawn first (ratios against the empty board above)");
+                Print("strokes after glitter", glitterRows, rows[0]);
+                PrintClicks(glitterRows[^1].Strokes, glitterClicks);
             }
         }
         finally
@@ -129,6 +96,87 @@ public static class BoardWindowBenchmark
         }
         return 0;
     }
+
+    private static List<(int Strokes, double Idle, double Drawing, double RssMb)> MeasureRows(Host host, RaylibWindow window, Drawing_controller board, int frames, bool glitterFirst)
+    {
+        var rows = new List<(int Strokes, double Idle, double Drawing, double RssMb)>();
+        int first = 0;
+        if (glitterFirst)
+        {
+            // A wide wavy glitter stroke across the board, the first object, then crayon as in the plain rows.
+            board.Material_Set(4);
+            board.size_set(0.38f);
+            BoardStrokes.StartStroke(board);
+            var g = new Vector3(-6.5f, 0.3f, 0);
+            for (int i = 0; i < 160; i++)
+            {
+                g += new Vector3(0.08f, MathF.Sin(i * 0.12f) * 0.05f, 0);
+                board.AddPoint(g);
+            }
+            board.Pointer_Up_Board();
+            board.Material_Set(0);
+            board.size_set(0.2f);
+            first = 1;
+        }
+        int drawn = 0;
+        foreach (int count in StrokeCounts)
+        {
+            BoardStrokes.Draw(board, count - drawn, seed: count);
+            drawn = count;
+            // Time for the board to rest and put its finished strokes into its picture.
+            for (int i = 0; i < 10; i++) host.Frame();
+            BoardStrokes.CheckHeld(board, first + count);
+            if (glitterFirst && host.Runtime.FindFirst<GlitterSparkles>() is not { showing: true })
+                throw new InvalidOperationException("the glitter stroke does not sparkle");
+            // What the program does at its next rest after that many allocations (see Host.ReleaseMemory).
+            host.ReleaseMemory();
+            double rss = ResidentMegabytes();
+            double idle = Median(frames, () => { }, host, window);
+            BoardStrokes.StartStroke(board);
+            var p = new Vector3(-6, -2, 0);
+            int n = 0;
+            double drawing = Median(frames, () =>
+            {
+                p += new Vector3(0.04f, MathF.Sin(n++ * 0.2f) * 0.03f, 0);
+                board.AddPoint(p);
+            }, host, window);
+            board.Pointer_Up_Board();
+            // The measuring stroke is taken off again so the next count starts from what was drawn.
+            Doodlewink.Platform.Core.SceneObject.Destroy(board.DrawingArea!.Transform.GetChild(first + count).SceneObject);
+            board.R_U = first + count;
+            host.Frame();
+            rows.Add((count, idle, drawing, rss));
+            var picture = host.Runtime.FindFirst<BoardPicture>();
+            Console.Error.WriteLine($"  {count} strokes{(glitterFirst ? " after glitter" : "")} measured ({picture?.inPicture} objects in the board's picture)");
+        }
+        return rows;
+    }
+
+    /// <summary>The frames of 60 undos in a row, 60 redos and a clear, after which the board must be empty.</summary>
+    private static ((double Median, double Max) Undo, (double Median, double Max) Redo, double Clear) MeasureClicks(Host host, RaylibWindow window, Drawing_controller board)
+    {
+        for (int i = 0; i < 10; i++) host.Frame();
+        var undo = ClickFrames(60, board.Undo_click, host, window);
+        var redo = ClickFrames(60, board.Redo_click, host, window);
+        var clear = ClickFrames(1, board.Delete_all, host, window);
+        for (int i = 0; i < 10; i++) host.Frame();
+        if (board.DrawingArea!.Transform.ChildCount != 0) throw new InvalidOperationException("the board was not cleared");
+        return (undo, redo, clear.Max);
+    }
+
+    private static void Print(string title, List<(int Strokes, double Idle, double Drawing, double RssMb)> rows, (int Strokes, double Idle, double Drawing, double RssMb) empty)
+    {
+        Console.WriteLine($"{title,-22}" + string.Concat(rows.Select(r => $"{r.Strokes,10:N0}")));
+        Console.WriteLine($"{"idle frame (ms)",-22}" + string.Concat(rows.Select(r => $"{r.Idle,10:0.00}")));
+        Console.WriteLine($"{"drawing frame (ms)",-22}" + string.Concat(rows.Select(r => $"{r.Drawing,10:0.00}")));
+        Console.WriteLine($"{"resident memory (MB)",-22}" + string.Concat(rows.Select(r => $"{r.RssMb,10:0}")));
+        Console.WriteLine($"{"idle vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Idle / empty.Idle,10:0.00}x")));
+        Console.WriteLine($"{"drawing vs empty",-22}" + string.Concat(rows.Select(r => $"{r.Drawing / empty.Drawing,10:0.00}x")));
+    }
+
+    private static void PrintClicks(int strokes, ((double Median, double Max) Undo, (double Median, double Max) Redo, double Clear) c)
+        => Console.WriteLine($"At {strokes:N0} strokes, the frame of a click (ms, median / longest): undo {c.Undo.Median:0.00} / {c.Undo.Max:0.00}"
+                             + $" (60 in a row), redo {c.Redo.Median:0.00} / {c.Redo.Max:0.00}, clear {c.Clear:0.00}");
 
     /// <summary>Median and longest milliseconds of the frames after <paramref name="clicks"/> clicks, one click a frame, each frame finished on the GPU.</summary>
     private static (double Median, double Max) ClickFrames(int clicks, Action click, Host host, RaylibWindow window)

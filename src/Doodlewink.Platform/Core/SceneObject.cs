@@ -65,7 +65,7 @@ public sealed class SceneObject
     /// <summary>Kept across scene loads.</summary>
     public bool KeptAcrossLoads { get; internal set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public AttachedComponents Components => new(components);
 
     internal int RootIndex => Runtime.RootIndexOf(this);
 

@@ -35,6 +35,9 @@ public sealed class Host : IScriptHost, IDisposable
     private double lastInputAt;
     private double idleWaited;
     private Services.MainThreadDispatcher? dispatcher;
+
+    /// <summary>Whether the dispatcher holds work: the wake condition of every idle wait, made once.</summary>
+    private Func<bool>? dispatcherPending;
     private int collectedAfterLoad;
     private long allocatedAtRelease;
     private double releasedAt;
@@ -374,8 +377,7 @@ public sealed class Host : IScriptHost, IDisposable
         // Nothing polls: whatever needs a frame at a time says when (a timer, a routine, a frame demand), and work off
         // the frame posts to the dispatcher or wakes it; so the wait may last until input comes.
         double until = now + (due - runtimeNow);
-        var d = dispatcher;
-        w.WaitUntil(until, wakeOnEvents: true, d == null ? null : () => d.PendingCount > 0);
+        w.WaitUntil(until, wakeOnEvents: true, dispatcher == null ? null : dispatcherPending ??= () => dispatcher is { PendingCount: > 0 });
         idleWaited = w.Now - now;
         nextSlot = w.Now;
     }

@@ -30,4 +30,7 @@ public sealed class TextBlock
 
     /// <summary>The same text was rasterised again in another style since (a panel growing or shrinking): this block is likely not wanted again.</summary>
     internal bool Superseded;
+
+    /// <summary>Last drawn ahead of being shown (see <see cref="TextCache.DrawingAhead"/>).</summary>
+    internal bool DrawnAhead;
 }

@@ -40,6 +40,9 @@ public sealed class TextCache
     /// <summary>The clock of the frame being drawn, in seconds (set by the UI before it draws; ages are measured on it).</summary>
     public double Now { get; set; }
 
+    /// <summary>Texts are being drawn ahead of being shown (a hidden panel drawn once so its first frame costs no more): <see cref="ReleaseUnused"/> keeps them.</summary>
+    public bool DrawingAhead { get; set; }
+
     /// <summary>The block for a text, rasterising it on first use; null for an empty text or when rasterising fails.</summary>
     public TextBlock? Get(string text, TextStyle style)
     {
@@ -48,6 +51,7 @@ public sealed class TextCache
         if (blocks.TryGetValue(key, out var block))
         {
             block.LastUsed = Now;
+            block.DrawnAhead = DrawingAhead;
             return block;
         }
         try
@@ -58,7 +62,7 @@ public sealed class TextCache
             var pixels = TextRasterizer.Rasterize(layout, out int w, out int h);
             var texture = new Texture2D(w, h, TextureFormat.RGBA32, pixels) { Name = "text", FilterMode = TextureFilter.Bilinear };
             texture.Apply();
-            block = new TextBlock(texture, w, h, layout.Lines.Count, TextRasterizer.HasColorTags(runs)) { LastUsed = Now };
+            block = new TextBlock(texture, w, h, layout.Lines.Count, TextRasterizer.HasColorTags(runs)) { LastUsed = Now, DrawnAhead = DrawingAhead };
             foreach (var (other, b) in blocks)
                 if (other.Item1 == text) b.Superseded = true;
             blocks[key] = block;
@@ -77,22 +81,23 @@ public sealed class TextCache
         if (Now - trimmedAt < TrimInterval && Now >= trimmedAt) return;
         trimmedAt = Now;
         double keep = blocks.Count > SoftLimit ? CrowdedSeconds : KeepSeconds;
-        Release(keep, Math.Min(keep, SupersededSeconds));
+        Release(keep, Math.Min(keep, SupersededSeconds), keepDrawnAhead: false);
     }
 
     /// <summary>
     /// When the program gives memory back: releases every block not drawn in the last <see cref="ReleaseKeepsSeconds"/>
     /// before the latest drawn frame (a closed panel's texts, a replaced scene's), and every superseded size that frame
     /// did not draw (the sizes of an animation that has ended; a pulse still running rasterises its sizes once more).
-    /// What is on screen now stays; anything else is rasterised again if it comes back.
+    /// What is on screen now stays, and what was drawn ahead and not shown since; anything else is rasterised again if it
+    /// comes back.
     /// </summary>
-    public void ReleaseUnused() => Release(ReleaseKeepsSeconds, 0.0);
+    public void ReleaseUnused() => Release(ReleaseKeepsSeconds, 0.0, keepDrawnAhead: true);
 
-    private void Release(double keep, double keepSuperseded)
+    private void Release(double keep, double keepSuperseded, bool keepDrawnAhead)
     {
         stale.Clear();
         foreach (var (key, b) in blocks)
-            if (Now - b.LastUsed > (b.Superseded ? keepSuperseded : keep)) stale.Add(key);
+            if (Now - b.LastUsed > (b.Superseded ? keepSuperseded : keep) && !(keepDrawnAhead && b.DrawnAhead)) stale.Add(key);
         foreach (var key in stale)
         {
             blocks[key].Texture.Release();

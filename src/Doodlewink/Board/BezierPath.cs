@@ -108,6 +108,12 @@ public sealed class BezierPath
         smoothedLast = n > 0 ? samples[n - 1] : default;
     }
 
+    /// <summary>
+    /// Forgets the last smoothing, so the next <see cref="Smooth"/> works the whole list out again (a new stroke that
+    /// reuses the list of the last one).
+    /// </summary>
+    public void Forget() => smoothedList = null;
+
     private void AppendCurve(List<Vector3> into, int k)
     {
         int j = k * 3;

@@ -14,10 +14,15 @@ namespace Doodlewink.Board;
 /// the board holds. Undo must stay instant however much is drawn: a second picture, the base, holds all but the newest
 /// <see cref="undoReach"/> (to half as many again) objects of the picture. An undo, clear or discard that reaches into
 /// the picture copies the base and draws only the objects after it again; one that reaches into the base draws both
-/// again from the objects still shown. A stroke still being drawn, one with paint runs still running and one whose
-/// material changes by itself (glitter) is not put into the picture, nor is anything after it. The pictures belong to
-/// one camera view: while the camera pans or zooms everything is drawn live, and the pictures are drawn again once the
-/// view has rested for a few frames.</para>
+/// again from the objects still shown. A stroke still being drawn, one with paint runs still running and one in a
+/// material that changes by itself (<see cref="animatedMaterials"/>) is not put into the picture, nor is anything after
+/// it. The pictures belong to one camera view: while the camera pans or zooms everything is drawn live, and the
+/// pictures are drawn again once the view has rested for a few frames.</para>
+/// <para>Glitter goes into the picture too. Beside each picture a glitter mask holds what the glitter camera
+/// (<see cref="GlitterSparkles"/>) would draw of the same objects — glitter white, everything else black, at its half
+/// resolution — so that camera draws the mask and only the live objects. A mask is drawn only once its picture holds
+/// glitter, from the first glitter object on (what comes before it is black on the camera's opaque black: nothing);
+/// until then it holds nothing and costs nothing.</para>
 /// </summary>
 public sealed class BoardPicture : Component
 {
@@ -33,8 +38,11 @@ public sealed class BoardPicture : Component
     /// </summary>
     public const int ShownLayer = 27;
 
+    /// <summary>Render layer of the quad that shows the picture's glitter mask: the glitter camera's alone.</summary>
+    public const int MaskShownLayer = 26;
+
     /// <summary>Layers the board camera must leave out.</summary>
-    public const int HiddenLayers = (1 << PendingLayer) | (1 << PictureLayer);
+    public const int HiddenLayers = (1 << PendingLayer) | (1 << PictureLayer) | (1 << MaskShownLayer);
 
     /// <summary>
     /// Paint runs closer than this to their end count as still (world units: a twentieth of the rasterisers' 1/256-pixel
@@ -59,6 +67,9 @@ public sealed class BoardPicture : Component
 
     /// <summary>Materials that change by themselves; objects drawn with them stay live.</summary>
     public Material[] animatedMaterials = [];
+
+    /// <summary>The glitter sparkles, whose camera's look of the objects in the picture is kept in a mask beside it.</summary>
+    public GlitterSparkles? sparkles;
 
     /// <summary>How many of the newest visible objects stay live although they could go into the picture.</summary>
     public int liveObjects;
@@ -97,6 +108,54 @@ public sealed class BoardPicture : Component
     [NonSerialized] private readonly List<SceneObject> baked = new();
     [NonSerialized] private readonly List<int> bakedLayers = new();
     [NonSerialized] private RenderTexture? picture, basePicture, nextBase;
+
+    /// <summary>The glitter masks of the picture, the base and the deeper base.</summary>
+    [NonSerialized] private MaskOf pictureMask = new(), baseMask = new(), nextBaseMask = new();
+
+    /// <summary>Objects of the picture that draw glitter: their place in it and their world bounds.</summary>
+    [NonSerialized] private readonly List<(int Index, Vector2 Min, Vector2 Max)> bakedGlitter = new();
+
+    /// <summary>
+    /// The glitter mask of one picture: what the glitter camera would draw of the objects in it. It holds them once the
+    /// picture holds glitter; until then it holds nothing (black strokes on nothing would show no sparkles anyway).
+    /// </summary>
+    private sealed class MaskOf
+    {
+        public RenderTexture? Texture;
+        public bool Holds;
+
+        public void Release()
+        {
+            Texture?.Release();
+            Texture = null;
+            Holds = false;
+        }
+    }
+
+    /// <summary>
+    /// The glitter camera's look of the objects in the picture shown (null: the picture holds no glitter, or is not
+    /// shown): glitter white, everything else black, at half the board camera's resolution, over its whole view.
+    /// </summary>
+    public RenderTexture? GlitterMask => shown && pictureMask.Holds && bakedGlitter.Count > 0 ? pictureMask.Texture : null;
+
+    /// <summary>Grows world bounds by the glitter in the picture shown; false when it holds none.</summary>
+    public bool BakedGlitterBounds(ref Vector2 min, ref Vector2 max)
+    {
+        if (GlitterMask == null) return false;
+        if (glitterBoundsStale)
+        {
+            glitterBounds = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var g in bakedGlitter) glitterBounds = (Vector2.Min(glitterBounds.Min, g.Min), Vector2.Max(glitterBounds.Max, g.Max));
+            glitterBoundsStale = false;
+        }
+        min = Vector2.Min(min, glitterBounds.Min);
+        max = Vector2.Max(max, glitterBounds.Max);
+        return true;
+    }
+
+    /// <summary>The union of <see cref="bakedGlitter"/>'s bounds, worked out again only after some of them went.</summary>
+    [NonSerialized] private (Vector2 Min, Vector2 Max) glitterBounds = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+    [NonSerialized] private bool glitterBoundsStale;
     [NonSerialized] private int baseCount;
 
     /// <summary>A deeper base being drawn a part a frame: it will hold objects [0, nextTarget), [0, nextDrawn) so far; −1: none.</summary>
@@ -116,6 +175,9 @@ public sealed class BoardPicture : Component
         basePicture?.Release();
         nextBase?.Release();
         picture = basePicture = nextBase = null;
+        pictureMask.Release();
+        baseMask.Release();
+        nextBaseMask.Release();
     }
 
     protected override void Awake()
@@ -184,7 +246,7 @@ public sealed class BoardPicture : Component
         {
             // An undo into the picture: the base, then what came after it.
             Forget(kept);
-            Graphics.CopyTexture(basePicture!, picture!);
+            CopyBaseToPicture();
             Add(baseCount, end);
             Render(picture!, baseCount, end, clear: false);
             redrawsFromBase++;
@@ -229,6 +291,7 @@ public sealed class BoardPicture : Component
         {
             nextBase?.Release();
             nextBase = new RenderTexture(w, h) { Name = "BoardPictureNextBase", FilterMode = TextureFilter.Point };
+            nextBaseMask.Holds = false;
             nextDrawn = 0;
         }
         int to = (int)Math.Min(nextTarget, (long)nextDrawn + budget);
@@ -239,8 +302,10 @@ public sealed class BoardPicture : Component
         // The old base is not needed again until the undos come near this one, which may be never: give its
         // device memory back now instead of holding a third picture of the board.
         (basePicture, nextBase) = (nextBase, basePicture);
+        (baseMask, nextBaseMask) = (nextBaseMask, baseMask);
         nextBase?.Release();
         nextBase = null;
+        nextBaseMask.Release();
         baseCount = nextTarget;
         nextTarget = -1;
         nextDrawn = 0;
@@ -291,7 +356,7 @@ public sealed class BoardPicture : Component
         int b = Math.Max(0, end - undoReach);
         Add(0, end);
         Render(basePicture!, 0, b, clear: true);
-        Graphics.CopyTexture(basePicture!, picture!);
+        CopyBaseToPicture();
         Render(picture!, b, end, clear: false);
         Settle(0, b);
         baseCount = b;
@@ -332,12 +397,104 @@ public sealed class BoardPicture : Component
             var o = children.GetChild(i).SceneObject;
             bakedLayers.Add(o.Layer);
             SetLayer(o.Transform, PictureLayer);
+            if (sparkles != null && sparkles.IsGlitter(o.Transform))
+            {
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                sparkles.GrowByGlitter(o.Transform, ref min, ref max);
+                bakedGlitter.Add((baked.Count, min, max));
+                glitterBounds = (Vector2.Min(glitterBounds.Min, min), Vector2.Max(glitterBounds.Max, max));
+            }
             baked.Add(o);
         }
     }
 
-    /// <summary>Draws objects <paramref name="from"/> … <paramref name="to"/> − 1 of the picture's list into <paramref name="target"/>.</summary>
+    /// <summary>
+    /// Draws objects <paramref name="from"/> … <paramref name="to"/> − 1 of the picture's list into <paramref name="target"/>
+    /// (which holds objects 0 … <paramref name="from"/> − 1 already, unless it is cleared), and into its glitter mask.
+    /// </summary>
     private void Render(RenderTexture target, int from, int to, bool clear)
+    {
+        RenderColours(target, from, to, clear);
+        RenderMask(MaskFor(target), from, to, clear);
+    }
+
+    private MaskOf MaskFor(RenderTexture target)
+        => ReferenceEquals(target, picture) ? pictureMask : ReferenceEquals(target, basePicture) ? baseMask : nextBaseMask;
+
+    /// <summary>Copies the base into the picture, and the base's glitter mask into the picture's.</summary>
+    private void CopyBaseToPicture()
+    {
+        Graphics.CopyTexture(basePicture!, picture!);
+        pictureMask.Holds = false;
+        if (!baseMask.Holds) return;
+        EnsureMask(pictureMask);
+        Graphics.CopyTexture(baseMask.Texture!, pictureMask.Texture!);
+        pictureMask.Holds = true;
+    }
+
+    /// <summary>
+    /// Draws objects <paramref name="from"/> … <paramref name="to"/> − 1 into a glitter mask as the glitter camera would.
+    /// A mask that holds nothing yet is drawn from the first glitter object on, once the objects bring one.
+    /// </summary>
+    private void RenderMask(MaskOf mask, int from, int to, bool clear)
+    {
+        if (sparkles == null) return;
+        if (clear) mask.Holds = false;
+        var (w, h) = GlitterSparkles.ViewSize(boardCamera!);
+        if (mask.Holds && (mask.Texture == null || mask.Texture.Width != w || mask.Texture.Height != h)) mask.Holds = false;
+        if (!mask.Holds)
+        {
+            // The objects before the first glitter would draw black on the camera's opaque black: nothing to draw.
+            int first = FirstGlitter(from, to);
+            if (first < 0) return;
+            EnsureMask(mask);
+            DrawMask(mask.Texture!, first, to, clear: true);
+            mask.Holds = true;
+        }
+        else DrawMask(mask.Texture!, from, to, clear: false);
+    }
+
+    /// <summary>The first object from <paramref name="from"/> to <paramref name="to"/> − 1 that draws glitter (−1: none).</summary>
+    private int FirstGlitter(int from, int to)
+    {
+        foreach (var g in bakedGlitter)
+            if (g.Index >= from && g.Index < to) return g.Index;
+        return -1;
+    }
+
+    private void EnsureMask(MaskOf mask)
+    {
+        var (w, h) = GlitterSparkles.ViewSize(boardCamera!);
+        if (mask.Texture != null && mask.Texture.Width == w && mask.Texture.Height == h) return;
+        mask.Texture?.Release();
+        mask.Texture = new RenderTexture(w, h) { Name = "BoardPictureGlitterMask", FilterMode = TextureFilter.Point };
+        mask.Holds = false;
+    }
+
+    private void DrawMask(RenderTexture target, int from, int to, bool clear)
+    {
+        if (to <= from && !clear) return;
+        var cam = boardCamera!;
+        for (int i = from; i < to; i++) SetLayer(baked[i].Transform, PendingLayer);
+        var pc = pictureCamera!;
+        pc.Transform.Position = cam.Transform.Position;
+        pc.Transform.Rotation = cam.Transform.Rotation;
+        pc.OrthographicSize = cam.OrthographicSize;
+        // The board camera's view over the whole mask, as the glitter camera divides it.
+        pc.Aspect = cam.Aspect;
+        pc.TargetTexture = target;
+        pc.ClearFlags = clear ? CameraClearFlags.SolidColor : CameraClearFlags.Nothing;
+        pc.BackgroundColor = GlitterSparkles.MaskBackground;
+        pc.CullingMask = 1 << PendingLayer;
+        pc.Replacement = sparkles;
+        pc.Render();
+        pc.Replacement = null;
+        pc.ResetAspect();
+        for (int i = from; i < to; i++) SetLayer(baked[i].Transform, PictureLayer);
+    }
+
+    private void RenderColours(RenderTexture target, int from, int to, bool clear)
     {
         if (to <= from && !clear) return;
         var cam = boardCamera!;
@@ -367,6 +524,11 @@ public sealed class BoardPicture : Component
             if (baked[i].IsAlive) SetLayer(baked[i].Transform, bakedLayers[i]);
         baked.RemoveRange(from, baked.Count - from);
         bakedLayers.RemoveRange(from, bakedLayers.Count - from);
+        // In the order they went in: the ones from there on are at the end.
+        int keep = bakedGlitter.Count;
+        while (keep > 0 && bakedGlitter[keep - 1].Index >= from) keep--;
+        if (keep < bakedGlitter.Count) glitterBoundsStale = true;
+        bakedGlitter.RemoveRange(keep, bakedGlitter.Count - keep);
         baseCount = Math.Min(baseCount, from);
         inPicture = baked.Count;
         inBase = baseCount;

@@ -48,6 +48,7 @@ public sealed partial class Drawing_controller
     public void Pointer_Up_Board()
     {
         drow = false;
+        StopGrowing();
         // A release whose press made nothing (the hand tool) leaves the count alone, so undone objects never count as visible.
         if (!pressMadeObject) return;
         pressMadeObject = false;
@@ -57,6 +58,7 @@ public sealed partial class Drawing_controller
     public void CreateBrush()
     {
         if (DrawingArea == null || brush == null) return;
+        StopGrowing();
         DiscardRedoTail();
         var templateLine = brush.GetComponent<LineRenderer>();
         if (templateLine != null)
@@ -66,7 +68,9 @@ public sealed partial class Drawing_controller
             templateLine.StartWidth = startWidth;
             templateLine.EndWidth = endWidth;
         }
-        points = new List<Vector3>();
+        // One list of samples serves stroke after stroke: its room, grown by the longest stroke so far, stays.
+        points.Clear();
+        bezierPath.Forget();
         var stroke = SceneObject.Instantiate(brush);
         stroke.Name = "Stroke";
         stroke.Transform.Position = Vector3.Zero;
@@ -78,6 +82,8 @@ public sealed partial class Drawing_controller
         Sorting_order++;
         if (currentLineRenderer != null)
         {
+            currentLineRenderer.Growing = true;
+            if (currentGlow != null) currentGlow.Growing = true;
             currentLineRenderer.SortingOrder = Sorting_order;
             if (currentGlow != null) currentGlow.SortingOrder = Sorting_order;
             // The press point shows as a dot until the first samples replace it.
@@ -89,6 +95,16 @@ public sealed partial class Drawing_controller
         SetInteractable(UndoBtn, true);
         SetInteractable(DeleteBtn, true);
         SetInteractable(RedoBtn, false);
+    }
+
+    /// <summary>
+    /// The latest stroke has stopped growing: its line and halo keep arrays of their own size, and give the ones they
+    /// grew to the next stroke.
+    /// </summary>
+    private void StopGrowing()
+    {
+        if (currentLineRenderer is { IsAlive: true } line) line.Growing = false;
+        if (currentGlow is { IsAlive: true } glow) glow.Growing = false;
     }
 
     public void Creat_sticker()

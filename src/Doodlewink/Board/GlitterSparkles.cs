@@ -9,13 +9,15 @@ namespace Doodlewink.Board;
 /// Makes the glitter marker's paint sparkle, and only that paint. A camera of its own (child "GlitterCamera") sees what
 /// the board camera sees, at half its resolution, through a material replacement: glitter strokes as white shapes and
 /// every other draw as a black shape of its own outline in its place in the drawing order (so a later stroke over
-/// glitter hides it, and glitter over a stroke shows), the board's picture of finished strokes not at all (nothing in
-/// it lies over glitter) and added light (the neon board's strokes and glow) not at all either. The camera sees only
-/// the block of the view the glitter strokes cover (in whole steps of <see cref="BlockStep"/> pixels), so its passes
-/// cost what the glitter covers. The <see cref="GlitterCameraEffect"/> on that camera turns the white into sparkles,
+/// glitter hides it, and glitter over a stroke shows), and added light (the neon board's strokes and glow) not at all.
+/// Finished strokes are in the board's picture, glitter too: for them the camera draws, first, the picture's glitter
+/// mask (the same white and black shapes of the objects in the picture, drawn once when they went in, at this camera's
+/// resolution: <see cref="BoardPicture.GlitterMask"/>), so it draws only the live strokes one by one. The camera sees
+/// only the block of the view the glitter strokes cover (in whole steps of <see cref="BlockStep"/> pixels), so its
+/// passes cost what the glitter covers. The <see cref="GlitterCameraEffect"/> on that camera turns the white into sparkles,
 /// and its mix keeps the sparkles alone; a quad over that block (child "GlitterSparkles", on <see cref="SparkleLayer"/>,
 /// drawn by the board camera after every stroke, under the interface) adds them onto the board. The sparkles change
-/// with the glitter's own twinkle, so they cost no frames of their own, and while no glitter stroke is shown the camera
+/// with the glitter's twinkle (<see cref="GlitterTwinkle"/>), and while no glitter stroke is shown the camera
 /// and the quad are off and cost nothing.
 /// </summary>
 public sealed class GlitterSparkles : Component, IMaterialReplacement
@@ -23,13 +25,20 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
     /// <summary>The render layer of the sparkle quad: seen by the board camera, not by the glitter camera.</summary>
     public const int SparkleLayer = 28;
 
+    /// <summary>
+    /// What the glitter camera starts from: opaque black. Black shapes on it leave it as it is, so what lies under the
+    /// first glitter stroke changes nothing (and the board's picture need not draw it into its mask), and the sparkles'
+    /// strength comes from the glitter's own brightness, not from how many shapes were drawn beneath it.
+    /// </summary>
+    public static readonly Color MaskBackground = new(0f, 0f, 0f, 1f);
+
     /// <summary>The camera the board is seen through.</summary>
     public Camera? boardCamera;
 
     /// <summary>The parent of the board objects.</summary>
     public SceneObject? drawingArea;
 
-    /// <summary>The board's picture of finished strokes (which glitter strokes never go into).</summary>
+    /// <summary>The board's picture of finished strokes, whose glitter mask stands for the strokes in it.</summary>
     public BoardPicture? picture;
 
     /// <summary>The glitter's twinkle: the sparkles change with its frame.</summary>
@@ -55,6 +64,8 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
     [NonSerialized] private RenderTexture? target;
     [NonSerialized] private SceneObject? quad;
     [NonSerialized] private Material? quadMaterial;
+    [NonSerialized] private SceneObject? maskQuad;
+    [NonSerialized] private Material? maskQuadMaterial;
     [NonSerialized] private readonly Dictionary<Material, Material> standIns = new();
 
     /// <summary>The glitter camera (null until the first glitter stroke is shown).</summary>
@@ -65,6 +76,12 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
 
     /// <summary>The glitter camera's picture: the sparkles alone, on black.</summary>
     public RenderTexture? Target => target;
+
+    /// <summary>The material the sparkles are added onto the board with (null until glitter is first shown).</summary>
+    public Material? SparkleMaterial => quadMaterial;
+
+    /// <summary>Width and height of the glitter camera's whole view for <paramref name="cam"/>: half the board camera's pixels.</summary>
+    public static (int Width, int Height) ViewSize(Camera cam) => (Math.Max(1, cam.PixelWidth >> 1), Math.Max(1, cam.PixelHeight >> 1));
 
     protected override void OnDestroy()
     {
@@ -82,8 +99,7 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
         PixelRect block = default;
         if (showing)
         {
-            fullW = Math.Max(1, cam.PixelWidth >> 1);
-            fullH = Math.Max(1, cam.PixelHeight >> 1);
+            (fullW, fullH) = ViewSize(cam);
             block = Block(cam, glitterBounds, fullW, fullH);
             showing = !block.IsEmpty;
         }
@@ -92,6 +108,9 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
         if (showing && effect is { Enabled: false }) showing = false;
         if (glitterCamera != null) glitterCamera.Enabled = showing;
         if (quad != null && quad.ActiveSelf != showing) quad.SetActive(showing);
+        // The glitter camera's own look of the strokes in the board's picture, under the live ones, over the whole view.
+        var baked = showing ? picture?.GlitterMask : null;
+        if (maskQuad != null && maskQuad.ActiveSelf != (baked != null)) maskQuad.SetActive(baked != null);
         if (!showing) return;
         ViewBlock = block;
 
@@ -106,6 +125,14 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
         float halfHeight = cam.OrthographicSize, halfWidth = halfHeight * cam.Aspect;
         float unitX = 2f * halfWidth / fullW, unitY = 2f * halfHeight / fullH;
         var centre = cam.Transform.Position;
+        if (baked != null)
+        {
+            if (!ReferenceEquals(maskQuadMaterial!.MainTexture, baked)) maskQuadMaterial.MainTexture = baked;
+            var mt = maskQuad!.Transform;
+            mt.Position = new Vector3(centre.X, centre.Y, 0f);
+            mt.Rotation = cam.Transform.Rotation;
+            mt.LocalScale = new Vector3(halfWidth * 2f, halfHeight * 2f, 1f);
+        }
         float left = centre.X - halfWidth + block.X * unitX, bottom = centre.Y - halfHeight + block.Y * unitY;
         float width = block.Width * unitX, height = block.Height * unitY;
         var middle = new Vector3(left + width / 2f, bottom + height / 2f, 0f);
@@ -116,7 +143,7 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
         gc.Transform.Rotation = cam.Transform.Rotation;
         gc.OrthographicSize = height / 2f;
         gc.Aspect = width / height;
-        gc.CullingMask = cam.CullingMask & ~(1 << SparkleLayer);
+        gc.CullingMask = (cam.CullingMask & ~(1 << SparkleLayer)) | (1 << BoardPicture.MaskShownLayer);
 
         // Cells of one size on the screen, anchored to the view (not to the block), so a growing block keeps every
         // sparkle in its place; they change with the twinkle's frame.
@@ -153,15 +180,12 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
         return right > left && top > bottom ? new PixelRect(left, bottom, right - left, top - bottom) : default;
     }
 
-    /// <summary>
-    /// The world bounds of the glitter strokes shown, their width included (false: none). Only live objects can be
-    /// glitter: the board's picture never takes it.
-    /// </summary>
+    /// <summary>The world bounds of the glitter strokes shown, in the board's picture or live, their width included (false: none).</summary>
     private bool GlitterBounds(out (Vector2 Min, Vector2 Max) bounds)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        bool any = false;
+        bool any = picture != null && picture.BakedGlitterBounds(ref min, ref max);
         if (glitterMaterials.Length > 0)
         {
             var children = drawingArea!.Transform;
@@ -188,6 +212,35 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
         return any;
     }
 
+    /// <summary>Whether <paramref name="t"/> or anything under it draws with a glitter material.</summary>
+    public bool IsGlitter(Transform t)
+    {
+        if (glitterMaterials.Length == 0) return false;
+        var components = t.SceneObject.Components;
+        for (int k = 0; k < components.Count; k++)
+            if (components[k] is Renderer { Material: { } m } && Array.IndexOf(glitterMaterials, m) >= 0) return true;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (IsGlitter(t.GetChild(i))) return true;
+        return false;
+    }
+
+    /// <summary>Grows world bounds by what <paramref name="t"/> and everything under it draws with a glitter material.</summary>
+    public void GrowByGlitter(Transform t, ref Vector2 min, ref Vector2 max)
+    {
+        var components = t.SceneObject.Components;
+        for (int k = 0; k < components.Count; k++)
+        {
+            if (components[k] is not Renderer { Material: { } m } r || Array.IndexOf(glitterMaterials, m) < 0) continue;
+            if (r is LineRenderer line) Grow(line, ref min, ref max);
+            else
+            {
+                min = new Vector2(-1e30f);
+                max = new Vector2(1e30f);
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) GrowByGlitter(t.GetChild(i), ref min, ref max);
+    }
+
     private static void Grow(LineRenderer line, ref Vector2 min, ref Vector2 max)
     {
         // Half the widest width, and a little more for the soft edge and the round caps.
@@ -204,6 +257,8 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
     /// <summary>What the glitter camera draws in place of <paramref name="original"/> (see the class comment).</summary>
     public Material? Replace(Material original)
     {
+        // The picture's glitter mask is this camera's own look already.
+        if (ReferenceEquals(original, maskQuadMaterial)) return original;
         bool glitter = Array.IndexOf(glitterMaterials, original) >= 0;
         if (!glitter && (original.Blend == BlendMode.Additive || ReferenceEquals(original, picture?.PictureMaterial))) return null;
         if (!standIns.TryGetValue(original, out var standIn))
@@ -237,7 +292,7 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
                 // After the main camera's paper, before the board camera that shows the sparkles.
                 c.Depth = -0.5f;
                 c.ClearFlags = CameraClearFlags.SolidColor;
-                c.BackgroundColor = Color.Clear;
+                c.BackgroundColor = MaskBackground;
                 c.Replacement = this;
             });
             var mask = effect.GlitterMaterial!;
@@ -263,6 +318,25 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
                 r.Material = quadMaterial;
                 r.SortingOrder = int.MaxValue;
             });
+        }
+        if (maskQuad == null)
+        {
+            maskQuad = SceneObject.CreateChild(SceneObject, "GlitterMaskOfPicture");
+            maskQuad.Layer = BoardPicture.MaskShownLayer;
+            var mesh = new Mesh { Name = "GlitterMaskOfPicture" };
+            mesh.SetVertices([new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)]);
+            mesh.SetUVs(0, [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
+            mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+            maskQuad.AddComponent<MeshFilter>(f => f.Mesh = mesh);
+            // Copied as it is, alpha too, texel for pixel: the camera's target then holds what drawing those strokes
+            // one by one would have left in it.
+            maskQuadMaterial = new Material(ShaderProgram.Unlit) { Name = "GlitterMaskOfPicture", Blend = BlendMode.Opaque };
+            maskQuad.AddComponent<MeshRenderer>(r =>
+            {
+                r.Material = maskQuadMaterial;
+                r.SortingOrder = int.MinValue;
+            });
+            maskQuad.SetActive(false);
         }
     }
 }

@@ -4,16 +4,18 @@ using Doodlewink.Platform.Rendering;
 namespace Doodlewink.Board;
 
 /// <summary>
-/// Makes the glitter marker sparkle: every <see cref="interval"/> seconds its materials show the next of
-/// <see cref="frames"/>, textures with the same shimmer but their own sparkles.
+/// Makes the glitter twinkle: every <see cref="interval"/> seconds the sparkles over the glitter paint
+/// (<see cref="GlitterSparkles"/>) move on to the next of <see cref="frames"/> arrangements. The glitter paint itself
+/// keeps one texture, so a finished glitter stroke goes into the board's picture like any other and the twinkle costs
+/// what the sparkles cover, not what the board holds.
 /// </summary>
 public sealed class GlitterTwinkle : Component
 {
-    /// <summary>The glitter materials of the board (one per blend).</summary>
-    public Material[] materials = [];
+    /// <summary>The sparkles that show the twinkle (frames are asked for only while they are drawn).</summary>
+    public GlitterSparkles? sparkles;
 
-    /// <summary>The twinkle's frames, shown in turn.</summary>
-    public Texture2D[] frames = [];
+    /// <summary>How many arrangements of sparkles are shown in turn.</summary>
+    public int frames = 4;
 
     /// <summary>Seconds each frame is shown.</summary>
     public float interval = 0.14f;
@@ -36,28 +38,24 @@ public sealed class GlitterTwinkle : Component
     }
 
     /// <summary>
-    /// The next change of frame, while the last render drew something with the glitter materials: a host that waits
-    /// while nothing moves runs a frame then. Glitter that is not on screen asks for none.
+    /// The next change of frame, while the last render drew the sparkles: a host that waits while nothing moves runs a
+    /// frame then. Glitter that is not on screen asks for none.
     /// </summary>
     private double NextFrameAt(double now)
     {
-        if (frames.Length < 2) return double.PositiveInfinity;
+        if (frames < 2) return double.PositiveInfinity;
         var pipeline = Runtime.Services.TryGet<RenderPipeline>();
-        if (pipeline == null) return double.PositiveInfinity;
-        foreach (var material in materials)
-            if (material != null && material.LastDrawnRender == pipeline.FrameCount)
-                return now + Math.Max(0f, interval - shownFor);
-        return double.PositiveInfinity;
+        if (pipeline == null || sparkles?.SparkleMaterial is not { } shown || shown.LastDrawnRender != pipeline.FrameCount) return double.PositiveInfinity;
+        return now + Math.Max(0f, interval - shownFor);
     }
 
     protected override void Update()
     {
-        if (frames.Length < 2) return;
+        if (frames < 2) return;
         shownFor += Time.DeltaTime;
         if (shownFor < interval) return;
         shownFor -= interval;
         if (shownFor > interval) shownFor = 0f;
-        frame = (frame + 1) % frames.Length;
-        foreach (var material in materials) material.MainTexture = frames[frame];
+        frame = (frame + 1) % frames;
     }
 }

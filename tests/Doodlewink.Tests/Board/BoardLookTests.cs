@@ -117,18 +117,17 @@ public class BoardLookTests
         var tile = glitter.MainTexture!;
         Assert.Equal((float)tile.Height / tile.Width, glitter.MainTextureScale.X, 4);
         Assert.True(1f / glitter.MainTextureScale.X >= 8f);
+        // The twinkle moves the sparkles on through its frames; the paint keeps its one texture, so finished glitter
+        // strokes can go into the board's picture.
         var twinkle = b.Host.FindFirst<GlitterTwinkle>()!;
-        Assert.Contains(glitter, twinkle.materials);
-        var seen = new HashSet<Texture?>();
+        var seen = new HashSet<int>();
         for (int i = 0; i < 12; i++)
         {
-            seen.Add(glitter.MainTexture);
+            seen.Add(twinkle.frame);
+            Assert.Same(tile, glitter.MainTexture);
             b.Host.Seconds(0.1f);
         }
-        Assert.Equal(twinkle.frames.Length, seen.Count);
-        // Every frame has sparkles of its own.
-        var frames = twinkle.frames.Select(f => f.GetPixels32()).ToArray();
-        for (int i = 1; i < frames.Length; i++) Assert.NotEqual(frames[0], frames[i]);
+        Assert.Equal(twinkle.frames, seen.Count);
     }
 
     [Fact]

@@ -76,9 +76,93 @@ public class BoardPictureTests
         Assert.Equal(5, picture.inPicture);
     }
 
-    private static List<Step> Play(bool picture, int rebuildPerFrame = 1)
+    /// <summary>
+    /// A glitter board played with the board's picture and without it: two crayon strokes, a wide glitter stroke, crayon
+    /// strokes across it (all going into the picture, the glitter's sparkles then coming from its mask), the
+    /// twinkle moving on, undos back through the glitter to an empty board, redos, glitter over a stroke, a zoom and
+    /// clear. After every step both boards show the same picture, sparkles included.
+    /// </summary>
+    [Fact]
+    public void A_glitter_board_drawn_from_its_picture_sparkles_as_one_drawn_object_by_object()
     {
-        using var b = new BoardHost();
+        var withPicture = PlayGlitter(picture: true);
+        var allLive = PlayGlitter(picture: false);
+
+        Assert.Equal(allLive.Select(s => (s.Name, s.Visible, s.Children)), withPicture.Select(s => (s.Name, s.Visible, s.Children)));
+        for (int i = 0; i < allLive.Count; i++)
+            Assert.True(allLive[i].Screen == withPicture[i].Screen, $"after '{allLive[i].Name}' the screens differ");
+        var by = withPicture.ToDictionary(s => s.Name);
+        // The strokes after the glitter go into the picture (all but the two kept live), the glitter with them.
+        Assert.Equal((8, 6), (by["strokes over glitter"].Visible, by["strokes over glitter"].InPicture));
+        Assert.NotEqual(by["strokes over glitter"].Screen, by["twinkled"].Screen);
+        Assert.Equal((1, 1), (by["undo 7"].Visible, by["undo 7"].InPicture));
+        Assert.Equal(by["glitter over a stroke"].Visible - 2, by["glitter over a stroke"].InPicture);
+        Assert.True(by["zoomed, at rest"].InPicture > 0);
+        Assert.Equal(0, by["cleared"].InPicture);
+    }
+
+    private static List<Step> PlayGlitter(bool picture)
+    {
+        var (b, boardPicture) = Board(picture, rebuildPerFrame: 1);
+        using var host = b;
+        var sparkles = b.Host.FindFirst<GlitterSparkles>()!;
+        var steps = new List<Step>();
+        void Record(string name) => steps.Add(Snapshot(b, boardPicture, name));
+
+        b.Host.Step(6);
+        b.Draw("0.2,0.3", "0.8,0.35", 0.15f);
+        b.Draw("0.2,0.4", "0.8,0.42", 0.15f);
+        b.Tap("Material_Set_4");
+        b.Tap("size_set_2");
+        b.Run("wait 0.1");
+        b.Draw("0.15,0.5", "0.85,0.55", 0.4f);
+        b.Host.Step(6);
+        Record("glitter");
+        Assert.True(sparkles.showing);
+        b.Tap("Material_Set_0");
+        b.Run("wait 0.1");
+        for (int i = 0; i < 4; i++) b.Draw($"{0.25 + i * 0.15:0.00},0.3", $"{0.3 + i * 0.15:0.00},0.75", 0.15f);
+        // From the right: the size control stands at the left.
+        b.Draw("0.85,0.5", "0.3,0.6", 0.3f);
+        b.Host.Step(6);
+        Record("strokes over glitter");
+        if (picture) Assert.NotNull(boardPicture.GlitterMask);
+        b.Host.Seconds(0.3f);
+        Record("twinkled");
+        for (int i = 1; i <= 7; i++)
+        {
+            b.Tap("Undo");
+            b.Host.Step(6);
+            Record($"undo {i}");
+        }
+        Assert.False(sparkles.showing);
+        for (int i = 1; i <= 3; i++)
+        {
+            b.Tap("Redo");
+            b.Host.Step(6);
+            Record($"redo {i}");
+        }
+        b.Tap("Material_Set_4");
+        b.Run("wait 0.1");
+        b.Draw("0.4,0.2", "0.45,0.8", 0.3f);
+        b.Host.Step(6);
+        Record("glitter over a stroke");
+
+        CameraZoom.currentOrthographicSize = 3.5f;
+        b.Host.Step(2);
+        Record("zooming");
+        b.Host.Seconds(4f);
+        Record("zoomed, at rest");
+
+        b.Run("tap @Delete\nwait 0.6\ntap @Delete_all\nwait 0.3");
+        Record("cleared");
+        return steps;
+    }
+
+    /// <summary>A board whose picture keeps two objects live, reaches three objects back for undo and takes one object at a time.</summary>
+    private static (BoardHost Board, BoardPicture Picture) Board(bool picture, int rebuildPerFrame)
+    {
+        var b = new BoardHost();
         b.Host.RenderScreen = true;
         var boardPicture = b.Host.FindFirst<BoardPicture>()!;
         boardPicture.liveObjects = 2;
@@ -86,17 +170,25 @@ public class BoardPictureTests
         boardPicture.rebuildPerFrame = rebuildPerFrame;
         boardPicture.bakeBatch = 1;
         boardPicture.Enabled = picture;
-        var steps = new List<Step>();
-        var pixels = new Color32[480 * 270];
+        return (b, boardPicture);
+    }
 
-        void Record(string name)
-        {
-            b.Host.Host.Pipeline.Backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, 480, 270), pixels);
-            ulong h = 14695981039346656037;
-            foreach (ulong v in MemoryMarshal.Cast<Color32, ulong>(pixels)) h = (h ^ v) * 1099511628211;
-            steps.Add(new Step(name, h, b.Board.R_U, b.Board.DrawingArea!.Transform.ChildCount, boardPicture.inPicture, boardPicture.inBase,
-                boardPicture.fullRedraws, boardPicture.redrawsFromBase));
-        }
+    private static Step Snapshot(BoardHost b, BoardPicture boardPicture, string name)
+    {
+        var pixels = new Color32[480 * 270];
+        b.Host.Host.Pipeline.Backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, 480, 270), pixels);
+        ulong h = 14695981039346656037;
+        foreach (ulong v in MemoryMarshal.Cast<Color32, ulong>(pixels)) h = (h ^ v) * 1099511628211;
+        return new Step(name, h, b.Board.R_U, b.Board.DrawingArea!.Transform.ChildCount, boardPicture.inPicture, boardPicture.inBase,
+            boardPicture.fullRedraws, boardPicture.redrawsFromBase);
+    }
+
+    private static List<Step> Play(bool picture, int rebuildPerFrame = 1)
+    {
+        var (b, boardPicture) = Board(picture, rebuildPerFrame);
+        using var host = b;
+        var steps = new List<Step>();
+        void Record(string name) => steps.Add(Snapshot(b, boardPicture, name));
 
         b.Host.Step(6);
         Record("empty");

@@ -58,4 +58,48 @@ public class DrawingFrameAllocationTests
             $"{allocating} of {MeasuredFrames} drawing frames allocated: {string.Join(" ", allocated)}");
         Assert.Equal(1, b.Board.R_U);
     }
+
+    /// <summary>
+    /// Stroke after stroke of the same shape, the screen drawn: once the board has settled into its rhythm (strokes
+    /// going into its picture eight at a time), a stroke's frames allocate nothing but the stroke itself when it is
+    /// pressed and its own arrays when it is let go — on the free board and on the neon board, whose strokes carry a
+    /// halo line too.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Stroke_after_stroke_allocates_only_at_the_press_and_the_release(int scene)
+    {
+        const int Strokes = 20, Measured = 4, Frames = 40;
+        using var b = new BoardHost(scene);
+        b.Host.RenderScreen = true;
+        // The ads manager's look at the network every five seconds makes a few bytes of its own, not the drawing's.
+        b.Ads.StopAllRoutines();
+        var input = b.Host.Input;
+        var board = b.Find("Board").RectTransform!.WorldRect;
+        var centre = new Vector2(board.X + board.Width / 2, board.Y + board.Height / 2);
+        Vector2 At(int frame) => centre + new Vector2(MathF.Cos(frame * 0.1f) * board.Width * 0.3f, MathF.Sin(frame * 0.13f) * board.Height * 0.3f);
+
+        var growing = new List<long>();
+        for (int stroke = 0; stroke < Strokes; stroke++)
+        {
+            bool measured = stroke >= Strokes - Measured;
+            input.MoveTo(At(0));
+            input.Press();
+            b.Host.Step();
+            for (int frame = 1; frame < Frames; frame++)
+            {
+                input.MoveTo(At(frame));
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                b.Host.Step();
+                if (measured) growing.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            input.Release();
+            b.Host.Step();
+            b.Host.Step(3);
+        }
+
+        Assert.Equal(Strokes, b.Board.R_U);
+        Assert.True(growing.All(a => a == 0), $"frames of growing strokes allocated: {string.Join(" ", growing)}");
+    }
 }

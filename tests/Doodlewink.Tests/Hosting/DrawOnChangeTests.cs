@@ -14,7 +14,8 @@ public class DrawOnChangeTests
 
     /// <summary>
     /// A session through the privacy notice, the home screen, the mode menu and both drawing boards (strokes, paint
-    /// runs, sparkling glitter with a stroke over it, stickers, undo, redo, the clear panel, waits in between), played twice in lockstep: once drawing every
+    /// runs, sparkling glitter with a stroke over it, both in the board's picture, stickers, undo, redo back through the
+    /// glitter, the clear panel, waits in between), played twice in lockstep: once drawing every
     /// frame, once leaving out the frames that would not change and drawing the others only where they changed. After
     /// every frame both show the same picture.
     /// </summary>
@@ -53,6 +54,16 @@ public class DrawOnChangeTests
             wait 0.3
             tap @Redo
             wait 0.6
+            tap @Undo
+            wait 0.3
+            tap @Undo
+            wait 0.3
+            tap @Undo
+            wait 0.6
+            tap @Redo
+            wait 0.8
+            tap @Redo
+            wait 0.8
             tap @Delete
             wait 0.8
             tap @Delete_all
@@ -397,7 +408,7 @@ public class DrawOnChangeTests
         var runner = new ScriptRunner(ScriptParser.Parse(session), host.Input, host.Host);
         var pixels = new Color32[Width * Height];
         var frames = new List<(ulong, int, bool, bool, bool)>();
-        bool sawSparkles = false;
+        bool sawSparkles = false, sawGlitterInPicture = false, sawGlitterUndone = false;
         while (true)
         {
             runner.BeforeFrame();
@@ -408,12 +419,18 @@ public class DrawOnChangeTests
             host.Host.Pipeline.Backend.ReadPixels(TextureHandle.Screen, new PixelRect(0, 0, Width, Height), pixels);
             bool onNotice = host.Find("privacy_panel") is { ActiveSelf: true };
             frames.Add((Fingerprint(pixels), runner.CurrentLine, host.Runtime.Scenes.ActiveBuildIndex == 3, onNotice, filter.FramesSkipped > skippedBefore));
-            sawSparkles |= host.Runtime.FindFirst<Doodlewink.Board.GlitterSparkles>() is { showing: true };
+            var sparkles = host.Runtime.FindFirst<Doodlewink.Board.GlitterSparkles>();
+            sawSparkles |= sparkles is { showing: true };
+            // The glitter and the marker over it went into the board's picture, and the sparkles came from its mask.
+            sawGlitterInPicture |= sparkles is { showing: true } && host.Runtime.FindFirst<Doodlewink.Board.BoardPicture>() is { GlitterMask: not null, inPicture: >= 3 };
+            sawGlitterUndone |= sawGlitterInPicture && sparkles is { showing: false } && host.Find("DrawingArea")!.Transform.ChildCount == 5;
         }
         // The session went where it meant to: it ends on the board, cleared after strokes were drawn.
         Assert.Equal(3, host.Runtime.Scenes.ActiveBuildIndex);
         Assert.Equal(0, host.Find("DrawingArea")!.Transform.ChildCount);
         Assert.True(sawSparkles, "the glitter stroke never sparkled");
+        Assert.True(sawGlitterInPicture, "the glitter never sparkled from the board's picture");
+        Assert.True(sawGlitterUndone, "the undos never reached the glitter");
         Assert.Equal(5, Doodlewink.Board.Drawing_controller.instance_Drawing_C!.Sorting_order);
         return frames;
     }

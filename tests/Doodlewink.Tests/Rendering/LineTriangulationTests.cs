@@ -189,6 +189,89 @@ public class LineTriangulationTests
     }
 
     [Fact]
+    public void A_line_that_stops_growing_keeps_its_own_size_and_the_next_one_grows_into_its_arrays()
+    {
+        _ = new RenderFixture();
+        LineBuffers<Vector3>.Clear();
+        LineBuffers<Vertex>.Clear();
+        LineBuffers<int>.Clear();
+        LineBuffers<float>.Clear();
+        var points = new Vector3[700];
+        for (int i = 0; i < points.Length; i++) points[i] = new Vector3(i * 0.1f, MathF.Sin(i * 0.3f) * 5f, 0);
+
+        // A stroke being drawn: a point more every frame, triangulated every frame.
+        void Draw(LineRenderer line, int count)
+        {
+            line.Growing = true;
+            for (int n = 2; n <= count; n++)
+            {
+                line.SetPositions(points.AsSpan(0, n));
+                line.Triangulate();
+            }
+        }
+
+        var first = Line(points[0], points[1]);
+        Draw(first, points.Length);
+        var built = first.Triangulate().Vertices.ToArray();
+        int builds = first.Builds;
+        first.Growing = false;
+
+        // Finished: nothing beyond what it holds, the same triangles, and no rebuild for the move.
+        Assert.Equal((points.Length, built.Length, first.Triangulate().Indices.Length), first.Capacity);
+        Assert.Equal(built, first.Triangulate().Vertices.ToArray());
+        Assert.Equal(builds, first.Builds);
+        Assert.Equal(points, Enumerable.Range(0, first.PositionCount).Select(first.GetPosition));
+
+        // A second stroke as long grows without allocating, and comes out as the first did.
+        var second = Line(points[0], points[1]);
+        second.Triangulate();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Draw(second, points.Length);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated while the second stroke grew");
+        Assert.Equal(built, second.Triangulate().Vertices.ToArray());
+
+        // A line that stops before its triangles are built again lets them go; the next build makes them anew.
+        second.SetPositions(points.AsSpan(0, 350));
+        second.Growing = false;
+        Assert.Equal((350, 0, 0), second.Capacity);
+        Assert.Equal(Line(points[..350]).Triangulate().Vertices.ToArray(), second.Triangulate().Vertices.ToArray());
+    }
+
+    [Fact]
+    public void Kept_line_arrays_are_the_largest_few_within_their_budget()
+    {
+        LineBuffers<float>.Clear();
+        try
+        {
+            foreach (int n in new[] { 100, 300, 200, 400, 500, 10 }) LineBuffers<float>.Give(new float[n]);
+            // Four at most, the smallest let go first; one too short to keep is not kept.
+            Assert.Equal(300 + 200 + 400 + 500, LineBuffers<float>.KeptElements);
+            Assert.Equal(200, LineBuffers<float>.Take(150)!.Length);
+            Assert.Null(LineBuffers<float>.Take(501));
+
+            // Never beyond the byte budget: a huge array is not kept, and a big one pushes smaller ones out.
+            int cap = (int)(LineBuffers<float>.MostBytes / sizeof(float));
+            LineBuffers<float>.Give(new float[cap + 1]);
+            Assert.Equal(300 + 400 + 500, LineBuffers<float>.KeptElements);
+            LineBuffers<float>.Give(new float[cap - 600]);
+            Assert.Equal(cap - 600 + 500, LineBuffers<float>.KeptElements);
+
+            // Growing keeps what was written and gives the outgrown array back.
+            var small = new float[64];
+            small[3] = 7f;
+            var grown = LineBuffers<float>.Grow(small, 4, 400);
+            Assert.Equal(500, grown.Length);
+            Assert.Equal(7f, grown[3]);
+            Assert.Equal(cap - 600 + 64, LineBuffers<float>.KeptElements);
+        }
+        finally
+        {
+            LineBuffers<float>.Clear();
+        }
+    }
+
+    [Fact]
     public void Clones_get_their_own_gradient_and_positions()
     {
         _ = new RenderFixture();

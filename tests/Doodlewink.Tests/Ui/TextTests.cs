@@ -70,17 +70,21 @@ public class TextTests
         }
         Assert.Equal(3, cache.Count);   // "Hello", "Hello again" (still within their keep time) and the final size
 
-        // Giving memory back keeps what the latest frame drew and the other texts of the last second, and lets the rest
-        // go: the older texts, and the sizes of an animation that the latest frame did not draw.
+        // Giving memory back keeps what the latest frame drew, the other texts of the last second and what was drawn ahead
+        // of being shown, and lets the rest go: the older texts, and the sizes of an animation the latest frame did not draw.
+        cache.DrawingAhead = true;
+        cache.Get("Ahead", new TextStyle(30));   // a hidden panel drawn once, so its first frame costs no more
+        cache.DrawingAhead = false;
+        cache.Now += TextCache.ReleaseKeepsSeconds * 2;
         cache.Get("Label", new TextStyle(30));
         cache.Get("Pulse", new TextStyle(30));
         cache.Now += TextCache.ReleaseKeepsSeconds / 2;
         cache.Get("Pulse", new TextStyle(32));
         cache.Get("Hi there", new TextStyle(40));
         cache.ReleaseUnused();
-        Assert.Equal(3, cache.Count);   // "Hi there", "Label" and the pulse's size of the latest frame
+        Assert.Equal(4, cache.Count);   // "Ahead", "Label", "Hi there" and the pulse's size of the latest frame
         Assert.NotNull(cache.Get("Hello", new TextStyle(40)));   // rasterised again when it comes back
-        Assert.Equal(4, cache.Count);
+        Assert.Equal(5, cache.Count);
 
         // The first frame after a minute of drawing nothing keeps what it draws; the rest has not been seen for a minute.
         cache.Now += 60;

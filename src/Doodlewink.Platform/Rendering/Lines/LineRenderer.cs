@@ -11,7 +11,7 @@ namespace Doodlewink.Platform.Rendering;
 /// nothing), so a finished stroke costs only its draw; a long line changed every frame reuses its buffers and does not
 /// allocate.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : Renderer, ICopyFieldsOnInstantiate
 {
     private Vector3[] positions = new Vector3[2];
     private int positionCount = 2;
@@ -36,6 +36,42 @@ public sealed class LineRenderer : Renderer
     [NonSerialized]
     private Gradient? builtGradient;
 
+    [NonSerialized]
+    private bool growing;
+
+    /// <summary>
+    /// Whether the line is still gaining points (a stroke being drawn). While it grows, its points and triangles grow
+    /// into arrays kept from lines that grew before it, so stroke after stroke allocates nothing for them; once it
+    /// stops (set false), they move into arrays of their own size, which is all a finished line keeps, and the grown
+    /// arrays are kept for the next line that grows.
+    /// </summary>
+    public bool Growing
+    {
+        get => growing;
+        set
+        {
+            if (growing == value) return;
+            growing = value;
+            if (triangles != null) triangles.Growing = value;
+            if (!value) FitBuffers();
+        }
+    }
+
+    private void FitBuffers()
+    {
+        if (positions.Length > positionCount)
+        {
+            var own = new Vector3[positionCount];
+            positions.AsSpan(0, positionCount).CopyTo(own);
+            LineBuffers<Vector3>.Give(positions);
+            positions = own;
+        }
+        triangles?.Fit(keepTriangles: !Stale);
+    }
+
+    /// <summary>Whether the triangles no longer show the line as it is.</summary>
+    private bool Stale => dirty || !ReferenceEquals(builtGradient, colorGradient) || builtGradientVersion != colorGradient.Version;
+
     /// <summary>True: positions are world points; false: local to the object (placed by its transform).</summary>
     public bool UseWorldSpace { get; set; } = true;
 
@@ -46,7 +82,7 @@ public sealed class LineRenderer : Renderer
         {
             value = Math.Max(0, value);
             if (value == positionCount) return;
-            if (value > positions.Length) Array.Resize(ref positions, Math.Max(value, positions.Length * 2));
+            if (value > positions.Length) positions = GrownPositions(positionCount, value);
             if (value > positionCount) Array.Clear(positions, positionCount, value - positionCount);
             positionCount = value;
             dirty = true;
@@ -164,10 +200,37 @@ public sealed class LineRenderer : Renderer
     public void SetPositions(ReadOnlySpan<Vector3> source)
     {
         if (source.Length == positionCount && source.SequenceEqual(positions.AsSpan(0, positionCount))) return;
-        if (source.Length > positions.Length) positions = new Vector3[Math.Max(source.Length, positions.Length * 2)];
+        if (source.Length > positions.Length) positions = GrownPositions(0, source.Length);
         source.CopyTo(positions);
         positionCount = source.Length;
         dirty = true;
+    }
+
+    private Vector3[] GrownPositions(int used, int needed)
+    {
+        if (growing) return LineBuffers<Vector3>.Grow(positions, used, needed);
+        var next = new Vector3[Math.Max(needed, positions.Length * 2)];
+        positions.AsSpan(0, used).CopyTo(next);
+        return next;
+    }
+
+    /// <summary>A clone of a line (a stroke from its template): the template's settings, points and colours, its own copies.</summary>
+    void ICopyFieldsOnInstantiate.CopyFieldsFrom(Component source, CloneMap map)
+    {
+        var t = (LineRenderer)source;
+        SortingOrder = t.SortingOrder;
+        Material = t.Material;
+        positions = t.positions.AsSpan().ToArray();
+        positionCount = t.positionCount;
+        colorGradient = t.colorGradient.Clone();
+        startWidth = t.startWidth;
+        endWidth = t.endWidth;
+        widthCurve = t.widthCurve?.Clone();
+        textureMode = t.textureMode;
+        capVertices = t.capVertices;
+        cornerVertices = t.cornerVertices;
+        radialCaps = t.radialCaps;
+        UseWorldSpace = t.UseWorldSpace;
     }
 
     /// <summary>Copies up to into.Length positions; returns how many.</summary>
@@ -229,14 +292,23 @@ public sealed class LineRenderer : Renderer
         dirty = true;
     }
 
-    /// <summary>How many times the triangles were built (diagnostics and tests).</summary>
+    /// <summary>Room for positions, and for triangle vertices and indices (0 without triangles); tests.</summary>
+    internal (int Positions, int Vertices, int Indices) Capacity
+        => (positions.Length, triangles?.VertexCapacity ?? 0, triangles?.IndexCapacity ?? 0);
+
+    /// <summary>How many times the triangles were built (diagnostics and tests; a clone starts at none).</summary>
+    [field: NonSerialized]
     internal int Builds { get; private set; }
 
     /// <summary>The current triangles, rebuilt when the line changed since the last build.</summary>
     internal LineTriangulator Triangulate()
     {
-        triangles ??= LineTriangulator.Take();
-        if (dirty || !ReferenceEquals(builtGradient, colorGradient) || builtGradientVersion != colorGradient.Version)
+        if (triangles == null)
+        {
+            triangles = LineTriangulator.Take();
+            triangles.Growing = growing;
+        }
+        if (Stale)
         {
             Builds++;
             triangles.Build(positions.AsSpan(0, positionCount), startWidth, endWidth, widthCurve, colorGradient, textureMode,

@@ -7,7 +7,9 @@ namespace Doodlewink.Platform.Rendering;
 /// Turns a polyline into triangles in the line's own space: one quad per segment (width and colour at both ends), a
 /// round fan on the outer side of every turn, round caps at the ends, a dot for a line of zero length.
 /// Coordinates: u per <see cref="LineTextureMode"/>, v = 0 on the right side, 1 on the left (seen along the line).
-/// Buffers are kept and grown, so re-triangulating the same size of line allocates nothing.
+/// Buffers are kept and grown, so re-triangulating the same size of line allocates nothing; while the line is
+/// <see cref="Growing"/> they grow into arrays kept from earlier growing lines (<see cref="LineBuffers{T}"/>), and
+/// <see cref="Fit"/> moves the triangles into arrays of their own size.
 /// </summary>
 internal sealed class LineTriangulator
 {
@@ -15,11 +17,15 @@ internal sealed class LineTriangulator
     private static readonly Stack<LineTriangulator> Spare = new();
     private const int MostSpare = 4;
 
-    private Vertex[] vertices = new Vertex[64];
-    private int[] indices = new int[96];
-    private float[] lengths = new float[16];
+    // Sized at the first build, to what the line needs.
+    private Vertex[] vertices = [];
+    private int[] indices = [];
+    private float[] lengths = [];
     private int vertexCount;
     private int indexCount;
+
+    /// <summary>The line gains points from build to build (a stroke being drawn): buffers grow into kept arrays.</summary>
+    public bool Growing;
 
     /// <summary>
     /// A triangulator for a line: one a released line gave back (its buffers already grown, so a new stroke of the
@@ -34,11 +40,66 @@ internal sealed class LineTriangulator
     public static void Give(LineTriangulator triangulator)
     {
         triangulator.vertexCount = triangulator.indexCount = 0;
+        triangulator.Growing = false;
         lock (Spare)
-            if (Spare.Count < MostSpare) Spare.Push(triangulator);
+        {
+            if (Spare.Count < MostSpare)
+            {
+                Spare.Push(triangulator);
+                return;
+            }
+        }
+        // No room among the spares: its arrays may still serve a growing line.
+        triangulator.GiveArrays();
+    }
+
+    /// <summary>
+    /// The triangles move into arrays of exactly their size, and the larger ones go to <see cref="LineBuffers{T}"/>;
+    /// with <paramref name="keepTriangles"/> false (they are out of date) only the arrays go, and the next build
+    /// sizes new ones. The lengths are scratch of a build and go either way.
+    /// </summary>
+    public void Fit(bool keepTriangles)
+    {
+        Growing = false;
+        if (!keepTriangles)
+        {
+            vertexCount = indexCount = 0;
+            GiveArrays();
+            return;
+        }
+        if (vertices.Length > vertexCount)
+        {
+            var own = new Vertex[vertexCount];
+            vertices.AsSpan(0, vertexCount).CopyTo(own);
+            LineBuffers<Vertex>.Give(vertices);
+            vertices = own;
+        }
+        if (indices.Length > indexCount)
+        {
+            var own = new int[indexCount];
+            indices.AsSpan(0, indexCount).CopyTo(own);
+            LineBuffers<int>.Give(indices);
+            indices = own;
+        }
+        LineBuffers<float>.Give(lengths);
+        lengths = [];
+    }
+
+    private void GiveArrays()
+    {
+        LineBuffers<Vertex>.Give(vertices);
+        LineBuffers<int>.Give(indices);
+        LineBuffers<float>.Give(lengths);
+        vertices = [];
+        indices = [];
+        lengths = [];
     }
 
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    public int VertexCapacity => vertices.Length;
+
+    public int IndexCapacity => indices.Length;
 
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, indexCount);
 
@@ -51,7 +112,7 @@ internal sealed class LineTriangulator
         capVertices = Math.Clamp(capVertices, 0, 90);
         cornerVertices = Math.Clamp(cornerVertices, 0, 90);
 
-        if (lengths.Length < n) lengths = new float[Math.Max(n, lengths.Length * 2)];
+        if (lengths.Length < n) lengths = Grown(lengths, 0, n);
         lengths[0] = 0f;
         for (int i = 1; i < n; i++) lengths[i] = lengths[i - 1] + Vector2.Distance(XY(points[i - 1]), XY(points[i]));
         float total = lengths[n - 1];
@@ -156,7 +217,7 @@ internal sealed class LineTriangulator
 
     private void Add(Vector2 position, Vector2 uv, Color color)
     {
-        if (vertexCount == vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
+        if (vertexCount == vertices.Length) vertices = Grown(vertices, vertexCount, vertexCount + 1);
         ref var v = ref vertices[vertexCount++];
         v.Position = position;
         v.Uv0 = uv;
@@ -168,7 +229,7 @@ internal sealed class LineTriangulator
 
     private void Tri(int a, int b, int c)
     {
-        if (indexCount + 3 > indices.Length) Array.Resize(ref indices, indices.Length * 2);
+        if (indexCount + 3 > indices.Length) indices = Grown(indices, indexCount, indexCount + 3);
         indices[indexCount++] = a;
         indices[indexCount++] = b;
         indices[indexCount++] = c;
@@ -177,8 +238,20 @@ internal sealed class LineTriangulator
     private void Ensure(int vertexTotal, int indexTotal)
     {
         // Geometric growth: a line that gains a point every frame (a stroke being drawn) must not reallocate every frame.
-        if (vertices.Length < vertexTotal) vertices = new Vertex[Math.Max(vertexTotal, vertices.Length * 2)];
-        if (indices.Length < indexTotal) indices = new int[Math.Max(indexTotal, indices.Length * 2)];
+        if (vertices.Length < vertexTotal) vertices = Grown(vertices, 0, vertexTotal);
+        if (indices.Length < indexTotal) indices = Grown(indices, 0, indexTotal);
+    }
+
+    /// <summary>
+    /// A longer array keeping the first <paramref name="used"/> elements: from the kept arrays while the line grows,
+    /// else a new one (at least double, so a line rebuilt longer and longer reallocates only now and then).
+    /// </summary>
+    private T[] Grown<T>(T[] array, int used, int needed) where T : struct
+    {
+        if (Growing) return LineBuffers<T>.Grow(array, used, needed);
+        var next = new T[Math.Max(needed, array.Length * 2)];
+        array.AsSpan(0, used).CopyTo(next);
+        return next;
     }
 
     private static Vector2 XY(Vector3 v) => new(v.X, v.Y);

@@ -73,18 +73,12 @@ public static class BrushTexturePainter
     /// <summary>Length of the glitter tile: long enough that its repeat along a stroke is not seen.</summary>
     public const int GlitterWidth = 1024;
 
-    /// <summary>How many glitter frames the twinkle cycles through.</summary>
-    public const int GlitterFrames = 4;
-
-    /// <summary>Glitter: frame 0 of the twinkle.</summary>
-    private static SKBitmap Glitter() => GlitterFrame(0);
-
     /// <summary>
-    /// One frame of the glitter marker: a fine shimmering base strewn with sparkles of many sizes, some with four short
-    /// rays at a random turn. Every frame has the same base but its own sparkles, so cycling the frames twinkles; the
-    /// tile repeats along the stroke without a seam (sparkles near one end are drawn again past the other).
+    /// The glitter marker: a fine shimmering base strewn with sparkles of many sizes, some with four short rays at a
+    /// random turn (the board's own sparkles twinkle over it); the tile repeats along the stroke without a seam (sparkles
+    /// near one end are drawn again past the other).
     /// </summary>
-    public static SKBitmap GlitterFrame(int frame)
+    private static SKBitmap Glitter()
     {
         var baseNoise = new Random(404);
         var bitmap = Shade(GlitterWidth, (u, v) =>
@@ -94,7 +88,7 @@ public static class BrushTexturePainter
             float fleck = (float)baseNoise.NextDouble();
             return (0.50f + 0.12f * grain + 0.08f * fleck, edge * 0.95f);
         });
-        var random = new Random(4040 + 7919 * frame);
+        var random = new Random(4040);
         using var canvas = new SKCanvas(bitmap);
         for (int i = 0; i < 110; i++)
         {

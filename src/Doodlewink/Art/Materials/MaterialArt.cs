@@ -24,7 +24,6 @@ public sealed class MaterialArt(ArtStore store, StickerArt stickers)
     private readonly object gate = new();
     private Material? eraser;
     private Texture2D? glow;
-    private Texture2D[]? glitterFrames;
 
     public static readonly string[] Names = ["crayon", "chalk", "marker", "paint", "glitter", "pattern", "stickers"];
 
@@ -78,24 +77,6 @@ public sealed class MaterialArt(ArtStore store, StickerArt stickers)
             if (glow is { } existing) return existing;
             var picture = store.Get(new ArtKey("brush_glow"), BrushTexturePainter.Glow);
             return glow = ArtTextures.CreateTexture(picture, TextureWrap.Clamp, TextureFilter.Bilinear);
-        }
-    }
-
-    /// <summary>The glitter marker's twinkle: the same shimmer with its own sparkles in every frame (frame 0 is the material's texture).</summary>
-    public Texture2D[] GlitterFrames()
-    {
-        lock (gate)
-        {
-            if (glitterFrames is { } existing) return existing;
-            var frames = new Texture2D[BrushTexturePainter.GlitterFrames];
-            frames[0] = (Texture2D)Material(4).MainTexture!;
-            for (int f = 1; f < frames.Length; f++)
-            {
-                int frame = f;
-                var picture = store.Get(new ArtKey($"brush_4_glitter_{frame}"), () => BrushTexturePainter.GlitterFrame(frame));
-                frames[f] = ArtTextures.CreateTexture(picture, TextureWrap.Repeat, TextureFilter.Bilinear);
-            }
-            return glitterFrames = frames;
         }
     }
 

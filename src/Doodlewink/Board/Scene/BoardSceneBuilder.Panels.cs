@@ -149,7 +149,9 @@ internal sealed partial class BoardSceneBuilder
         var frameImage = BoardUi.Image(frame, Art.Skin.Panel.ToSprite(), raycast: true);
         frameImage.Type = ImageType.Sliced;
         frameImage.PreserveAspect = false;
-        var previewObj = BoardUi.Rect(frame, "Preview", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 450));
+        // The frame's cream face sits higher than the frame's middle (its rim is deeper at the bottom, above the
+        // shadow) and has round corners: the picture is centred on the face and kept clear of its corners.
+        var previewObj = BoardUi.Rect(frame, "Preview", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(780, 420));
         var preview = BoardUi.Image(previewObj, null);
         preview.PreserveAspect = true;
 

@@ -69,11 +69,7 @@ internal sealed partial class BoardSceneBuilder
             d.eraserMaterial = Art.Materials.EraserMaterial();
             d.gradientColor = Gradients();
         });
-        var twinkle = controller.AddComponent<GlitterTwinkle>(g =>
-        {
-            g.materials = [board.materials[GlitterMaterial]];
-            g.frames = Art.Materials.GlitterFrames();
-        });
+        var twinkle = controller.AddComponent<GlitterTwinkle>();
         drag.targetCamera = boardCamera;
         zoom.targetCamera = boardCamera;
 
@@ -111,13 +107,16 @@ internal sealed partial class BoardSceneBuilder
             p.drawingArea = area;
             p.board = board;
             p.boardColor = look.BoardColor;
-            p.animatedMaterials = [board.materials[GlitterMaterial]];
         });
-        BuildGlitterSparkles(area, picture.GetComponent<BoardPicture>()!, twinkle);
+        var boardPicture = picture.GetComponent<BoardPicture>()!;
+        var sparkles = BuildGlitterSparkles(area, boardPicture, twinkle);
+        // Glitter goes into the picture with a mask of it for the sparkles' camera; the twinkle follows the sparkles.
+        boardPicture.sparkles = sparkles;
+        twinkle.sparkles = sparkles;
     }
 
     /// <summary>After the board's picture, so it also sees the board camera where this frame's pan and zoom put it.</summary>
-    private void BuildGlitterSparkles(SceneObject area, BoardPicture picture, GlitterTwinkle twinkle)
+    private GlitterSparkles BuildGlitterSparkles(SceneObject area, BoardPicture picture, GlitterTwinkle twinkle)
         => new SceneObject(runtime, "GlitterSparkles").AddComponent<GlitterSparkles>(g =>
         {
             g.boardCamera = boardCamera;
