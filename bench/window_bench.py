@@ -12,7 +12,8 @@ Long frames (scenarios "switches" and "save"): the longest frame of every scene 
 menu -> each of the four modes and back, home -> gallery and back), found by the script's "mark" lines in the frame
 log, from a fresh data folder (pictures drawn for the first time) and again with the art cache of that run (later
 starts); and the save frame: the longest frame in the 0.1 s after a save press (the capture and the frame after it),
-against the median drawn frame 0.5-1.4 s after it (the saved panel open, its clouds drifting), over four saves.
+against the median drawn frame in the 0.9 s before it (the board, every frame drawn with "-full"), over four saves;
+"save-neon-full" does the same on the neon board.
 
 Table 2: frame cost of the board with 0 / 500 / 2,000 / 5,000 finished strokes (bench --board-gpu).
 
@@ -20,7 +21,8 @@ With --warm the other scenarios too start with the art cache a first start leave
 pictures are decoded, not drawn; nothing else is carried over), instead of a fresh data folder (the first start
 after installing).
 
-Usage:  python3 bench/window_bench.py [--runs N] [--only notice,home,board,drawing,switches,save] [--no-board-table] [--warm]
+Usage:  python3 bench/window_bench.py [--runs N] [--only notice,home,board,drawing,switches,save,save-full,save-neon-full]
+        [--no-board-table] [--warm]
 Runs alternate the scenarios and report medians. The machine's other load shows in the figures: compare runs made
 close together.
 """
@@ -42,6 +44,7 @@ TICK = os.sysconf("SC_CLK_TCK")
 GL_THREADS = ("llvmpipe", "lp:", "gallium", "gdrv", "glsl", "si_", "radeon", "mesa")
 
 TO_BOARD = "tap @Accept_click\nwait 0.8\ntap @Start_click\nwait 1.5\ntap @FreeDraw\nwait 2.5\n"
+TO_NEON = TO_BOARD.replace("@FreeDraw", "@NeonArt_Btn")
 
 # (mark, what the child does, seconds to let it settle). The painting and fill lists are views of the menu scene; a
 # picture loads its board. The second counted return to the menu asks for a review, whose card is closed.
@@ -109,8 +112,8 @@ def scenarios():
             steps.append((f"mark {mark}\n" if mark else "") + f"{action}\nwait {settle}\n")
         return "".join(steps) + f"mark end\ndump {m}/end.json\n"
 
-    def save(m):
-        steps = [f"wait 0.5\n{TO_BOARD}drag @Board 0.15,0.40 0.55,0.65 0.6\nwait 0.3\ntap @Material_Set_3\nwait 0.3\n"
+    def save(m, board=TO_BOARD):
+        steps = [f"wait 0.5\n{board}drag @Board 0.15,0.40 0.55,0.65 0.6\nwait 0.3\ntap @Material_Set_3\nwait 0.3\n"
                  f"drag @Board 0.30,0.75 0.80,0.30 0.6\nwait 1.0\ndump {m}/start.json\n"]
         for i in range(SAVES):
             # A second apart, so every save has its own picture name.
@@ -121,6 +124,7 @@ def scenarios():
         "switches": (switches, [], []),
         "save": (save, [], []),
         "save-full": (save, [], []),
+        "save-neon-full": (lambda m: save(m, TO_NEON), [], []),
         "notice": (notice, [("cpu", "start", "end")], [("rss_6s", None)]),
         "home": (home, [("cpu", "home", "end")], [("rss_6s", None)]),
         "board": (board, [("cpu", "board", "end")], [("rss_board", "board")]),
@@ -346,7 +350,7 @@ def fmt(v, pattern="{:.1f}"):
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--runs", type=int, default=3)
-    ap.add_argument("--only", default="notice,home,board,glitter,glitter-strokes,drawing,switches,save,save-full")
+    ap.add_argument("--only", default="notice,home,board,glitter,glitter-strokes,drawing,switches,save,save-full,save-neon-full")
     ap.add_argument("--no-board-table", action="store_true")
     ap.add_argument("--no-build", action="store_true")
     ap.add_argument("--exe", help="the program to measure (default: this checkout's Release build)")
@@ -403,14 +407,15 @@ def main():
         for mark, _, _ in SWITCHES:
             if mark:
                 print(f"{mark:44} {fmt(col('switches', 'switch_' + mark)):>12} {fmt(col('switches-warm', 'switch_' + mark)):>12}")
-    for n, label in (("save", "save frame (ms), per save"), ("save-full", "save frame, every frame drawn (ms), per save")):
+    for n, label in (("save", "save frame (ms), per save"), ("save-full", "save frame, every frame drawn (ms), per save"),
+                     ("save-neon-full", "neon board, every frame drawn (ms), per save")):
         if n in results:
             print(f"{label:44} " + " ".join(fmt(col(n, f"save_ms_{i}")) for i in range(SAVES))
                   + f"  (median {fmt(med([col(n, f'save_ms_{i}') for i in range(SAVES)]))})")
-    if "save-full" in results:
-        ratios = [col("save-full", f"save_ratio_{i}") for i in range(SAVES)]
-        print(f"{'save frame / idle board frame, every frame drawn':44} " + " ".join(fmt(x, '{:.2f}') for x in ratios)
-              + f"  (median {fmt(med(ratios), '{:.2f}')})")
+    for n, label in (("save-full", "save frame / idle board frame, every frame drawn"), ("save-neon-full", "neon board: save frame / idle board frame")):
+        if n in results:
+            ratios = [col(n, f"save_ratio_{i}") for i in range(SAVES)]
+            print(f"{label:44} " + " ".join(fmt(x, '{:.2f}') for x in ratios) + f"  (median {fmt(med(ratios), '{:.2f}')})")
     print(f"{'':44} {'CPU % of a core':>16} {'GL threads':>11} {'frames/s':>9} {'drawn/s':>8} {'frame ms':>9}")
     for n, label in (("notice", "privacy notice untouched 20 s"), ("home", "home screen untouched 20 s"),
                      ("board", "board idle 20 s"), ("glitter", "board with glitter idle 20 s"),

@@ -96,6 +96,20 @@ public sealed class UiCanvas : Component, IScreenSpaceRoot, ICameraDrawable
         rt.LocalPosition = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);
     }
 
+    /// <summary>
+    /// Draws <paramref name="subtree"/> (this canvas's object or one under it), shown or hidden, once into
+    /// <paramref name="target"/> instead of the screen, as it will look when shown (see
+    /// <see cref="UiTraversal.DrawDetached"/>): its textures go to the device and the device meets its drawing states
+    /// now, so the frame that first shows it costs what later ones do. Nothing in the scene changes and the screen is
+    /// not touched.
+    /// </summary>
+    public void DrawAhead(Transform subtree, RenderTexture target)
+    {
+        if (!subtree.IsChildOf(Transform))
+            throw new ArgumentException($"'{subtree.SceneObject.Name}' is not under the canvas '{Name}'.", nameof(subtree));
+        UiModule.Of(Runtime).DrawDetached(subtree, target);
+    }
+
     Rect? IScreenSpaceRoot.ScreenRectOf(RectTransform rect)
     {
         if (!IsWorldSpace) return rect.WorldRect;

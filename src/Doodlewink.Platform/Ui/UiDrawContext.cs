@@ -28,6 +28,13 @@ internal sealed class UiDrawContext
         Texts.Trim();
     }
 
+    /// <summary>Ends drawing outside the frame's pass: the texts' frame count (what their trimming goes by) stays as it is.</summary>
+    public void EndOutsideFrame()
+    {
+        canvas = null;
+        View = Matrix4x4.Identity;
+    }
+
     /// <summary>Draws a rectangle given in an object's local space, placed by <paramref name="world"/>.</summary>
     public void Quad(Texture? texture, Rect uv, Rect local, in Matrix4x4 world, Color color)
     {

@@ -267,6 +267,24 @@ internal sealed class UiModule : IScreenOverlay
         drawContext.End();
     }
 
+    /// <summary>Draws <paramref name="root"/>'s subtree, shown or not, into <paramref name="target"/> at once (see <see cref="UiCanvas.DrawAhead"/>).</summary>
+    internal void DrawDetached(Transform root, RenderTexture target)
+    {
+        AttachToPipeline();
+        pipeline?.DrawOverlayInto(target, canvas =>
+        {
+            drawContext.Begin(canvas);
+            try
+            {
+                UiTraversal.DrawDetached(root, drawContext);
+            }
+            finally
+            {
+                drawContext.EndOutsideFrame();
+            }
+        });
+    }
+
     /// <summary>Draws a world-space canvas in a camera's render, through its view, inside its scissor.</summary>
     internal void DrawWorld(UiCanvas canvas, RenderBatch batch, in Matrix4x4 view, PixelRect clip)
     {

@@ -10,18 +10,33 @@ namespace Doodlewink.Platform.Ui;
 /// </summary>
 internal static class UiTraversal
 {
+    /// <summary>The alpha a faded-out graphic is drawn with when drawn ahead: one step of an 8-bit channel.</summary>
+    private const float MinimumVisibleAlpha = 1f / 255f;
+
     public static void Draw(UiCanvas canvas, UiDrawContext ctx)
     {
         var t = canvas.Transform;
         // Screen canvases are laid out in screen pixels; a world-space canvas is seen through the camera's view.
         var parent = (t.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity) * ctx.View;
-        DrawNode(t, parent, 1f, Color.White, ctx, true);
+        DrawNode(t, parent, 1f, Color.White, ctx, true, false);
     }
 
-    private static void DrawNode(Transform t, in Matrix4x4 parentWorld, float alpha, Color tint, UiDrawContext ctx, bool root)
+    /// <summary>
+    /// Draws <paramref name="root"/>'s subtree as it would look once shown: the root even while it or an object above
+    /// it is hidden, below it what is set active, and every graphic even while it is faded out (at the least visible
+    /// alpha), so each texture and drawing state it will use is met.
+    /// </summary>
+    public static void DrawDetached(Transform root, UiDrawContext ctx)
+    {
+        var parent = (root.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity) * ctx.View;
+        DrawNode(root, parent, 1f, Color.White, ctx, true, true);
+    }
+
+    private static void DrawNode(Transform t, in Matrix4x4 parentWorld, float alpha, Color tint, UiDrawContext ctx, bool root, bool detached)
     {
         var obj = t.SceneObject;
-        if (!obj.ActiveInHierarchy || obj.IsDestroying) return;
+        if (detached ? !(root || obj.ActiveSelf) : !obj.ActiveInHierarchy) return;
+        if (obj.IsDestroying) return;
         var comps = obj.Components;
         if (!root && HasCanvas(comps)) return;
         bool masked = false;
@@ -44,7 +59,7 @@ internal static class UiTraversal
             }
         }
         var world = t.LocalMatrix * parentWorld;
-        if (alpha > 0f)
+        if (alpha > 0f || detached)
         {
             for (int i = 0; i < comps.Count; i++)
             {
@@ -52,12 +67,13 @@ internal static class UiTraversal
                 {
                     var color = g.Color * tint;
                     color.A *= alpha * g.VisibilityAlpha;
+                    if (detached && !(color.A > 0f)) color.A = MinimumVisibleAlpha;
                     if (color.A > 0f) g.Populate(ctx, world, color);
                 }
             }
         }
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) DrawNode(children[i], world, alpha, tint, ctx, false);
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], world, alpha, tint, ctx, false, detached);
         if (masked) ctx.PopClip();
     }
 

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Doodlewink.Board;
 using Doodlewink.Platform.Core;
 using Doodlewink.Platform.Input;
 using Doodlewink.Platform.Rendering;
+using Doodlewink.Platform.Ui;
 using Doodlewink.Shell;
 
 namespace Doodlewink.Gallery;
@@ -39,7 +41,9 @@ public sealed partial class SSC
     /// <summary>
     /// Captures the board's rectangle once as a save does (a device copy of the screen at the end of the board's first
     /// frame, read the frame after): the screen-sized array the saves share is made then, and the device's first
-    /// read-back of a copy is done, so the child's first save costs what later ones do. Nothing is shown or written.
+    /// read-back of a copy is done. The saved panel is then drawn once off the screen, showing that copy as its
+    /// preview (<see cref="DrawSavedPanelAhead"/>). So the child's first save costs what later ones do. Nothing is
+    /// shown or written.
     /// </summary>
     private IEnumerator<WaitInstruction?> WarmCapture()
     {
@@ -54,12 +58,43 @@ public sealed partial class SSC
         try
         {
             ReadFromCopy(shot, area, w, h).Release();
+            // A frame of its own, so none of the board's first frames grows by it.
+            yield return null;
+            DrawSavedPanelAhead(shot, area, w, h);
         }
         finally
         {
             shot.Release();
         }
     }
+
+    /// <summary>
+    /// Draws the board's saved panel, still hidden, once into a small texture no one sees, with the capture
+    /// <paramref name="shot"/> as its preview, as a save will show it: the panel's pictures then are on the device and
+    /// the device has met each way the panel draws (the first time it met them cost the first save about 10 ms). The
+    /// panel and its preview are left exactly as they were.
+    /// </summary>
+    internal void DrawSavedPanelAhead(RenderTexture shot, Rect area, int w, int h)
+    {
+        var panel = Drawing_controller.instance_Drawing_C?.artGallery_panel;
+        if (panel == null || !panel.IsAlive || panel.ActiveInHierarchy || panel.GetComponentInParent<UiCanvas>() is not { } canvas) return;
+        var scratch = new RenderTexture(SavedPanelScratchSize, SavedPanelScratchSize) { Name = "Saved panel ahead" };
+        var preview = previewImg;
+        var shown = preview?.Sprite;
+        try
+        {
+            if (preview != null) preview.Sprite = new Sprite(shot, new Rect((int)area.X, (int)area.Y, w, h), Vector2.Zero);
+            canvas.DrawAhead(panel.Transform, scratch);
+        }
+        finally
+        {
+            if (preview != null) preview.Sprite = shown;
+            scratch.Release();
+        }
+    }
+
+    /// <summary>The side of the texture the saved panel is drawn ahead into: what it draws there is never looked at.</summary>
+    private const int SavedPanelScratchSize = 16;
 
     private void BoardUpdate()
     {

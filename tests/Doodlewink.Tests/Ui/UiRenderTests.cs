@@ -46,6 +46,48 @@ public class UiRenderTests
     }
 
     [Fact]
+    public void A_hidden_subtree_drawn_ahead_reaches_its_target_only_and_its_pictures_are_then_on_the_device()
+    {
+        var ui = new UiFixture(400, 300);
+        var canvas = ui.Canvas(reference: new Vector2(400, 300));
+        var panel = UiFixture.Box(canvas, "Panel", Vector2.Zero, new Vector2(200, 200), Color.Red);
+        var faded = Picture(new Color32(0, 0, 255, 255));
+        var fadedImage = UiFixture.Rect(panel.SceneObject, "Faded", new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(40, 40))
+            .AddComponent<Image>(i => { i.Sprite = Sprite.Create(faded, Vector2.Zero); i.Color = new Color(1, 1, 1, 0); });
+        var hidden = Picture(new Color32(0, 255, 0, 255));
+        var off = UiFixture.Rect(panel.SceneObject, "Off", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        off.AddComponent<Image>(i => i.Sprite = Sprite.Create(hidden, Vector2.Zero));
+        off.SetActive(false);
+        panel.SceneObject.SetActive(false);
+        var screen = ui.Screenshot();
+
+        var target = new RenderTexture(400, 300);
+        canvas.GetComponent<UiCanvas>()!.DrawAhead(panel.Transform, target);
+
+        // Drawn as it will look when shown, in the target: the panel, and the faded picture met (barely visible).
+        Span<Color32> px = stackalloc Color32[1];
+        ui.Backend.ReadPixels(target.GetHandle(ui.Backend), new PixelRect(150, 150, 1, 1), px);
+        Assert.Equal(new Color32(255, 0, 0, 255), px[0]);
+        Assert.True(faded.IsOnDevice(ui.Backend));
+        // What stays hidden once shown is not drawn; the scene and the screen are as they were.
+        Assert.False(hidden.IsOnDevice(ui.Backend));
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Equal(0f, fadedImage.Color.A);
+        Assert.Equal(screen, ui.Screenshot());
+
+        var elsewhere = ui.Canvas("Other");
+        Assert.Throws<ArgumentException>(() => elsewhere.GetComponent<UiCanvas>()!.DrawAhead(panel.Transform, target));
+
+        static Texture2D Picture(Color32 colour)
+        {
+            var t = new Texture2D(4, 4);
+            t.SetPixels32(Enumerable.Repeat(colour, 16).ToArray());
+            t.Apply();
+            return t;
+        }
+    }
+
+    [Fact]
     public void Sliced_images_keep_their_borders()
     {
         var ui = new UiFixture(400, 300);

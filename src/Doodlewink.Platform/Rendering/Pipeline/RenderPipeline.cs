@@ -107,6 +107,28 @@ public sealed class RenderPipeline
             if (ReferenceEquals(overlays[i].Overlay, overlay)) overlays.RemoveAt(i);
     }
 
+    /// <summary>
+    /// Draws what <paramref name="draw"/> puts on the overlay canvas into <paramref name="target"/> at once, outside the
+    /// frame's render pass, then sets the screen as the target again: what a screen overlay would draw, where no one
+    /// sees it.
+    /// </summary>
+    public void DrawOverlayInto(RenderTexture target, Action<OverlayCanvas> draw)
+    {
+        var previous = backend.Target;
+        backend.SetTarget(target.GetHandle(backend));
+        backend.SetScissor(null);
+        canvas.Begin(backend, batch);
+        try
+        {
+            draw(canvas);
+        }
+        finally
+        {
+            canvas.End();
+            backend.SetTarget(previous);
+        }
+    }
+
     /// <summary>Renders the frame (the render-phase system).</summary>
     public void Render(Runtime runtime)
     {

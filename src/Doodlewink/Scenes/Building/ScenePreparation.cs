@@ -27,11 +27,11 @@ public static class ScenePreparation
     {
         AppScenes.Home => () => Make([.. HomeWork(), .. Code("Doodlewink.Shell", "Doodlewink.Gallery", "Doodlewink.Services", "Doodlewink.Scenes")]),
         AppScenes.ModeSelection => () => Make([.. MenuWork(), .. Code("Doodlewink.Shell", "Doodlewink.Canvas.Pages", "Doodlewink.Scenes")]),
-        AppScenes.FreeDrawing => () => Make([.. BoardWork(neon: false), .. Code(BoardCode)]),
-        AppScenes.SecondDrawing => () => Make([.. BoardWork(neon: true), .. Code(BoardCode)]),
+        AppScenes.FreeDrawing => () => Make([.. BoardWork(neon: false), .. Code(BoardCode), .. Whole(SaveCode)]),
+        AppScenes.SecondDrawing => () => Make([.. BoardWork(neon: true), .. Code(BoardCode), .. Whole(SaveCode)]),
         // The painting kit runs much of its code while the page is built and first drawn: all of it is compiled.
-        AppScenes.ColoringPage => () => Make([.. PageWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Fill"]), .. Code(whole: true, "Doodlewink.Canvas")]),
-        AppScenes.ColorFill => () => Make([.. FillWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Fill", "Doodlewink.Canvas.Input"])]),
+        AppScenes.ColoringPage => () => Make([.. PageWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Fill"]), .. Code(whole: true, "Doodlewink.Canvas"), .. Whole(SaveCode)]),
+        AppScenes.ColorFill => () => Make([.. FillWork(prefs.GetInt(PrefKeys.PageConfigs, 0)), .. Code([.. BoardCode, "Doodlewink.Fill", "Doodlewink.Canvas.Input"]), .. Whole(SaveCode)]),
         _ => null,
     };
 
@@ -39,6 +39,9 @@ public static class ScenePreparation
     private static readonly string[] BoardCode = ["Doodlewink.Board", "Doodlewink.Gallery", "Doodlewink.Scenery", "Doodlewink.Scenes"];
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Compiled = new();
+
+    /// <summary>The types compiled whole (a type whose lifecycle alone was compiled may still be compiled whole).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> CompiledWhole = new();
 
     /// <summary>
     /// Compiles, once per run, what the scene's build and first frames run of the program's code in these namespaces
@@ -84,6 +87,83 @@ public static class ScenePreparation
     }
 
     private static readonly HashSet<string> Lifecycle = ["Awake", "OnEnable", "Start", "Update", "LateUpdate"];
+
+    /// <summary>
+    /// What a board's save runs the first time, beyond the lifecycle methods: the press, the capture, naming and
+    /// queueing the picture, opening the saved panel (its tweens, animator and clouds), giving the child's view back,
+    /// the write and the gallery copy. Without it the compiler took about 7 ms of the first save's two frames.
+    /// </summary>
+    private static readonly Type[] SaveCode =
+    [
+        typeof(Gallery.SSC), typeof(Gallery.CaptureGate), typeof(Gallery.PictureNames), typeof(Gallery.PictureSaveQueue),
+        typeof(Gallery.PictureSave), typeof(Gallery.CaptureBuffer), typeof(Gallery.CaptureBufferPool),
+        typeof(Gallery.ScreenshotPaintingScript), typeof(Board.Drawing_controller), typeof(Board.BoardPanelAnimatorController),
+        typeof(Board.CameraZoom), typeof(Board.CameraDrag), typeof(Board.CameraDrag.PanState), typeof(Canvas.Input.ScreenCameraController),
+        typeof(Scenery.material_repeat), typeof(Scenery.CloudMove), typeof(Shell.Panel_controller),
+        typeof(Platform.Storage.Prefs),
+        typeof(Platform.Storage.PrefValue), typeof(Platform.Ui.CanvasGroup), typeof(Platform.Ui.RawImage),
+        typeof(Platform.Services.Gallery.DesktopGalleryPermission), typeof(Platform.Services.Gallery.DesktopDeviceGallery),
+        typeof((float, float)?), typeof(Board.CameraDrag.PanState?), typeof(((float, float)?, Board.CameraDrag.PanState?)),
+    ];
+
+    /// <summary>
+    /// Compiles, once per run, every method of these types and of the types nested in them (their lambdas and
+    /// iterators); a type made of value-type arguments is compiled for those arguments. With them goes the engine's
+    /// animation code (the saved panel's animator and tweens), its generic tweens for single values.
+    /// </summary>
+    private static IEnumerable<Work> Whole(IEnumerable<Type> types)
+    {
+        var animation = typeof(Platform.Animation.Tween).Assembly.GetTypes()
+            .Where(t => t.Namespace == typeof(Platform.Animation.Tween).Namespace && !t.IsNested)
+            .Select(t => t.IsGenericTypeDefinition ? SingleValued(t) : t)
+            .OfType<Type>();
+        foreach (var type in types.Concat(animation))
+        {
+            if (!CompiledWhole.TryAdd(type, true)) continue;
+            yield return new(() =>
+            {
+                CompileWhole(type);
+                return type;
+            });
+        }
+    }
+
+    /// <summary>A generic type of one parameter made for <see cref="float"/>, or null when it cannot be.</summary>
+    private static Type? SingleValued(Type definition)
+    {
+        if (definition.GetGenericArguments().Length != 1) return null;
+        try
+        {
+            return definition.MakeGenericType(typeof(float));
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static void CompileWhole(Type type)
+    {
+        const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var instantiation = type.IsConstructedGenericType ? type.GetGenericArguments().Select(t => t.TypeHandle).ToArray() : null;
+        foreach (var method in type.GetConstructors(All).Cast<System.Reflection.MethodBase>().Concat(type.GetMethods(All)))
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters) continue;
+            try
+            {
+                if (instantiation != null) System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+                else System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
+            {
+                // Not compilable ahead (an external or runtime-provided method): it is compiled when first called.
+            }
+        }
+        if (type.IsGenericType) return;
+        foreach (var nested in type.GetNestedTypes(All))
+            if (!nested.ContainsGenericParameters && CompiledWhole.TryAdd(nested, true)) CompileWhole(nested);
+    }
 
     /// <summary>One thing to make; <paramref name="OnScreen"/>: a texture the scene shows as soon as it appears.</summary>
     public readonly record struct Work(Func<object> Make, bool OnScreen = false);
