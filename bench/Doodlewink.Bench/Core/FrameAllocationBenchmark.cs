@@ -194,9 +194,9 @@ public static class FrameAllocationBenchmark
             int changes = Canvas.CanvasController.instance?.ChangeCount ?? 0;
             for (int i = 0; i < 24; i++)
                 host.RunScript(FormattableString.Invariant($"drag @Canvas 0.{2 + i % 6},0.3 0.{3 + i % 5},0.7 0.3\nwait 0.05"));
-            Expect((Canvas.CanvasController.instance?.ChangeCount ?? 0) >= changes + 24, "the coloring page took 24 more strokes");
+            Expect((Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0) >= changes + 24, "the coloring page took 24 more strokes");
             Measure("coloring page, 25 strokes", "new strokes", NewStrokes("Canvas"), NewStrokesWarmUp);
-            Expect((Canvas.CanvasController.instance?.ChangeCount ?? 0) >= changes + 24 + 10, "the coloring page took the measured strokes");
+            Expect((Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0) >= changes + 24 + 10, "the coloring page took the measured strokes");
 
             FillPictureChoice.For(Runtime).Choose(5);
             Runtime.Scenes.Load(4);
