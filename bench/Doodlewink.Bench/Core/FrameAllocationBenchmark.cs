@@ -191,7 +191,7 @@ public static class FrameAllocationBenchmark
             host.Seconds(1f);
             Still("coloring page, painted");
             // Stroke after stroke, once every slot of the page's undo history holds a picture (filling it is not a frame's cost).
-            int changes = Canvas.CanvasController.instance?.ChangeCount ?? 0;
+            int changes = Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0;
             for (int i = 0; i < 24; i++)
                 host.RunScript(FormattableString.Invariant($"drag @Canvas 0.{2 + i % 6},0.3 0.{3 + i % 5},0.7 0.3\nwait 0.05"));
             Expect((Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0) >= changes + 24, "the coloring page took 24 more strokes");
