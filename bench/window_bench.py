@@ -191,6 +191,45 @@ def rss_mb(pid):
     return None
 
 
+SMAPS_GROUPS = (
+    # (label, test on the mapping's path), first match wins; anonymous mappings are apart.
+    ("GL driver (LLVM)", lambda p: "libLLVM" in p),
+    ("GL driver (Mesa)", lambda p: "dri/" in p or "libgallium" in p or "libGL" in p or "libglapi" in p),
+    (".NET runtime", lambda p: "/libcoreclr" in p or "/libclrjit" in p or "/libSystem." in p or "/libhostfxr" in p or "/libhostpolicy" in p),
+    (".NET assemblies", lambda p: p.endswith(".dll")),
+    ("JIT code", lambda p: "doublemapper" in p),
+    ("SkiaSharp, raylib", lambda p: "libSkiaSharp" in p or "libraylib" in p),
+    ("X shared images", lambda p: p.startswith("/SYSV")),
+)
+SMAPS_COLUMNS = ["C heap", "anonymous"] + [g[0] for g in SMAPS_GROUPS] + ["other"]
+
+
+def smaps_mb(pid):
+    """Resident MB by kind of mapping: the main C heap ([heap]), anonymous mappings (the managed heap, blocks of a
+    megabyte or more that malloc maps on their own, the other malloc arenas, thread stacks), and file mappings by
+    library."""
+    groups = dict.fromkeys(SMAPS_COLUMNS, 0.0)
+    path = None
+    try:
+        with open(f"/proc/{pid}/smaps") as f:
+            for line in f:
+                head = line.split(None, 5)
+                if len(head) >= 5 and "-" in head[0] and not head[0].endswith(":"):
+                    path = head[5].strip() if len(head) > 5 else ""
+                elif line.startswith("Rss:"):
+                    kb = int(line.split()[1])
+                    if path == "[heap]":
+                        key = "C heap"
+                    elif path == "" or path.startswith("[anon"):
+                        key = "anonymous"
+                    else:
+                        key = next((label for label, test in SMAPS_GROUPS if test(path)), "other")
+                    groups[key] += kb / 1024.0
+    except OSError:
+        return None
+    return groups
+
+
 def process_age(pid):
     try:
         with open(f"/proc/{pid}/stat") as f:
@@ -297,6 +336,8 @@ def run_scenario(name, build, windows, memory, cache_from=None, keep_cache=None)
             for label, m in list(pending_rss.items()):
                 if (m is None and process_age(pid) >= 6.0) or (m is not None and m in marker_times):
                     result[label] = rss_mb(pid)
+                    for key, mb in (smaps_mb(pid) or {}).items():
+                        result[f"smaps_{label}_{key}"] = mb
                     del pending_rss[label]
             if "end" in marker_times or not os.path.exists(f"/proc/{pid}"):
                 break
@@ -446,6 +487,21 @@ def main():
         rest = rss - committed - malloc if None not in (rss, committed, malloc) else None
         print(f"{label:40} {fmt(rss, '{:.0f}'):>9} {fmt(managed, '{:.0f}'):>8} {fmt(art, '{:.0f}'):>6} {fmt(committed, '{:.0f}'):>9}"
               f" {fmt(tex, '{:.0f}'):>9} {fmt(malloc, '{:.0f}'):>7} {fmt(rest, '{:.0f}'):>6}")
+
+    smaps_rows = [(n, label, lbl) for n, label, lbl in (("notice", "privacy notice, 6 s after start", "rss_6s"),
+                                                      ("home", "home screen, 6 s after start", "rss_6s"),
+                                                      ("board", "board", "rss_board"),
+                                                      ("drawing", "board after 60 strokes", "rss_drawn")) if n in results]
+    if smaps_rows:
+        print()
+        print("Where resident memory is, by mapping (MB, /proc/PID/smaps when the resident figure above is taken). C heap: the")
+        print("main malloc arena; anonymous: the managed heap, blocks of 1 MB or more malloc maps on their own (textures), the")
+        print("other arenas and thread stacks; the rest are the pages of code and data of each library that are in memory")
+        short = {"GL driver (LLVM)": "LLVM", "GL driver (Mesa)": "Mesa", ".NET runtime": "runtime", ".NET assemblies": "assemblies",
+                 "JIT code": "JIT", "SkiaSharp, raylib": "Skia+rl", "X shared images": "X shm"}
+        print(f"{'':32}" + "".join(f"{short.get(c, c):>11}" for c in SMAPS_COLUMNS))
+        for n, label, lbl in smaps_rows:
+            print(f"{label:32}" + "".join(f"{fmt(col(n, f'smaps_{lbl}_{c}')):>11}" for c in SMAPS_COLUMNS))
 
     if not args.no_board_table:
         print()
