@@ -27,6 +27,7 @@ Runs alternate the scenarios and report medians. The machine's other load shows 
 close together.
 """
 import argparse
+import json
 import os
 import shutil
 import statistics
@@ -86,6 +87,18 @@ def scenarios():
                 f"drag @Board 0.15,0.35 0.85,0.45 0.8\nwait 0.3\ntap @Material_Set_0\nwait 0.3\n"
                 f"drag @Board 0.5,0.2 0.55,0.7 0.6\nwait 1.0\ndump {m}/board.json\nwait 21\ndump {m}/end.json\n")
 
+    def glitter_strokes(m):
+        # A glitter stroke first, then 200 quick crayon strokes over the board, then left alone: the twinkle must cost
+        # what it costs with the glitter alone, not what the strokes after the glitter add.
+        strokes = []
+        for i in range(200):
+            y0 = 0.2 + (i % 13) * 0.05
+            x0 = 0.3 + (i % 7) * 0.03
+            strokes.append(f"drag @Board {x0:.2f},{y0:.2f} {x0 + 0.5:.2f},{1 - y0:.2f} 0.25\nwait 0.05\n")
+        return (f"wait 0.5\n{TO_BOARD}tap @Material_Set_4\nwait 0.3\ntap @size_set_2\nwait 0.3\n"
+                f"drag @Board 0.15,0.35 0.85,0.45 0.8\nwait 0.3\ntap @Material_Set_0\nwait 0.3\n" + "".join(strokes)
+                + f"wait 1.0\ndump {m}/board.json\nwait 21\ndump {m}/end.json\n")
+
     def drawing(m):
         strokes = []
         for i in range(60):
@@ -116,6 +129,7 @@ def scenarios():
         "home": (home, [("cpu", "home", "end")], [("rss_6s", None)]),
         "board": (board, [("cpu", "board", "end")], [("rss_board", "board")]),
         "glitter": (glitter, [("cpu", "board", "end")], []),
+        "glitter-strokes": (glitter_strokes, [("cpu", "board", "end")], []),
         "drawing": (drawing, [("cpu", "board", "end")], [("rss_drawn", "end")]),
     }
 
@@ -226,6 +240,31 @@ def long_frames(events, frames, result):
             result["switch_" + name] = max(inside)
 
 
+def dump_values(node, key, found):
+    """Every value under `key` anywhere in a state dump."""
+    if isinstance(node, dict):
+        for k, v in node.items():
+            if k == key:
+                found.append(v)
+            dump_values(v, key, found)
+    elif isinstance(node, list):
+        for v in node:
+            dump_values(v, key, found)
+    return found
+
+
+def check_dump(name, marks_dir):
+    """The scenarios that draw many strokes must have drawn them all before the idle window starts."""
+    if name != "glitter-strokes":
+        return
+    with open(os.path.join(marks_dir, "board.json")) as f:
+        dump = json.load(f)
+    visible = dump_values(dump, "R_U", [])
+    showing = dump_values(dump, "showing", [])
+    if visible[:1] != [201] or True not in showing:
+        raise RuntimeError(f"{name}: the board holds {visible[:1]} visible strokes (sparkles {showing[:1]}), not the glitter and 200 strokes")
+
+
 def run_scenario(name, build, windows, memory, cache_from=None, keep_cache=None):
     work = tempfile.mkdtemp(prefix=f"dwbench-{name}-")
     data, marks_dir = os.path.join(work, "data"), os.path.join(work, "marks")
@@ -269,6 +308,7 @@ def run_scenario(name, build, windows, memory, cache_from=None, keep_cache=None)
                 result[label + "_gl"] = 100.0 * (cpu_at[b][1] - cpu_at[a][1]) / TICK / secs
                 result["window_s"] = secs
         launcher.wait(timeout=60)
+        check_dump(name, marks_dir)
         notes, events = {}, []
         marks, frames = read_frame_log(frame_log, notes, events)
         long_frames(events, frames, result)
@@ -310,7 +350,7 @@ def fmt(v, pattern="{:.1f}"):
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--runs", type=int, default=3)
-    ap.add_argument("--only", default="notice,home,board,glitter,drawing,switches,save,save-full,save-neon-full")
+    ap.add_argument("--only", default="notice,home,board,glitter,glitter-strokes,drawing,switches,save,save-full,save-neon-full")
     ap.add_argument("--no-board-table", action="store_true")
     ap.add_argument("--no-build", action="store_true")
     ap.add_argument("--exe", help="the program to measure (default: this checkout's Release build)")
@@ -379,6 +419,7 @@ def main():
     print(f"{'':44} {'CPU % of a core':>16} {'GL threads':>11} {'frames/s':>9} {'drawn/s':>8} {'frame ms':>9}")
     for n, label in (("notice", "privacy notice untouched 20 s"), ("home", "home screen untouched 20 s"),
                      ("board", "board idle 20 s"), ("glitter", "board with glitter idle 20 s"),
+                     ("glitter-strokes", "glitter, then 200 strokes, idle 20 s"),
                      ("drawing", "drawing a stroke a second for 60 s")):
         if n in results:
             print(f"{label:44} {fmt(col(n, 'cpu')):>16} {fmt(col(n, 'cpu_gl')):>11} {fmt(col(n, 'frames_per_s')):>9}"

@@ -29,6 +29,12 @@ public static class FrameAllocationBenchmark
 {
     private const int WarmUpFrames = 90;
 
+    /// <summary>
+    /// Stroke after stroke warms up for nine strokes: a board puts its finished strokes into its picture eight at a
+    /// time, so the frames measured then come after the largest number of live strokes has been drawn once.
+    /// </summary>
+    private const int NewStrokesWarmUp = 9 * 45;
+
     public static int Run(string[] args)
     {
         int frames = 120, width = 480, height = 270;
@@ -164,8 +170,10 @@ public static class FrameAllocationBenchmark
                 // A board with many strokes: the older ones are in the board's picture, and stroke after stroke is drawn.
                 for (int i = 0; i < 60; i++)
                     host.RunScript(FormattableString.Invariant($"drag @Board 0.{1 + i % 8},0.3 0.{2 + i % 7},0.7 0.3\nwait 0.05"));
-                Expect((Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0) > strokes + 59, $"the {name} holds sixty more strokes");
-                Measure(name + ", 60 strokes", "new strokes", NewStrokes("Board"));
+                int before = Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0;
+                Expect(before > strokes + 59, $"the {name} holds sixty more strokes");
+                Measure(name + ", 60 strokes", "new strokes", NewStrokes("Board"), NewStrokesWarmUp);
+                Expect((Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0) >= before + 10, $"the {name} took the measured strokes");
             }
 
             Tap("TakeScreenshot");
@@ -183,9 +191,12 @@ public static class FrameAllocationBenchmark
             host.Seconds(1f);
             Still("coloring page, painted");
             // Stroke after stroke, once every slot of the page's undo history holds a picture (filling it is not a frame's cost).
+            int changes = Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0;
             for (int i = 0; i < 24; i++)
                 host.RunScript(FormattableString.Invariant($"drag @Canvas 0.{2 + i % 6},0.3 0.{3 + i % 5},0.7 0.3\nwait 0.05"));
-            Measure("coloring page, 25 strokes", "new strokes", NewStrokes("Canvas"));
+            Expect((Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0) >= changes + 24, "the coloring page took 24 more strokes");
+            Measure("coloring page, 25 strokes", "new strokes", NewStrokes("Canvas"), NewStrokesWarmUp);
+            Expect((Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0) >= changes + 24 + 10, "the coloring page took the measured strokes");
 
             FillPictureChoice.For(Runtime).Choose(5);
             Runtime.Scenes.Load(4);
@@ -301,11 +312,11 @@ public static class FrameAllocationBenchmark
             return result;
         }
 
-        private void Measure(string screen, string activity, Action<int> act)
+        private void Measure(string screen, string activity, Action<int> act, int warmUp = WarmUpFrames)
         {
             if (types != null) details.Add($"{screen}, {activity}:");
-            var undrawn = Frames(act, draw: false, 0);
-            var drawn = Frames(act, draw: true, WarmUpFrames + frames);
+            var undrawn = Frames(act, draw: false, 0, warmUp);
+            var drawn = Frames(act, draw: true, warmUp + frames, warmUp);
             act(int.MaxValue);
             host.Step();
             rows.Add((screen, activity, undrawn, drawn));
@@ -332,12 +343,12 @@ public static class FrameAllocationBenchmark
             Runtime.AddSystem(FramePhase.PlatformViews, _ => Mark(3));
         }
 
-        private Figures Frames(Action<int> act, bool draw, int start)
+        private Figures Frames(Action<int> act, bool draw, int start, int warmUp)
         {
             if (types != null) InstallPhases();
             if (!draw && host.IsWindow) return new Figures(double.NaN, 0, 0);
             host.Draw = draw;
-            for (int i = 0; i < WarmUpFrames; i++)
+            for (int i = 0; i < warmUp; i++)
             {
                 act(start + i);
                 host.Step();
@@ -348,7 +359,7 @@ public static class FrameAllocationBenchmark
             types?.Start();
             for (int i = 0; i < frames; i++)
             {
-                act(start + WarmUpFrames + i);
+                act(start + warmUp + i);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 phaseMark = before;
                 host.Step();
@@ -368,7 +379,7 @@ public static class FrameAllocationBenchmark
 
         public void Print(TextWriter o, int width, int height)
         {
-            o.WriteLine($"Managed bytes allocated per frame, {(host.IsWindow ? "in a window (GPU backend, frames unpaced)" : "headless")} at {width} x {height}, {frames} frames after {WarmUpFrames} of warm-up");
+            o.WriteLine($"Managed bytes allocated per frame, {(host.IsWindow ? "in a window (GPU backend, frames unpaced)" : "headless")} at {width} x {height}, {frames} frames after {WarmUpFrames} of warm-up ({NewStrokesWarmUp} for new strokes)");
             o.WriteLine($"{"screen",-24} {"activity",-15} {"undrawn B/frame",15} {"frames",7} {"max B",8} {"drawn B/frame",14} {"frames",7} {"max B",8}");
             foreach (var (screen, activity, u, d) in rows)
                 o.WriteLine(double.IsNaN(u.PerFrame)

@@ -9,18 +9,29 @@ namespace Doodlewink.Platform.Core;
 /// Fields that point at objects, transforms or components inside the template are remapped to the clones;
 /// other references are kept. Arrays and lists are copied element by element (with the same remapping);
 /// values implementing <see cref="ICloneOnInstantiate"/> are copied; delegates and other objects are shared.
+/// A component that implements <see cref="ICopyFieldsOnInstantiate"/> copies its fields itself, by type.
 /// Creation hooks run after every field of the whole clone has been set.
 /// </summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldPlans = new();
 
+    /// <summary>The map and pair list of the last clone on this thread, kept for the next (a stroke is cloned at every press).</summary>
+    [ThreadStatic] private static Dictionary<object, object>? spareMap;
+    [ThreadStatic] private static List<(Component from, Component to)>? sparePairs;
+
+    /// <summary>Clones with more parts than this do not keep their map (a whole scene's would stay for nothing).</summary>
+    private const int MostKept = 256;
+
     public static SceneObject Clone(SceneObject template, Transform? parent, bool worldPositionStays)
     {
         if (!template.IsAlive) throw new InvalidOperationException($"Cannot clone destroyed object '{template.Name}'.");
         var runtime = Runtime.Current;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component from, Component to)>();
+        // A clone made by a creation hook of this one, while these are in use, makes its own.
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = sparePairs ?? new List<(Component from, Component to)>();
+        spareMap = null;
+        sparePairs = null;
 
         runtime.BeginBuild();
         try
@@ -34,7 +45,15 @@ internal static class Cloner
         }
         finally
         {
+            bool keep = map.Count <= MostKept;
+            map.Clear();
+            pairs.Clear();
             runtime.EndBuild();
+            if (keep)
+            {
+                spareMap = map;
+                sparePairs = pairs;
+            }
         }
     }
 
@@ -72,6 +91,11 @@ internal static class Cloner
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
+        if (to is ICopyFieldsOnInstantiate typed)
+        {
+            typed.CopyFieldsFrom(from, new CloneMap(map));
+            return;
+        }
         foreach (var f in PlanFor(from.GetType()))
         {
             var value = f.GetValue(from);

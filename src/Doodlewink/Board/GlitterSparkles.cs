@@ -254,6 +254,22 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
         }
     }
 
+    /// <summary>
+    /// Lines wholly outside the camera's view are left out (their bounds with the width and soft edge, as the block's),
+    /// so a stroke drawn away from the glitter leaves the glitter camera's work, and its sparkles, as they were.
+    /// </summary>
+    public bool Sees(Camera camera, Renderer renderer)
+    {
+        if (renderer is not LineRenderer line || line.PositionCount == 0 || line.WidthCurve != null) return true;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (camera.Transform.Rotation != Quaternion.Identity) return true;
+        Grow(line, ref min, ref max);
+        float halfHeight = camera.OrthographicSize, halfWidth = halfHeight * camera.Aspect;
+        var centre = camera.Transform.Position;
+        return max.X >= centre.X - halfWidth && min.X <= centre.X + halfWidth && max.Y >= centre.Y - halfHeight && min.Y <= centre.Y + halfHeight;
+    }
+
     /// <summary>What the glitter camera draws in place of <paramref name="original"/> (see the class comment).</summary>
     public Material? Replace(Material original)
     {

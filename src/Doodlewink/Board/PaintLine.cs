@@ -8,7 +8,7 @@ namespace Doodlewink.Board;
 /// A paint run: a two-point line hanging down from a stroke sample that lengthens toward <see cref="targetPoint"/> and
 /// thins toward <see cref="targetWidth"/> by exponential approach, for as long as it exists.
 /// </summary>
-public sealed class PaintLine : Component
+public sealed class PaintLine : Component, ICopyFieldsOnInstantiate
 {
     public LineRenderer? lineRenderer;
 
@@ -23,6 +23,22 @@ public sealed class PaintLine : Component
     public Vector3 firstPoint;
     public Vector3 secondPoint;
     public Vector3 targetPoint;
+
+    /// <summary>A paint run made from its template (one every few samples of a painted stroke), copied by type.</summary>
+    void ICopyFieldsOnInstantiate.CopyFieldsFrom(Component source, CloneMap map)
+    {
+        var t = (PaintLine)source;
+        lineRenderer = map.Remap(t.lineRenderer);
+        isLerping = t.isLerping;
+        startWidth = t.startWidth;
+        endWidth = t.endWidth;
+        targetWidth = t.targetWidth;
+        widthLerpSpeed = t.widthLerpSpeed;
+        moveLerpSpeed = t.moveLerpSpeed;
+        firstPoint = t.firstPoint;
+        secondPoint = t.secondPoint;
+        targetPoint = t.targetPoint;
+    }
 
     protected override void Awake()
     {

@@ -126,6 +126,56 @@ public class GlitterSparklesTests
         Assert.True(more <= 10, $"{more} of 60 frames with sparkles allocated more than {usual} bytes: {string.Join(" ", with)}");
     }
 
+    /// <summary>
+    /// With the twinkle held, a crayon stroke drawn well away from the glitter leaves the glitter camera's picture as it
+    /// was, frame after frame (it does not even see the stroke), so the sparkles are not worked out and drawn again while
+    /// a child draws elsewhere; the same stroke carried on across the glitter changes them.
+    /// </summary>
+    [Fact]
+    public void A_stroke_drawn_away_from_the_glitter_leaves_its_sparkles_alone()
+    {
+        using var b = new BoardHost();
+        b.Host.RenderScreen = true;
+        b.Tap("Material_Set_4");
+        b.Tap("size_set_2");
+        b.Run("wait 0.1");
+        b.Draw("0.3,0.45", "0.85,0.45");
+        b.Tap("Material_Set_0");
+        b.Run("wait 0.1");
+        b.Host.FindFirst<GlitterTwinkle>()!.interval = 1000f;
+        b.Run("wait 0.7");
+        // The glitter is in the board's picture by now: the camera draws its mask.
+        Assert.NotNull(b.Host.FindFirst<BoardPicture>()!.GlitterMask);
+        var sparkles = b.Host.FindFirst<GlitterSparkles>()!;
+        var filter = b.Host.Host.ScreenFilter;
+        long Version() => filter.VersionOf(sparkles.Target!.GetHandle(b.Host.Host.Pipeline.Backend));
+        long before = Version();
+
+        var input = b.Host.Input;
+        var board = b.Find("Board").RectTransform!.WorldRect;
+        // Script points run from the top; world rectangles from the bottom.
+        System.Numerics.Vector2 At(float x, float y) => new(board.X + board.Width * x, board.Y + board.Height * (1 - y));
+        input.MoveTo(At(0.4f, 0.15f));
+        b.Host.Step();
+        input.Press();
+        for (int i = 0; i < 20; i++)
+        {
+            input.MoveTo(At(0.4f + i * 0.02f, 0.15f));
+            b.Host.Step();
+            Assert.Equal(before, Version());
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            input.MoveTo(At(0.8f, 0.15f + i * 0.04f));
+            b.Host.Step();
+        }
+        input.Release();
+        b.Host.Step(2);
+        Assert.Equal(2, b.Board.R_U);
+        Assert.NotEqual(before, Version());
+        Assert.True(sparkles.showing);
+    }
+
     /// <summary>Board pixels (rows bottom-up) of sparkle pixels of the glitter camera's block.</summary>
     private static HashSet<(int X, int Y)> OnBoard(List<(int X, int Y)> lit, PixelRect block)
         => lit.Select(p => (2 * (block.X + p.X) + 1, 2 * (block.Y + p.Y) + 1)).ToHashSet();

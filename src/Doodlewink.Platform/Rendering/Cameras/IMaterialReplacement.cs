@@ -9,4 +9,11 @@ public interface IMaterialReplacement
 {
     /// <summary>The material to draw <paramref name="original"/>'s triangles with, or null to leave them out.</summary>
     Material? Replace(Material original);
+
+    /// <summary>
+    /// Whether <paramref name="camera"/> draws <paramref name="renderer"/> at all (false: it surely lies outside the
+    /// camera's view, so leaving it out changes no pixel). A camera that sees a small part of the world then records
+    /// the same work while things change elsewhere.
+    /// </summary>
+    bool Sees(Camera camera, Renderer renderer) => true;
 }

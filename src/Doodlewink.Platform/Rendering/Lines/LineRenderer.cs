@@ -11,7 +11,7 @@ namespace Doodlewink.Platform.Rendering;
 /// nothing), so a finished stroke costs only its draw; a long line changed every frame reuses its buffers and does not
 /// allocate.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : Renderer, ICopyFieldsOnInstantiate
 {
     private Vector3[] positions = new Vector3[2];
     private int positionCount = 2;
@@ -214,6 +214,25 @@ public sealed class LineRenderer : Renderer
         return next;
     }
 
+    /// <summary>A clone of a line (a stroke from its template): the template's settings, points and colours, its own copies.</summary>
+    void ICopyFieldsOnInstantiate.CopyFieldsFrom(Component source, CloneMap map)
+    {
+        var t = (LineRenderer)source;
+        SortingOrder = t.SortingOrder;
+        Material = t.Material;
+        positions = t.positions.AsSpan().ToArray();
+        positionCount = t.positionCount;
+        colorGradient = t.colorGradient.Clone();
+        startWidth = t.startWidth;
+        endWidth = t.endWidth;
+        widthCurve = t.widthCurve?.Clone();
+        textureMode = t.textureMode;
+        capVertices = t.capVertices;
+        cornerVertices = t.cornerVertices;
+        radialCaps = t.radialCaps;
+        UseWorldSpace = t.UseWorldSpace;
+    }
+
     /// <summary>Copies up to into.Length positions; returns how many.</summary>
     public int GetPositions(Span<Vector3> into)
     {
@@ -277,7 +296,8 @@ public sealed class LineRenderer : Renderer
     internal (int Positions, int Vertices, int Indices) Capacity
         => (positions.Length, triangles?.VertexCapacity ?? 0, triangles?.IndexCapacity ?? 0);
 
-    /// <summary>How many times the triangles were built (diagnostics and tests).</summary>
+    /// <summary>How many times the triangles were built (diagnostics and tests; a clone starts at none).</summary>
+    [field: NonSerialized]
     internal int Builds { get; private set; }
 
     /// <summary>The current triangles, rebuilt when the line changed since the last build.</summary>

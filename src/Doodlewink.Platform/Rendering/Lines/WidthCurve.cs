@@ -28,5 +28,7 @@ public sealed class WidthCurve : ICloneOnInstantiate
         return keys[^1].Value;
     }
 
-    object ICloneOnInstantiate.CloneForInstantiate() => new WidthCurve(keys);
+    public WidthCurve Clone() => new(keys);
+
+    object ICloneOnInstantiate.CloneForInstantiate() => Clone();
 }

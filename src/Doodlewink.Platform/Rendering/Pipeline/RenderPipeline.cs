@@ -332,6 +332,7 @@ public sealed class RenderPipeline
             if (c is not Renderer r || !r.IsActiveAndEnabled || r.Destroying) continue;
             int layer = r.SceneObject.Layer;
             if ((uint)layer >= 32 || (mask & (1 << layer)) == 0) continue;
+            if (cam.Replacement is { } replacement && !replacement.Sees(cam, r)) continue;
             var p = Vector3.Transform(r.Transform.Position, view);
             items.Add(new DrawItem { SortingOrder = r.SortingOrder, Distance = p.Z, Order = r.CreationOrder, Renderer = r });
         }
