@@ -20,6 +20,7 @@ public sealed class DoodlewinkApp : IApp
     {
         // The program encodes cache files off the frame; tests keep them on the caller's thread so a run leaves nothing behind.
         Art.UseDataFolder(context.Folders.DataFolder, writeInBackground: !context.UnderTest);
+        Art.UseScreen(context.Screen.Width, context.Screen.Height);
         SceneCatalogue.Register(context);
         // A scene that comes next could replace or delete a picture still being written: saves finish first.
         var runtime = context.Runtime;

@@ -170,8 +170,10 @@ public static class FrameAllocationBenchmark
                 // A board with many strokes: the older ones are in the board's picture, and stroke after stroke is drawn.
                 for (int i = 0; i < 60; i++)
                     host.RunScript(FormattableString.Invariant($"drag @Board 0.{1 + i % 8},0.3 0.{2 + i % 7},0.7 0.3\nwait 0.05"));
-                Expect((Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0) > strokes + 59, $"the {name} holds sixty more strokes");
+                int before = Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0;
+                Expect(before > strokes + 59, $"the {name} holds sixty more strokes");
                 Measure(name + ", 60 strokes", "new strokes", NewStrokes("Board"), NewStrokesWarmUp);
+                Expect((Runtime.Find("DrawingArea")?.Transform.ChildCount ?? 0) >= before + 10, $"the {name} took the measured strokes");
             }
 
             Tap("TakeScreenshot");
@@ -189,9 +191,12 @@ public static class FrameAllocationBenchmark
             host.Seconds(1f);
             Still("coloring page, painted");
             // Stroke after stroke, once every slot of the page's undo history holds a picture (filling it is not a frame's cost).
+            int changes = Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0;
             for (int i = 0; i < 24; i++)
                 host.RunScript(FormattableString.Invariant($"drag @Canvas 0.{2 + i % 6},0.3 0.{3 + i % 5},0.7 0.3\nwait 0.05"));
+            Expect((Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0) >= changes + 24, "the coloring page took 24 more strokes");
             Measure("coloring page, 25 strokes", "new strokes", NewStrokes("Canvas"), NewStrokesWarmUp);
+            Expect((Doodlewink.Canvas.CanvasController.instance?.ChangeCount ?? 0) >= changes + 24 + 10, "the coloring page took the measured strokes");
 
             FillPictureChoice.For(Runtime).Choose(5);
             Runtime.Scenes.Load(4);

@@ -85,8 +85,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
                 Channels = (uint)clip.Channels,
                 Data = data,
             };
-            // The sound copies the samples into its own buffer.
-            return Raylib_cs.Raylib.LoadSoundFromWave(wave);
+            // The sound copies the samples into its own buffer: a clip that can make them again lets its own go.
+            var sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+            clip.ReleaseSamples();
+            return sound;
         }
     }
 

@@ -384,7 +384,7 @@ public sealed class Host : IScriptHost, IDisposable
 
     /// <summary>
     /// At a rest (or between frames of slow ambient motion only; the home screen's clouds never rest), memory goes back
-    /// to the system. After each scene load, at the first rest and once more <see cref="MinReleaseInterval"/> seconds
+    /// to the system. After each scene load, at the first rest and once more <see cref="SecondReleaseDelay"/> seconds
     /// later: the scene that was replaced, and the garbage of building the new one, are garbage now, and a quiet program
     /// makes too little new garbage for the collector to come by itself (see <see cref="ReleaseMemory"/>). Again after <see cref="ReleaseAfterAllocating"/> bytes of allocations, at most every
     /// <see cref="MinReleaseInterval"/> seconds. Otherwise the C heap's free pages, now and then. Returns the time after it.
@@ -400,7 +400,7 @@ public sealed class Host : IScriptHost, IDisposable
             secondReleaseDue = true;
             return w.Now;
         }
-        if (secondReleaseDue && now - releasedAt > MinReleaseInterval)
+        if (secondReleaseDue && now - releasedAt > SecondReleaseDelay)
         {
             // Once more a little later: at the first rest the last frames of the leaving scene were still referenced
             // (the press that left it, the last recorded frame), so its pictures go only now.
@@ -446,25 +446,37 @@ public sealed class Host : IScriptHost, IDisposable
     /// <summary>Seconds between two such releases at most once.</summary>
     public const double MinReleaseInterval = 3.0;
 
+    /// <summary>Seconds after the release at the first rest after a scene load that the second one comes.</summary>
+    public const double SecondReleaseDelay = 2.0;
+
     /// <summary>
     /// Gives back what the program no longer needs: the app's art that is on the device or not shown, the managed heap's
-    /// garbage and free regions, the device copies of textures nobody holds, and the C heap's free pages. The host does
+    /// garbage and free regions, the texts no recent frame drew, the device copies of textures nobody holds (and then their
+    /// pixels, which waited for the finalizer), and the C heap's free pages. The host does
     /// it once after each scene load, at the first rest; it blocks for a collection (15–25 ms with a board of art).
     /// </summary>
     public void ReleaseMemory()
     {
         releasedAt = window?.Now ?? 0;
+        FrameLog?.Event("release-memory");
         app.ReleaseMemory(Context);
+        Ui.UiModule.Find(Runtime)?.ReleaseUnusedTexts();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // Textures nobody holds any more hand their device copies over in their finalizers: free them now, so the
         // driver's memory is back in the C heap before it is trimmed.
         GC.WaitForPendingFinalizers();
-        OrphanedTextures.Release(Pipeline.Backend);
+        if (OrphanedTextures.Release(Pipeline.Backend) > 0)
+        {
+            // Textures that went unreferenced without a release were kept through that collection for their finalizers,
+            // and their pixels with them: only a second one frees those.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         NativeHeap.Trim();
         var (held, inUse) = NativeHeap.Usage();
         nativeFreeAtTrim = held - inUse;
         allocatedAtRelease = GC.GetTotalAllocatedBytes();
+        FrameLog?.Event("memory-released");
     }
 
     private bool TweensOrClipsPlaying()

@@ -25,8 +25,12 @@ public sealed class TextBlock
     /// <summary>The pixels carry the text's colours (rich text with colour tags); draw untinted.</summary>
     public bool ColorsBaked { get; }
 
-    internal long LastUsed;
+    /// <summary>When the block was last drawn (the cache's clock, seconds).</summary>
+    internal double LastUsed;
 
     /// <summary>The same text was rasterised again in another style since (a panel growing or shrinking): this block is likely not wanted again.</summary>
     internal bool Superseded;
+
+    /// <summary>Last drawn ahead of being shown (see <see cref="TextCache.DrawingAhead"/>).</summary>
+    internal bool DrawnAhead;
 }

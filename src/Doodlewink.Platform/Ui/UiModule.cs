@@ -258,6 +258,7 @@ internal sealed class UiModule : IScreenOverlay
     public void Draw(OverlayCanvas canvas)
     {
         SortIfDirty();
+        drawContext.Texts.Now = runtime.Time.RealtimeAsDouble;
         drawContext.Begin(canvas);
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -267,12 +268,21 @@ internal sealed class UiModule : IScreenOverlay
         drawContext.End();
     }
 
+    /// <summary>Lets the rasterised texts go that the last drawn frames did not show (see <see cref="Imaging.TextCache.ReleaseUnused"/>).</summary>
+    public void ReleaseUnusedTexts()
+    {
+        drawContext.Texts.ReleaseUnused();
+        worldContext.Texts.ReleaseUnused();
+    }
+
     /// <summary>Draws <paramref name="root"/>'s subtree, shown or not, into <paramref name="target"/> at once (see <see cref="UiCanvas.DrawAhead"/>).</summary>
     internal void DrawDetached(Transform root, RenderTexture target)
     {
         AttachToPipeline();
         pipeline?.DrawOverlayInto(target, canvas =>
         {
+            drawContext.Texts.Now = runtime.Time.RealtimeAsDouble;
+            drawContext.Texts.DrawingAhead = true;
             drawContext.Begin(canvas);
             try
             {
@@ -281,6 +291,7 @@ internal sealed class UiModule : IScreenOverlay
             finally
             {
                 drawContext.EndOutsideFrame();
+                drawContext.Texts.DrawingAhead = false;
             }
         });
     }
@@ -289,6 +300,7 @@ internal sealed class UiModule : IScreenOverlay
     internal void DrawWorld(UiCanvas canvas, RenderBatch batch, in Matrix4x4 view, PixelRect clip)
     {
         worldSurface.BeginNested(batch.Backend, batch, clip);
+        worldContext.Texts.Now = runtime.Time.RealtimeAsDouble;
         worldContext.Begin(worldSurface, view);
         try
         {

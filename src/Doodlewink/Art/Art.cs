@@ -54,6 +54,16 @@ public static class Art
     public static IReadOnlyList<ArtPicture> PrepareHomeScreen() => HomeScreenArt.Prepare(Skin, GateShapes);
 
     /// <summary>
+    /// The virtual screen's size in pixels: the pictures that fill it are drawn at that size (larger sides are capped at
+    /// <see cref="MaxBackdropSide"/>, smaller ones raised to 64).
+    /// </summary>
+    public static void UseScreen(int width, int height)
+        => Skin.BackdropSize = (Math.Clamp(width, 64, MaxBackdropSide), Math.Clamp(height, 64, MaxBackdropSide));
+
+    /// <summary>The largest side of a backdrop (a bigger screen shows it filtered up).</summary>
+    public const int MaxBackdropSide = 4096;
+
+    /// <summary>
     /// Keeps generated pictures under <c>&lt;dataFolder&gt;/cache/art-&lt;version&gt;/</c> so later starts only decode them.
     /// <paramref name="writeInBackground"/> encodes new cache files on a worker (the program; tests keep it off so their
     /// temporary folders are quiet when they are deleted).

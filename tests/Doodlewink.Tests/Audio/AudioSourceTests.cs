@@ -53,4 +53,37 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         source.PlayOneShot(null);
     }
+
+    /// <summary>
+    /// A clip made on demand plays silently without ever being made (no sound device), is made once when read, and
+    /// after a release (a device copied it) is made again only when read again. A source that gives the wrong length
+    /// is refused.
+    /// </summary>
+    [Fact]
+    public void A_clip_made_on_demand_is_made_only_when_read()
+    {
+        int made = 0;
+        var clip = new AudioClip("music", 800, 1, 8000, () => { made++; return new float[800]; });
+        var engine = new TestEngine();
+        var source = new SceneObject(engine.Runtime, "S").AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = true; });
+        source.Play();
+        engine.Seconds(0.2f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal((0, 0.1f), (made, clip.Length));
+        Assert.False(clip.HoldsSamples);
+
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(1, made);
+        clip.ReleaseSamples();
+        Assert.False(clip.HoldsSamples);
+        Assert.Equal(800, clip.Samples.Length);
+        Assert.Equal(2, made);
+
+        var given = Tone("given", 0.1f);
+        given.ReleaseSamples();
+        Assert.True(given.HoldsSamples);   // nothing could make them again
+
+        var wrong = new AudioClip("wrong", 800, 2, 8000, () => new float[800]);
+        Assert.Throws<InvalidOperationException>(() => wrong.Samples);
+    }
 }

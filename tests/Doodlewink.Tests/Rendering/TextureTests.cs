@@ -208,6 +208,42 @@ public class TextureTests
         Assert.Equal(before, f.Backend.TextureCount);
     }
 
+    /// <summary>
+    /// A texture with no device copy (never shown, or released) goes, pixels and all, in the first collection that finds
+    /// it unreferenced: only a texture on a device waits for its finalizer (and so for a second collection). Long weak
+    /// references see the difference: they stay alive while an object waits to be finalized.
+    /// </summary>
+    [Fact]
+    public void Only_a_texture_on_a_device_waits_for_its_finalizer()
+    {
+        var f = new RenderFixture();
+        var (never, released, shown) = ThreeDropped(f);
+        GC.Collect();
+        Assert.False(never.IsAlive, "a texture never uploaded outlived a collection");
+        Assert.False(released.IsAlive, "a released texture outlived a collection");
+        Assert.True(shown.IsAlive, "a texture on the device did not wait for its finalizer");
+
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(shown.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Never, WeakReference Released, WeakReference Shown) ThreeDropped(RenderFixture f)
+    {
+        var never = new Texture2D(64, 64);
+        var released = new Texture2D(64, 64);
+        _ = released.GetHandle(f.Pipeline.Backend);
+        released.Release();
+        // Released and shown again: on the device once more, so it waits for its finalizer again.
+        var shown = new Texture2D(64, 64, TextureFormat.RGBA32, new Color32[64 * 64]);
+        _ = shown.GetHandle(f.Pipeline.Backend);
+        shown.Release();
+        _ = shown.GetHandle(f.Pipeline.Backend);
+        return (new WeakReference(never, trackResurrection: true), new WeakReference(released, trackResurrection: true),
+            new WeakReference(shown, trackResurrection: true));
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void MakeAndDrop(RenderFixture f, int count)
     {

@@ -25,6 +25,20 @@ public class SceneContentTests
         Assert.True(ads.Background_Sound.Loop);
     }
 
+    /// <summary>The backdrops that fill the screen are drawn at the screen's own size, so a small window shows them one to one.</summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void The_home_and_menu_backdrops_are_drawn_at_the_screen_size(int width, int height)
+    {
+        using var host = new HeadlessHost(new DoodlewinkApp(), screenWidth: width, screenHeight: height, online: false);
+        host.Step(2);
+        var home = host.Find("HomeCanvas/Background")!.GetComponent<Doodlewink.Platform.Ui.Image>()!.Sprite!.Texture;
+        Assert.Equal((width, height), (home.Width, home.Height));
+        var menu = Doodlewink.Art.Skin.MenuBackground;
+        Assert.Equal((width, height), (menu.Width, menu.Height));
+    }
+
     [Fact]
     public void The_two_lists_show_the_page_icons_and_the_fill_picture_thumbnails()
     {

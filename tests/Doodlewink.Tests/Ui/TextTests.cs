@@ -59,14 +59,38 @@ public class TextTests
         cache.Get("Hello", new TextStyle(40));
         cache.Get("Hello again", new TextStyle(40));
 
-        // A panel popping open: the same text at each scale of the animation, then only its final size is used.
+        // A panel popping open: the same text at each scale of the animation, then only its final size is used, at an
+        // ambient screen's 20 frames a second: ages are seconds, not frames.
         for (int size = 20; size <= 40; size += 5) cache.Get("Hi there", new TextStyle(size));
-        for (int frame = 0; frame < 2 * TextCache.SupersededFrames + 60; frame++)
+        for (int frame = 0; cache.Now < TextCache.SupersededSeconds + 1.5; frame++)
         {
+            cache.Now = frame / 20.0;
             cache.Get("Hi there", new TextStyle(40));
             cache.Trim();
         }
         Assert.Equal(3, cache.Count);   // "Hello", "Hello again" (still within their keep time) and the final size
+
+        // Giving memory back keeps what the latest frame drew, the other texts of the last second and what was drawn ahead
+        // of being shown, and lets the rest go: the older texts, and the sizes of an animation the latest frame did not draw.
+        cache.DrawingAhead = true;
+        cache.Get("Ahead", new TextStyle(30));   // a hidden panel drawn once, so its first frame costs no more
+        cache.DrawingAhead = false;
+        cache.Now += TextCache.ReleaseKeepsSeconds * 2;
+        cache.Get("Label", new TextStyle(30));
+        cache.Get("Pulse", new TextStyle(30));
+        cache.Now += TextCache.ReleaseKeepsSeconds / 2;
+        cache.Get("Pulse", new TextStyle(32));
+        cache.Get("Hi there", new TextStyle(40));
+        cache.ReleaseUnused();
+        Assert.Equal(4, cache.Count);   // "Ahead", "Label", "Hi there" and the pulse's size of the latest frame
+        Assert.NotNull(cache.Get("Hello", new TextStyle(40)));   // rasterised again when it comes back
+        Assert.Equal(5, cache.Count);
+
+        // The first frame after a minute of drawing nothing keeps what it draws; the rest has not been seen for a minute.
+        cache.Now += 60;
+        cache.Get("Hi there", new TextStyle(40));
+        cache.Trim();
+        Assert.Equal(1, cache.Count);
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public sealed class Texture2D : Texture
     private Action? afterUpload;
     private IGraphicsBackend? owner;
     private TextureHandle handle;
+
+    /// <summary>Whether the finalizer is on: only while there is a device copy to hand over (see <see cref="FinalizeOnlyOnDevice"/>).</summary>
+    private bool finalizerOn = true;
     private int deviceWidth;
     private int deviceHeight;
 
@@ -37,6 +40,7 @@ public sealed class Texture2D : Texture
         if (width != this.width || height != this.height) Log.Warning($"Texture2D: size {width}x{height} clamped to {this.width}x{this.height}.");
         pixels = new Color32[this.width * this.height];
         FillEmpty(pixels, format);
+        FinalizeOnlyOnDevice(false);
     }
 
     /// <summary>
@@ -49,6 +53,7 @@ public sealed class Texture2D : Texture
         this.format = format;
         this.width = Math.Clamp(width, 0, MaxSize);
         this.height = Math.Clamp(height, 0, MaxSize);
+        FinalizeOnlyOnDevice(false);
         if (this.width == width && this.height == height && storage.Length == width * height)
         {
             pixels = storage;
@@ -250,6 +255,21 @@ public sealed class Texture2D : Texture
         owner = null;
         handle = default;
         dirty = true;
+        FinalizeOnlyOnDevice(false);
+    }
+
+    /// <summary>
+    /// The finalizer runs only while there is a device copy to hand over: a finalizable object outlives the collection
+    /// that finds it unreferenced, and its pixels with it, until a later one, which a quiet program may not make for
+    /// minutes. So a texture starts without it, gets it with its device copy and loses it again with a release.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA1816", Justification = "Turned on and off with the device copy, which is not a disposal.")]
+    private void FinalizeOnlyOnDevice(bool on)
+    {
+        if (on == finalizerOn) return;
+        if (on) GC.ReRegisterForFinalize(this);
+        else GC.SuppressFinalize(this);
+        finalizerOn = on;
     }
 
     /// <summary>Whether <paramref name="backend"/> holds the current pixels (nothing to upload before the next draw).</summary>
@@ -275,6 +295,7 @@ public sealed class Texture2D : Texture
         if (!handle.IsValid)
         {
             handle = backend.CreateTexture(w, h, renderTarget: false);
+            FinalizeOnlyOnDevice(true);
         }
         else if (deviceWidth != w || deviceHeight != h)
         {

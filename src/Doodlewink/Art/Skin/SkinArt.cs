@@ -96,10 +96,29 @@ public sealed class SkinArt(ArtStore store)
     /// <summary>The neon board's dark sky, 1920 × 1080.</summary>
     public ArtPicture NeonBoard => store.Get(new ArtKey("board_neon"), () => SceneryPainter.NeonBoard(1920, 1080));
 
-    /// <summary>The mode selection's backdrop, 1920 × 1080.</summary>
-    public ArtPicture MenuBackground => store.Get(new ArtKey("menu_background"), () => SceneryPainter.MenuBackground(1920, 1080));
+    /// <summary>
+    /// The pixel size the full-screen backdrops are drawn at: the virtual screen's (see <see cref="Art.UseScreen"/>),
+    /// which they fill. A 1280 × 720 window draws a 1280 × 720 backdrop one to one, crisper than a 1920 × 1080 one
+    /// filtered down and in less than half the memory.
+    /// </summary>
+    public (int Width, int Height) BackdropSize { get; set; } = (DesignWidth, DesignHeight);
 
-    public ArtPicture HomeBackground => store.Get(new ArtKey("home_background"), () => SceneryPainter.HomeBackground(1920, 1080));
+    /// <summary>The screen size the art is designed for.</summary>
+    public const int DesignWidth = 1920, DesignHeight = 1080;
+
+    /// <summary>The mode selection's backdrop, at <see cref="BackdropSize"/>.</summary>
+    public ArtPicture MenuBackground => Backdrop("menu_background", SceneryPainter.MenuBackground);
+
+    /// <summary>The home screen's backdrop, at <see cref="BackdropSize"/>.</summary>
+    public ArtPicture HomeBackground => Backdrop("home_background", SceneryPainter.HomeBackground);
+
+    /// <summary>A picture that fills the screen, drawn at <see cref="BackdropSize"/>; another size is another picture (and cache file).</summary>
+    private ArtPicture Backdrop(string name, Func<int, int, SkiaSharp.SKBitmap> paint)
+    {
+        var (w, h) = BackdropSize;
+        bool design = w == DesignWidth && h == DesignHeight;
+        return store.Get(new ArtKey(design ? name : $"{name}_{w}x{h}"), () => paint(w, h));
+    }
 
     public ArtPicture Logo => store.Get(new ArtKey("logo"), () => SceneryPainter.Logo(1000, 300));
 
