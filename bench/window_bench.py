@@ -92,7 +92,8 @@ def scenarios():
         # what it costs with the glitter alone, not what the strokes after the glitter add.
         strokes = []
         for i in range(200):
-            y0 = 0.2 + (i % 13) * 0.05
+            # Presses in the open middle of the board: the colour drawer lies along its bottom, the size control at its left.
+            y0 = 0.15 + (i % 9) * 0.05
             x0 = 0.3 + (i % 7) * 0.03
             strokes.append(f"drag @Board {x0:.2f},{y0:.2f} {x0 + 0.5:.2f},{1 - y0:.2f} 0.25\nwait 0.05\n")
         return (f"wait 0.5\n{TO_BOARD}tap @Material_Set_4\nwait 0.3\ntap @size_set_2\nwait 0.3\n"

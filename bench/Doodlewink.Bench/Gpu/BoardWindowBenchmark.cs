@@ -88,8 +88,8 @@ public static class BoardWindowBenchmark
                 Console.WriteLine("The board with one glitter stroke drawn first (ratios against the empty board above)");
                 Print("strokes after glitter", glitterRows, rows[0]);
                 // The glitter's own sparkles cost the same at every count: what the strokes after it add, apart.
-                Console.WriteLine($"{"idle vs glitter alone",-22}" + string.Concat(glitterRows.Select(r => $"{r.Idle / glitterRows[0].Idle,10:0.00}x")));
-                Console.WriteLine($"{"drawing vs glitter alone",-22}" + string.Concat(glitterRows.Select(r => $"{r.Drawing / glitterRows[0].Drawing,10:0.00}x")));
+                Console.WriteLine($"{"idle vs 0 after",-22}" + string.Concat(glitterRows.Select(r => $"{r.Idle / glitterRows[0].Idle,10:0.00}x")));
+                Console.WriteLine($"{"drawing vs 0 after",-22}" + string.Concat(glitterRows.Select(r => $"{r.Drawing / glitterRows[0].Drawing,10:0.00}x")));
                 PrintClicks(glitterRows[^1].Strokes, glitterClicks);
             }
         }

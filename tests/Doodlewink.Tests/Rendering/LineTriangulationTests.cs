@@ -238,6 +238,22 @@ public class LineTriangulationTests
         Assert.Equal(Line(points[..350]).Triangulate().Vertices.ToArray(), second.Triangulate().Vertices.ToArray());
     }
 
+    [Theory]
+    [InlineData(6)]  // a paint run: two points, round ends
+    [InlineData(8)]  // a stroke's ends
+    [InlineData(0)]  // square ends
+    public void Two_point_lines_get_buffers_of_exactly_their_triangles(int caps)
+    {
+        _ = new RenderFixture();
+        // Spares that other lines gave back hold their own sizes: this line starts from a new triangulator.
+        while (LineTriangulator.Take().VertexCapacity > 0) { }
+        var line = Line(new(0, 0, 0), new(3, 1, 0));
+        line.CapVertices = caps;
+        var t = line.Triangulate();
+        Assert.True(t.Indices.Length > 0);
+        Assert.Equal((t.Vertices.Length, t.Indices.Length), (t.VertexCapacity, t.IndexCapacity));
+    }
+
     [Fact]
     public void Kept_line_arrays_are_the_largest_few_within_their_budget()
     {

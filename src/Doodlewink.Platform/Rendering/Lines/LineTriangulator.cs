@@ -118,8 +118,10 @@ internal sealed class LineTriangulator
         float total = lengths[n - 1];
         float tileWidth = MathF.Max(MathF.Abs(startWidth * (curve?.Evaluate(0f) ?? 1f)), 1e-6f);
 
-        // Typical need: a quad per segment and a small fan per gentle turn; buffers grow further when needed.
-        Ensure(n * 7 + 4 * capVertices + 8, n * 9 + 12 * capVertices + 12);
+        // Typical need: a quad per segment, a fan of one step per gentle turn and the two caps (or the dot), exactly;
+        // buffers grow further when turns are sharper. A two-point line (a paint run) needs what this gives.
+        int joins = Math.Max(n - 2, 0), caps = capVertices > 0 ? 2 * capVertices + 4 : 0;
+        Ensure(4 * (n - 1) + 3 * joins + caps, 6 * (n - 1) + 3 * joins + 6 * capVertices);
 
         int first = -1, last = -1;
         Vector2 firstDir = default, lastDir = default, prevDir = default;

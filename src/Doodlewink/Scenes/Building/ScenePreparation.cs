@@ -69,18 +69,7 @@ public static class ScenePreparation
                     | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
                 var methods = type.GetConstructors(All).Cast<System.Reflection.MethodBase>()
                     .Concat(type.GetMethods(All).Where(m => builder || Lifecycle.Contains(m.Name)));
-                foreach (var method in methods)
-                {
-                    if (method.IsAbstract || method.ContainsGenericParameters) continue;
-                    try
-                    {
-                        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    }
-                    catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
-                    {
-                        // Not compilable ahead (an external or runtime-provided method): it is compiled when first called.
-                    }
-                }
+                foreach (var method in methods) Compile(method, null);
                 return type;
             });
         }
@@ -99,11 +88,12 @@ public static class ScenePreparation
         typeof(Gallery.PictureSave), typeof(Gallery.CaptureBuffer), typeof(Gallery.CaptureBufferPool),
         typeof(Gallery.ScreenshotPaintingScript), typeof(Board.Drawing_controller), typeof(Board.BoardPanelAnimatorController),
         typeof(Board.CameraZoom), typeof(Board.CameraDrag), typeof(Board.CameraDrag.PanState), typeof(Canvas.Input.ScreenCameraController),
-        typeof(Scenery.material_repeat), typeof(Scenery.CloudMove), typeof(Shell.Panel_controller),
+        typeof(Scenery.material_repeat), typeof(Scenery.CloudMove), typeof(Shell.Panel_controller), typeof(Board.Scene.BoardLook),
         typeof(Platform.Storage.Prefs),
         typeof(Platform.Storage.PrefValue), typeof(Platform.Ui.CanvasGroup), typeof(Platform.Ui.RawImage),
         typeof(Platform.Services.Gallery.DesktopGalleryPermission), typeof(Platform.Services.Gallery.DesktopDeviceGallery),
         typeof((float, float)?), typeof(Board.CameraDrag.PanState?), typeof(((float, float)?, Board.CameraDrag.PanState?)),
+        typeof((string, string, string)?),
     ];
 
     /// <summary>
@@ -128,6 +118,26 @@ public static class ScenePreparation
         }
     }
 
+    /// <summary>
+    /// Compiles one method now, for the type arguments <paramref name="instantiation"/> of its generic type if given.
+    /// With tiered compilation the runtime leaves a virtual method (an override, an interface method, an iterator's
+    /// step) to its first call unless its entry point has been asked for first; asking costs nothing more.
+    /// </summary>
+    private static void Compile(System.Reflection.MethodBase method, RuntimeTypeHandle[]? instantiation)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters) return;
+        try
+        {
+            if (method.IsVirtual) _ = method.MethodHandle.GetFunctionPointer();
+            if (instantiation != null) System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+            else System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
+        {
+            // Not compilable ahead (an external or runtime-provided method): it is compiled when first called.
+        }
+    }
+
     /// <summary>A generic type of one parameter made for <see cref="float"/>, or null when it cannot be.</summary>
     private static Type? SingleValued(Type definition)
     {
@@ -148,18 +158,7 @@ public static class ScenePreparation
             | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
         var instantiation = type.IsConstructedGenericType ? type.GetGenericArguments().Select(t => t.TypeHandle).ToArray() : null;
         foreach (var method in type.GetConstructors(All).Cast<System.Reflection.MethodBase>().Concat(type.GetMethods(All)))
-        {
-            if (method.IsAbstract || method.ContainsGenericParameters) continue;
-            try
-            {
-                if (instantiation != null) System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
-                else System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
-            {
-                // Not compilable ahead (an external or runtime-provided method): it is compiled when first called.
-            }
-        }
+            Compile(method, instantiation);
         if (type.IsGenericType) return;
         foreach (var nested in type.GetNestedTypes(All))
             if (!nested.ContainsGenericParameters && CompiledWhole.TryAdd(nested, true)) CompileWhole(nested);
