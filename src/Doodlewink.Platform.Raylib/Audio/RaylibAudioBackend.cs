@@ -7,17 +7,22 @@ namespace Doodlewink.Platform.Raylib.Audio;
 /// <summary>
 /// Sound through raylib's audio device: each clip becomes one raylib sound made from its float samples, and each play
 /// an alias of it, so one clip can sound several times at once. Loops restart when they run out. Volume and mute are
-/// the alias's volume (a muted voice keeps playing at volume 0). Use <see cref="Create"/>: without a usable device it
-/// returns a silent backend after one log line.
+/// the alias's volume (a muted voice keeps playing at volume 0). A clip made on demand (the music) is made on a worker
+/// first: its voice waits, and starts at the first update after the samples are ready. Use <see cref="Create"/>:
+/// without a usable device it returns a silent backend after one log line.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private readonly Dictionary<long, Sound> sounds = new();
     private readonly Dictionary<long, Voice> voices = new();
     private readonly List<long> finished = new();
+    private readonly ClipPreparation preparation = new();
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private long next;
     private bool disposed;
+
+    /// <summary>How often a voice waiting for its samples looks again.</summary>
+    private const double PendingPoll = 0.05;
 
     private sealed class Voice
     {
@@ -25,6 +30,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool Loop;
         public double Length;
         public double EndsAt;
+
+        /// <summary>The clip whose samples are still being made; null once the voice sounds.</summary>
+        public AudioClip? Waiting;
+        public float Volume;
+        public bool Muted;
     }
 
     private RaylibAudioBackend()
@@ -58,19 +68,41 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public long Play(AudioClip clip, float volume, bool muted, bool looping, bool oneShot, string source)
     {
         if (disposed || clip.Frames == 0) return 0;
+        double length = clip.Frames / (double)Math.Max(1, clip.Frequency);
+        var voice = new Voice { Loop = looping, Length = length, Volume = volume, Muted = muted };
+        if (!sounds.ContainsKey(clip.Id))
+        {
+            switch (preparation.Poll(clip))
+            {
+                case ClipReadiness.Failed:
+                    return 0;
+                case ClipReadiness.Pending:
+                    voice.Waiting = clip;
+                    voice.EndsAt = Now + PendingPoll;
+                    voices[++next] = voice;
+                    return next;
+            }
+        }
+        if (!Start(voice, clip)) return 0;
+        voices[++next] = voice;
+        return next;
+    }
+
+    /// <summary>Sounds <paramref name="voice"/> as a new alias of its clip's sound (loading the sound first).</summary>
+    private bool Start(Voice voice, AudioClip clip)
+    {
         if (!sounds.TryGetValue(clip.Id, out var sound))
         {
             sound = Load(clip);
             sounds[clip.Id] = sound;
         }
-        if (!Raylib_cs.Raylib.IsSoundValid(sound)) return 0;
-        var alias = Raylib_cs.Raylib.LoadSoundAlias(sound);
-        Raylib_cs.Raylib.SetSoundVolume(alias, muted ? 0f : volume);
-        Raylib_cs.Raylib.PlaySound(alias);
-        long id = ++next;
-        double length = clip.Frames / (double)Math.Max(1, clip.Frequency);
-        voices[id] = new Voice { Alias = alias, Loop = looping, Length = length, EndsAt = Now + length };
-        return id;
+        if (!Raylib_cs.Raylib.IsSoundValid(sound)) return false;
+        voice.Alias = Raylib_cs.Raylib.LoadSoundAlias(sound);
+        voice.Waiting = null;
+        Raylib_cs.Raylib.SetSoundVolume(voice.Alias, voice.Muted ? 0f : voice.Volume);
+        Raylib_cs.Raylib.PlaySound(voice.Alias);
+        voice.EndsAt = Now + voice.Length;
+        return true;
     }
 
     private static Sound Load(AudioClip clip)
@@ -94,14 +126,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void StopVoice(long voice)
     {
-        if (!voices.Remove(voice, out var v)) return;
+        if (!voices.Remove(voice, out var v) || v.Waiting != null) return;
         Raylib_cs.Raylib.StopSound(v.Alias);
         Raylib_cs.Raylib.UnloadSoundAlias(v.Alias);
     }
 
     public void SetVolume(long voice, float volume, bool muted)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.SetSoundVolume(v.Alias, muted ? 0f : volume);
+        if (!voices.TryGetValue(voice, out var v)) return;
+        (v.Volume, v.Muted) = (volume, muted);
+        if (v.Waiting == null) Raylib_cs.Raylib.SetSoundVolume(v.Alias, muted ? 0f : volume);
     }
 
     public bool IsPlaying(long voice) => voices.ContainsKey(voice);
@@ -112,6 +146,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         finished.Clear();
         foreach (var (id, v) in voices)
         {
+            if (v.Waiting != null)
+            {
+                var readiness = preparation.Poll(v.Waiting);
+                if (readiness == ClipReadiness.Pending) v.EndsAt = Now + PendingPoll;
+                else if (readiness == ClipReadiness.Failed || !Start(v, v.Waiting)) finished.Add(id);
+                continue;
+            }
             if (Raylib_cs.Raylib.IsSoundPlaying(v.Alias))
             {
                 // Still sounding past its computed end (the device started late): look again shortly.
@@ -149,6 +190,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         disposed = true;
         foreach (var v in voices.Values)
         {
+            if (v.Waiting != null) continue;
             Raylib_cs.Raylib.StopSound(v.Alias);
             Raylib_cs.Raylib.UnloadSoundAlias(v.Alias);
         }
