@@ -472,7 +472,18 @@ public sealed class BoardPicture : Component
         mask.Holds = false;
     }
 
-    private void DrawMask(RenderTexture target, int from, int to, bool clear)
+    private void DrawMask(RenderTexture target, int from, int to, bool clear) =>
+        RenderStrokes(target, from, to, clear, GlitterSparkles.MaskBackground, sparkles);
+
+    private void RenderColours(RenderTexture target, int from, int to, bool clear) =>
+        RenderStrokes(target, from, to, clear, boardColor, replacement: null);
+
+    /// <summary>
+    /// Draws objects <paramref name="from"/>..<paramref name="to"/> of the list into <paramref name="target"/> as the
+    /// board camera sees them: their colours, or with <paramref name="replacement"/> the glitter camera's mask of them
+    /// (the board camera's view over the whole mask, as the glitter camera divides it).
+    /// </summary>
+    private void RenderStrokes(RenderTexture target, int from, int to, bool clear, Color background, IMaterialReplacement? replacement)
     {
         if (to <= from && !clear) return;
         var cam = boardCamera!;
@@ -481,33 +492,15 @@ public sealed class BoardPicture : Component
         pc.Transform.Position = cam.Transform.Position;
         pc.Transform.Rotation = cam.Transform.Rotation;
         pc.OrthographicSize = cam.OrthographicSize;
-        // The board camera's view over the whole mask, as the glitter camera divides it.
-        pc.Aspect = cam.Aspect;
+        if (replacement != null) pc.Aspect = cam.Aspect;
         pc.TargetTexture = target;
         pc.ClearFlags = clear ? CameraClearFlags.SolidColor : CameraClearFlags.Nothing;
-        pc.BackgroundColor = GlitterSparkles.MaskBackground;
+        pc.BackgroundColor = background;
         pc.CullingMask = 1 << PendingLayer;
-        pc.Replacement = sparkles;
+        pc.Replacement = replacement;
         pc.Render();
         pc.Replacement = null;
-        pc.ResetAspect();
-        for (int i = from; i < to; i++) SetLayer(baked[i].Transform, PictureLayer);
-    }
-
-    private void RenderColours(RenderTexture target, int from, int to, bool clear)
-    {
-        if (to <= from && !clear) return;
-        var cam = boardCamera!;
-        for (int i = from; i < to; i++) SetLayer(baked[i].Transform, PendingLayer);
-        var pc = pictureCamera!;
-        pc.Transform.Position = cam.Transform.Position;
-        pc.Transform.Rotation = cam.Transform.Rotation;
-        pc.OrthographicSize = cam.OrthographicSize;
-        pc.TargetTexture = target;
-        pc.ClearFlags = clear ? CameraClearFlags.SolidColor : CameraClearFlags.Nothing;
-        pc.BackgroundColor = boardColor;
-        pc.CullingMask = 1 << PendingLayer;
-        pc.Render();
+        if (replacement != null) pc.ResetAspect();
         for (int i = from; i < to; i++) SetLayer(baked[i].Transform, PictureLayer);
     }
 
