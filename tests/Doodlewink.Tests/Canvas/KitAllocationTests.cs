@@ -29,16 +29,23 @@ public class KitAllocationTests
                 kit.Painter.Move(0, At(i));
                 kit.Frames();
             }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int k = 0; k < 200; k++, i++)
-            {
-                kit.Painter.Move(0, At(i));
-                kit.Frames();
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Two windows of 200 points: an allocation per point shows in both, while a one-off event of the
+            // process (once seen in a whole-suite run: 7 KB in one window) shows in one only.
+            long first = AllocatedOver(200), second = AllocatedOver(200);
             kit.Painter.End(0, At(i));
             kit.Frames();
-            Assert.True(bytes == 0, $"{brush.Name}: {bytes} bytes over 200 points");
+            Assert.True(first == 0 || second == 0, $"{brush.Name}: {first} and {second} bytes over two runs of 200 points");
+
+            long AllocatedOver(int points)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int k = 0; k < points; k++, i++)
+                {
+                    kit.Painter.Move(0, At(i));
+                    kit.Frames();
+                }
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            }
         }
     }
 }
