@@ -585,19 +585,8 @@ public sealed class BoardPicture : Component
         }
         if (quad == null)
         {
-            quad = SceneObject.CreateChild(SceneObject, "BoardPictureQuad");
-            quad.Layer = ShownLayer;
-            var mesh = new Mesh { Name = "BoardPictureQuad" };
-            mesh.SetVertices([new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)]);
-            mesh.SetUVs(0, [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
-            mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
-            quad.AddComponent<MeshFilter>(f => f.Mesh = mesh);
             quadMaterial = new Material(ShaderProgram.Unlit) { Name = "BoardPicture" };
-            quad.AddComponent<MeshRenderer>(r =>
-            {
-                r.Material = quadMaterial;
-                r.SortingOrder = int.MinValue;
-            });
+            quad = BoardQuad.Create(SceneObject, "BoardPictureQuad", ShownLayer, quadMaterial, int.MinValue);
             quad.SetActive(false);
         }
     }

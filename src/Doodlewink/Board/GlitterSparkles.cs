@@ -321,37 +321,15 @@ public sealed class GlitterSparkles : Component, IMaterialReplacement
         }
         if (quad == null)
         {
-            quad = SceneObject.CreateChild(SceneObject, "GlitterSparkles");
-            quad.Layer = SparkleLayer;
-            var mesh = new Mesh { Name = "GlitterSparkles" };
-            mesh.SetVertices([new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)]);
-            mesh.SetUVs(0, [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
-            mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
-            quad.AddComponent<MeshFilter>(f => f.Mesh = mesh);
             quadMaterial = new Material(ShaderProgram.UnlitTransparent) { Name = "GlitterSparkles", Blend = BlendMode.Additive };
-            quad.AddComponent<MeshRenderer>(r =>
-            {
-                r.Material = quadMaterial;
-                r.SortingOrder = int.MaxValue;
-            });
+            quad = BoardQuad.Create(SceneObject, "GlitterSparkles", SparkleLayer, quadMaterial, int.MaxValue);
         }
         if (maskQuad == null)
         {
-            maskQuad = SceneObject.CreateChild(SceneObject, "GlitterMaskOfPicture");
-            maskQuad.Layer = BoardPicture.MaskShownLayer;
-            var mesh = new Mesh { Name = "GlitterMaskOfPicture" };
-            mesh.SetVertices([new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)]);
-            mesh.SetUVs(0, [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
-            mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
-            maskQuad.AddComponent<MeshFilter>(f => f.Mesh = mesh);
             // Copied as it is, alpha too, texel for pixel: the camera's target then holds what drawing those strokes
             // one by one would have left in it.
             maskQuadMaterial = new Material(ShaderProgram.Unlit) { Name = "GlitterMaskOfPicture", Blend = BlendMode.Opaque };
-            maskQuad.AddComponent<MeshRenderer>(r =>
-            {
-                r.Material = maskQuadMaterial;
-                r.SortingOrder = int.MinValue;
-            });
+            maskQuad = BoardQuad.Create(SceneObject, "GlitterMaskOfPicture", BoardPicture.MaskShownLayer, maskQuadMaterial, int.MinValue);
             maskQuad.SetActive(false);
         }
     }

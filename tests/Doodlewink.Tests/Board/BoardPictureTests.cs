@@ -148,15 +148,21 @@ public class BoardPictureTests
         b.Host.Step(6);
         Record("glitter over a stroke");
 
+        ZoomRestAndClear(b, Record);
+        return steps;
+    }
+
+    /// <summary>The end both plays share: a zoom, the board at rest zoomed, and a clear, each recorded.</summary>
+    private static void ZoomRestAndClear(BoardHost b, Action<string> record)
+    {
         CameraZoom.currentOrthographicSize = 3.5f;
         b.Host.Step(2);
-        Record("zooming");
+        record("zooming");
         b.Host.Seconds(4f);
-        Record("zoomed, at rest");
+        record("zoomed, at rest");
 
         b.Run("tap @Delete\nwait 0.6\ntap @Delete_all\nwait 0.3");
-        Record("cleared");
-        return steps;
+        record("cleared");
     }
 
     /// <summary>A board whose picture keeps two objects live, reaches three objects back for undo and takes one object at a time.</summary>
@@ -220,15 +226,7 @@ public class BoardPictureTests
         b.Host.Step(6);
         Record("paint runs");
 
-        var zoom = b.Host.FindFirst<CameraZoom>()!;
-        CameraZoom.currentOrthographicSize = 3.5f;
-        b.Host.Step(2);
-        Record("zooming");
-        b.Host.Seconds(4f);
-        Record("zoomed, at rest");
-
-        b.Run("tap @Delete\nwait 0.6\ntap @Delete_all\nwait 0.3");
-        Record("cleared");
+        ZoomRestAndClear(b, Record);
         return steps;
     }
 }
